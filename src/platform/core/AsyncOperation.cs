@@ -1,0 +1,12 @@
+namespace SiteWorks.Platform;
+
+/// <summary>An asynchronous scene load in progress.</summary>
+public sealed class AsyncOperation
+{
+    /// <summary>0..1: how much of the scene has been built.</summary>
+    public float progress { get; internal set; }
+    public bool isDone { get; internal set; }
+    public string sceneName { get; }
+
+    internal AsyncOperation(string sceneName) => this.sceneName = sceneName;
+}

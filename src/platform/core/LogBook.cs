@@ -1,0 +1,91 @@
+namespace SiteWorks.Platform;
+
+/// <summary>One host's log: the exact texts written, echoed to the console and a file.</summary>
+public sealed class LogBook : IDisposable
+{
+    const int MaxKept = 200_000;
+
+    readonly List<string> lines = new();
+    readonly bool echo;
+    StreamWriter? file;
+    readonly object gate = new();
+
+    public LogBook(bool echo = false, string? filePath = null)
+    {
+        this.echo = echo;
+        if (filePath != null)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+                file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"warning: cannot open the log file {filePath}: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>Lines written so far, oldest first (the newest 200,000).</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get { lock (gate) return lines.ToArray(); }
+    }
+
+    public event Action<LogLevel, string>? Written;
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (gate)
+        {
+            if (lines.Count >= MaxKept) lines.RemoveRange(0, MaxKept / 10);
+            lines.Add(message);
+            string shown = level switch
+            {
+                LogLevel.Warning => "warning: " + message,
+                LogLevel.Error => "error: " + message,
+                _ => message,
+            };
+            if (echo) Console.WriteLine(shown);
+            file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {shown}");
+        }
+        Written?.Invoke(level, message);
+    }
+
+    /// <summary>True when a line equal to <paramref name="text"/> or containing it has been written.</summary>
+    public bool Contains(string text)
+    {
+        lock (gate)
+        {
+            foreach (var l in lines)
+                if (l.Contains(text, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
+
+    public int Count(string exact)
+    {
+        int n = 0;
+        lock (gate)
+        {
+            foreach (var l in lines)
+                if (l == exact) n++;
+        }
+        return n;
+    }
+
+    public void Clear()
+    {
+        lock (gate) lines.Clear();
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+}

@@ -1,0 +1,410 @@
+namespace SiteWorks.Platform;
+
+/// <summary>
+/// Every live object of the running game: the loaded scene plus the objects kept across loads.
+/// Runs the lifecycle calls of their behaviours for the frame loop.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] static World? current;
+
+    /// <summary>The world of the host running on this thread.</summary>
+    public static World Current
+    {
+        get => current ?? throw new InvalidOperationException("no game host is running on this thread");
+        internal set => current = value;
+    }
+
+    internal static World? CurrentOrNull => current;
+
+    readonly List<GameObject?> objects = new(256);
+    readonly List<Behaviour?> behaviours = new(256);
+    readonly List<Behaviour> pendingStarts = new(64);
+    readonly List<Behaviour> startBatch = new(64);
+    readonly List<Behaviour> pendingAwake = new(64);
+    readonly List<GameObject> destroyObjects = new(16);
+    readonly List<Component> destroyComponents = new(16);
+    readonly List<(GameObject obj, double at)> timedDestroys = new();
+    readonly Dictionary<Type, object> tracked = new();
+    int building;
+    bool holes;
+
+    public GameClock Clock { get; }
+    public SequenceRunner Sequences { get; }
+    public InvokeScheduler Invokes { get; }
+    public PhysicsWorld Physics { get; }
+
+    public World(GameClock clock)
+    {
+        Clock = clock;
+        Sequences = new SequenceRunner(clock);
+        Invokes = new InvokeScheduler(clock);
+        Physics = new PhysicsWorld(this);
+    }
+
+    /// <summary>Number of live objects.</summary>
+    public int ObjectCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var o in objects) if (o != null) n++;
+            return n;
+        }
+    }
+
+    // ---- building ----
+
+    /// <summary>While building, new behaviours wait to wake until <see cref="EndBuild"/>, so their scene values are set first.</summary>
+    public void BeginBuild() => building++;
+
+    public void EndBuild()
+    {
+        if (building == 0) throw new InvalidOperationException("EndBuild without BeginBuild");
+        if (--building > 0) return;
+        // A behaviour's Awake may add more components; those wake right away.
+        for (int i = 0; i < pendingAwake.Count; i++)
+        {
+            var b = pendingAwake[i];
+            if (b.destroyed || b.awoken || !b.gameObject.activeInHierarchy) continue;
+            b.awoken = true;
+            b.Awake();
+            if (b.enabled && !b.destroyed && b.gameObject.activeInHierarchy) b.CallOnEnable();
+        }
+        pendingAwake.Clear();
+    }
+
+    public bool IsBuilding => building > 0;
+
+    // ---- registration ----
+
+    internal void Register(GameObject go) => objects.Add(go);
+
+    /// <summary>While an asynchronous load builds, new root objects wait under this inactive holder.</summary>
+    internal GameObject? Staging { get; set; }
+
+    internal void OnComponentAdded(Component c)
+    {
+        c.OnAttached();
+        if (c is not Behaviour b) return;
+        behaviours.Add(b);
+        if (building > 0) { pendingAwake.Add(b); return; }
+        if (!b.gameObject.activeInHierarchy) return;
+        b.awoken = true;
+        b.Awake();
+        if (b.enabled && !b.destroyed && b.gameObject.activeInHierarchy) b.CallOnEnable();
+    }
+
+    internal void OnActiveChanged(GameObject go, bool active)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed) continue;
+            c.OnActiveChanged(active);
+            if (c is not Behaviour b) continue;
+            if (active)
+            {
+                if (building > 0 && !b.awoken)
+                {
+                    pendingAwake.Add(b); // woken by EndBuild, after the scene values are set
+                    continue;
+                }
+                if (!b.awoken)
+                {
+                    b.awoken = true;
+                    b.Awake();
+                }
+                if (b.enabled && go.activeInHierarchy) b.CallOnEnable();
+            }
+            else
+            {
+                Sequences.StopAll(b);
+                if (b.awoken) b.CallOnDisable();
+            }
+        }
+    }
+
+    internal void OnLayerChanged(GameObject go) => Physics.OnLayerChanged(go);
+
+    internal void ScheduleStart(Behaviour b)
+    {
+        if (!b.started) pendingStarts.Add(b);
+    }
+
+    /// <summary>The live components of one type that asked to be tracked (renderers, lights, sources...).</summary>
+    public List<T> Tracked<T>() where T : Component
+    {
+        if (!tracked.TryGetValue(typeof(T), out var list))
+        {
+            list = new List<T>();
+            tracked[typeof(T)] = list;
+        }
+        return (List<T>)list;
+    }
+
+    internal void Track<T>(T c) where T : Component => Tracked<T>().Add(c);
+    internal void Untrack<T>(T c) where T : Component => Tracked<T>().Remove(c);
+
+    // ---- frame phases ----
+
+    internal void RunFixedUpdate()
+    {
+        int n = behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = behaviours[i];
+            if (b != null && b.hooks.FixedUpdate && b.started && b.isActiveAndEnabled) b.FixedUpdate();
+        }
+    }
+
+    internal void RunStarts()
+    {
+        if (pendingStarts.Count == 0) return;
+        startBatch.AddRange(pendingStarts);
+        pendingStarts.Clear();
+        for (int i = 0; i < startBatch.Count; i++)
+        {
+            var b = startBatch[i];
+            if (b.started || b.destroyed || !b.isActiveAndEnabled) continue;
+            b.started = true;
+            b.Start();
+        }
+        startBatch.Clear();
+    }
+
+    internal void RunUpdate()
+    {
+        int n = behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = behaviours[i];
+            if (b != null && b.hooks.Update && b.started && b.isActiveAndEnabled) b.Update();
+        }
+    }
+
+    internal void RunLateUpdate()
+    {
+        int n = behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = behaviours[i];
+            if (b != null && b.hooks.LateUpdate && b.started && b.isActiveAndEnabled) b.LateUpdate();
+        }
+    }
+
+    /// <summary>Sends the pause or resume notice to every active behaviour.</summary>
+    internal void SendApplicationPause(bool paused)
+    {
+        int n = behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = behaviours[i];
+            if (b != null && !b.destroyed && b.gameObject.activeInHierarchy) b.OnApplicationPause(paused);
+        }
+    }
+
+    // ---- destruction ----
+
+    internal void DestroyLater(GameObject? go, Component? c)
+    {
+        if (go != null)
+        {
+            if (go.destroyed || go.destroyPending) return;
+            go.destroyPending = true;
+            destroyObjects.Add(go);
+        }
+        else if (c != null && !c.destroyed)
+        {
+            destroyComponents.Add(c);
+        }
+    }
+
+    internal void DestroyAfter(GameObject go, float delay) => timedDestroys.Add((go, Clock.TimeD + delay));
+
+    /// <summary>Runs the destroys requested during the frame.</summary>
+    internal void ProcessDestroys()
+    {
+        for (int i = timedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (Clock.TimeD + 1e-6 < timedDestroys[i].at) continue;
+            DestroyLater(timedDestroys[i].obj, null);
+            timedDestroys.RemoveAt(i);
+        }
+        // Destroying may request more destroys (OnDestroy of a behaviour); drain until empty.
+        while (destroyComponents.Count > 0 || destroyObjects.Count > 0)
+        {
+            for (int i = 0; i < destroyComponents.Count; i++) DestroyComponentNow(destroyComponents[i]);
+            destroyComponents.Clear();
+            for (int i = 0; i < destroyObjects.Count; i++) DestroyObjectNow(destroyObjects[i]);
+            destroyObjects.Clear();
+        }
+        if (holes) Compact();
+    }
+
+    /// <summary>Destroys an object and its children at once (scene teardown, tests).</summary>
+    public void DestroyImmediate(GameObject go) => DestroyObjectNow(go);
+
+    void DestroyObjectNow(GameObject go)
+    {
+        if (go.destroyed) return;
+        // Children first, so that nothing is left pointing at a torn-down parent.
+        var ch = go.transform.children;
+        for (int i = ch.Count - 1; i >= 0; i--) DestroyObjectNow(ch[i].gameObject);
+        if (go.activeInHierarchy)
+        {
+            go.SetActive(false); // OnDisable, sequences stop
+        }
+        var comps = go.components;
+        for (int i = comps.Count - 1; i >= 0; i--)
+        {
+            var c = comps[i];
+            if (c.destroyed) continue;
+            TearDown(c);
+        }
+        go.destroyed = true;
+        go.transform.destroyed = true;
+        go.transform.parent?.children.Remove(go.transform);
+        int idx = objects.IndexOf(go);
+        if (idx >= 0) { objects[idx] = null; holes = true; }
+    }
+
+    void DestroyComponentNow(Component c)
+    {
+        if (c.destroyed) return;
+        var go = c.gameObject;
+        if (c is Behaviour b)
+        {
+            Sequences.StopAll(b);
+            if (b.awoken && go.activeInHierarchy) b.CallOnDisable();
+        }
+        TearDown(c);
+        go.components.Remove(c);
+    }
+
+    void TearDown(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            Sequences.StopAll(b);
+            Invokes.Cancel(b, null);
+            if (b.awoken) b.OnDestroy();
+            int idx = behaviours.IndexOf(b);
+            if (idx >= 0) { behaviours[idx] = null; holes = true; }
+        }
+        c.destroyed = true;
+        c.OnDetached();
+    }
+
+    void Compact()
+    {
+        objects.RemoveAll(o => o == null);
+        behaviours.RemoveAll(b => b == null);
+        holes = false;
+    }
+
+    /// <summary>Destroys every object not kept across scene loads.</summary>
+    internal void TearDownScene()
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o == null || o.destroyed || o.transform.parent != null) continue;
+            if (o.dontDestroyOnLoad) continue;
+            DestroyObjectNow(o);
+        }
+        pendingStarts.RemoveAll(b => b.destroyed);
+        timedDestroys.RemoveAll(t => t.obj.destroyed);
+        Compact();
+    }
+
+    // ---- finding ----
+
+    public GameObject? Find(string name)
+    {
+        // A path "a/b" names a child b of a root object a.
+        int slash = name.IndexOf('/');
+        if (slash > 0)
+        {
+            var root = Find(name[..slash]);
+            var t = root?.transform.Find(name[(slash + 1)..]);
+            return t != null && t.gameObject.activeInHierarchy ? t.gameObject : null;
+        }
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o != null && !o.destroyed && o.activeInHierarchy && o.name == name) return o;
+        }
+        return null;
+    }
+
+    /// <summary>Finds an object by name whether active or not.</summary>
+    public GameObject? FindIncludingInactive(string name)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o != null && !o.destroyed && o.name == name) return o;
+        }
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o != null && !o.destroyed && o.activeInHierarchy && o.tag == tag) return o;
+        }
+        return null;
+    }
+
+    public GameObject[] FindAllWithTag(string tag)
+    {
+        var r = new List<GameObject>();
+        foreach (var o in objects)
+            if (o != null && !o.destroyed && o.activeInHierarchy && o.tag == tag) r.Add(o);
+        return r.ToArray();
+    }
+
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var o in objects)
+        {
+            if (o == null || o.destroyed || !o.activeInHierarchy) continue;
+            var c = o.GetComponent<T>();
+            if (c != null && (c is not Behaviour b || b.enabled)) return c;
+        }
+        return null;
+    }
+
+    public T[] FindObjectsOfType<T>() where T : class
+    {
+        var r = new List<T>();
+        foreach (var o in objects)
+        {
+            if (o == null || o.destroyed || !o.activeInHierarchy) continue;
+            foreach (var c in o.components)
+                if (c is T t && !c.destroyed && (c is not Behaviour b || b.enabled)) r.Add(t);
+        }
+        return r.ToArray();
+    }
+
+    /// <summary>Every live root object, for renderers and tools.</summary>
+    public void GetRootObjects(List<GameObject> results)
+    {
+        foreach (var o in objects)
+            if (o != null && !o.destroyed && o.transform.parent == null) results.Add(o);
+    }
+
+    /// <summary>Every live object in creation order.</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o != null && !o.destroyed) yield return o;
+        }
+    }
+}

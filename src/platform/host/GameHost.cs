@@ -1,0 +1,129 @@
+using System.Diagnostics;
+
+namespace SiteWorks.Platform;
+
+/// <summary>
+/// One running game: its world, clock, input, store, log and scenes, and the frame loop that
+/// drives them. Tests make one per case; the app makes one for the window.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    [ThreadStatic] static GameHost? current;
+
+    public static GameHost Current => current ?? throw new InvalidOperationException("no game host is running on this thread");
+
+    public GameClock Clock { get; } = new();
+    public World World { get; }
+    public InputState Input { get; } = new();
+    public PrefsStore Store { get; }
+    public LogBook Log { get; }
+    public SceneCatalog Catalog { get; }
+    public SceneLoader Scenes { get; }
+    public UiSystem Ui { get; }
+    public AudioSystem Audio { get; }
+    public IFrameRenderer? Renderer { get; set; }
+    public IUrlOpener UrlOpener { get; set; }
+    public bool IsHeadless { get; }
+    public bool IsFocused { get; private set; } = true;
+    public int QualityLevel { get; set; } = 1;
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>What the last frame cost, in milliseconds of wall time (all phases).</summary>
+    public double LastFrameMs { get; private set; }
+
+    readonly Stopwatch frameWatch = new();
+
+    public GameHost(GameHostOptions? options = null)
+    {
+        options ??= new GameHostOptions();
+        IsHeadless = options.Headless;
+        Store = options.Store ?? new PrefsStore();
+        Log = options.Log ?? new LogBook();
+        Catalog = options.Catalog ?? new SceneCatalog();
+        UrlOpener = options.UrlOpener ?? new LoggingUrlOpener();
+        World = new World(Clock);
+        Scenes = new SceneLoader(World, Catalog);
+        Ui = new UiSystem(this);
+        Audio = options.Audio ?? new AudioSystem();
+        QualityLevel = options.QualityLevel;
+        MakeCurrent();
+    }
+
+    /// <summary>Points the static facades (time, input, store, log, scenes) of this thread at this host.</summary>
+    public void MakeCurrent()
+    {
+        current = this;
+        World.Current = World;
+        Platform.Input.State = Input;
+        PlayerPrefs.Store = Store;
+        Platform.Log.Book = Log;
+        SceneManager.Loader = Scenes;
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Tells the behaviours that the window lost or regained focus.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (focused == IsFocused) return;
+        IsFocused = focused;
+        MakeCurrent();
+        World.SendApplicationPause(!focused);
+    }
+
+    /// <summary>Runs one frame that took <paramref name="deltaTime"/> seconds of real time.</summary>
+    public void RunFrame(float deltaTime)
+    {
+        frameWatch.Restart();
+        MakeCurrent();
+        Clock.BeginFrame(deltaTime);
+        Input.BeginFrame(Clock.UnscaledDeltaTime);
+
+        int steps = 0;
+        while (Clock.TryTakeFixedStep(ref steps))
+        {
+            Clock.InFixedStep = true;
+            try
+            {
+                World.RunFixedUpdate();
+                World.Physics.Step(Clock.FixedDeltaTime);
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
+        }
+
+        World.RunStarts();
+        Ui.ProcessPointer();
+        World.RunUpdate();
+        World.Sequences.RunFrame();
+        World.Invokes.Run();
+        World.RunLateUpdate();
+        Audio.Update(World);
+        Renderer?.Render(this);
+        World.Sequences.RunEndOfFrame();
+        World.ProcessDestroys();
+        Scenes.ProcessEndOfFrame();
+        LastFrameMs = frameWatch.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Runs frames of a fixed length until <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunFor(float seconds, float deltaTime = 1f / 60f)
+    {
+        int frames = (int)Math.Round(seconds / deltaTime);
+        for (int i = 0; i < frames && !QuitRequested; i++) RunFrame(deltaTime);
+    }
+
+    /// <summary>Saves the store, as a normal quit does.</summary>
+    public void Shutdown()
+    {
+        MakeCurrent();
+        Store.Save();
+    }
+
+    public void Dispose()
+    {
+        if (current == this) current = null;
+    }
+}

@@ -1,0 +1,13 @@
+namespace SiteWorks.Platform;
+
+/// <summary>What a host is built with; anything left null gets an isolated default.</summary>
+public sealed class GameHostOptions
+{
+    public bool Headless { get; init; } = true;
+    public PrefsStore? Store { get; init; }
+    public LogBook? Log { get; init; }
+    public SceneCatalog? Catalog { get; init; }
+    public IUrlOpener? UrlOpener { get; init; }
+    public AudioSystem? Audio { get; init; }
+    public int QualityLevel { get; init; } = 1;
+}
