@@ -3,12 +3,24 @@ using SiteWorks.Platform;
 
 namespace SiteWorks.Game.Content;
 
-/// <summary>A small lit demo scene used until the real entry scene exists.</summary>
+/// <summary>A small lit demo scene: ground, a few shapes, one turning, a button and a frame-rate text.</summary>
 public static class DemoScene
 {
+    public const string Name = "demo";
+
     public static void Build()
     {
         var ground = new GameObject("Ground");
         ground.transform.localScale = new Vector3(40f, 1f, 40f);
+
+        var spinner = new GameObject("Spinner");
+        spinner.transform.position = new Vector3(0f, 1.5f, 6f);
+        spinner.AddComponent<DemoSpinner>(s => s.degreesPerSecond = 45f);
+
+        var canvas = UiFactory.Canvas("DemoCanvas");
+        UiFactory.Button(canvas.transform, "DemoButton", "Click me", 0.5f, 0f, 0f, 80f, 360f, 100f,
+            () => Log.Info("demo clicked"));
+        var fps = UiFactory.Label(canvas.transform, "FpsText", "", 0f, 1f, 30f, -30f, 300f, 60f, 32, TextAnchor.UpperLeft);
+        canvas.gameObject.AddComponent<DemoFrameRate>(f => f.label = fps);
     }
 }

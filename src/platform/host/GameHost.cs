@@ -22,6 +22,7 @@ public sealed class GameHost : IDisposable
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
     public IFrameRenderer? Renderer { get; set; }
+    public ControlsHelp Controls { get; } = new();
     public IUrlOpener UrlOpener { get; set; }
     public bool IsHeadless { get; }
     public bool IsFocused { get; private set; } = true;
