@@ -84,7 +84,7 @@ public static class Program
         try
         {
             Directory.CreateDirectory(dir);
-            int n = 0; // sound export arrives with the synthesizer
+            int n = SoundBank.ExportAll(dir).Count;
             Console.WriteLine($"wrote {n} sounds to {Path.GetFullPath(dir)}");
             return 0;
         }
