@@ -19,8 +19,17 @@ public static class DemoScene
 
         var canvas = UiFactory.Canvas("DemoCanvas");
         UiFactory.Button(canvas.transform, "DemoButton", "Click me", 0.5f, 0f, 0f, 80f, 360f, 100f,
-            () => Log.Info("demo clicked"));
+            OnDemoClick);
         var fps = UiFactory.Label(canvas.transform, "FpsText", "", 0f, 1f, 30f, -30f, 300f, 60f, 32, TextAnchor.UpperLeft);
         canvas.gameObject.AddComponent<DemoFrameRate>(f => f.label = fps);
+    }
+
+    /// <summary>Counts clicks in the store: saved at once, plus a second count left for the normal quit to save.</summary>
+    static void OnDemoClick()
+    {
+        PlayerPrefs.SetInt("demoClicks", PlayerPrefs.GetInt("demoClicks") + 1);
+        PlayerPrefs.Save();
+        PlayerPrefs.SetInt("demoClicksUnsaved", PlayerPrefs.GetInt("demoClicksUnsaved") + 1);
+        Log.Info("demo clicked");
     }
 }
