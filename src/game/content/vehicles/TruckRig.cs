@@ -39,7 +39,8 @@ public sealed class TruckRig
         rig.panel = TruckPanel.Create(parent);
         var m = rig.model;
         var w = rig.wheels;
-        var motorSound = Source(go, "EngineSound", SoundBank.EngineLoop, true, 0.8f);
+        // The selector puts the running-engine clip on this source when the engine starts.
+        var motorSound = Source(go, "EngineSound", null, true, 0.8f);
         var wheelUpSound = Source(go, "RideHeightSound", SoundBank.RideHeightMotor, true, 0.7f);
         var headlightsSound = Source(go, "HeadlightSound", SoundBank.LampClick, false, 0.9f);
         var trunSignalSound = Source(go, "IndicatorSound", SoundBank.IndicatorTick, true, 0.6f);
@@ -133,12 +134,12 @@ public sealed class TruckRig
         return result;
     }
 
-    internal static AudioSource Source(GameObject go, string name, string clip, bool loop, float volume)
+    internal static AudioSource Source(GameObject go, string name, string? clip, bool loop, float volume)
     {
         var child = new GameObject(name, go.transform);
         return child.AddComponent<AudioSource>(s =>
         {
-            s.clip = SoundBank.Get(clip);
+            s.clip = clip == null ? null : SoundBank.Get(clip);
             s.loop = loop;
             s.volume = volume;
         });
