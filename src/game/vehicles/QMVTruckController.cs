@@ -259,6 +259,7 @@ public sealed class QMVTruckController : Behaviour
 
     void RideHeight()
     {
+        bool stopClipStarted = false;
         if (Input.GetKey(wheelUpKey) && maxminWheelUp > minWheelUp)
         {
             wheelUpTruck_Bool = true;
@@ -273,6 +274,7 @@ public sealed class QMVTruckController : Behaviour
         {
             wheelUpSound.Stop();
             wheelUpSound.PlayOneShot(clip2, 1f);
+            stopClipStarted = true;
         }
 
         if (Input.GetKeyDown(wheelUpKey) || Input.GetKeyDown(wheelDownKey))
@@ -280,7 +282,8 @@ public sealed class QMVTruckController : Behaviour
             wheelUpSound.clip = clip1;
             wheelUpSound.Play();
         }
-        if (maxminWheelUp == minWheelUp || maxminWheelUp == maxWheelUp) wheelUpSound.Stop();
+        // At a limit the moving sound ends; the stop clip started this frame is let play (its branch already stopped the motor).
+        if ((maxminWheelUp == minWheelUp || maxminWheelUp == maxWheelUp) && !stopClipStarted) wheelUpSound.Stop();
         maxminWheelUp = Mathf.Clamp(maxminWheelUp, minWheelUp, maxWheelUp);
     }
 
