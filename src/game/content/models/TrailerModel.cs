@@ -40,7 +40,13 @@ public static class TrailerModel
         p.wheelR2 = WheelModel.Create(root, "R2", new Vector3(Track, y, AxleZ[1]), WheelRadius, 0.6f, true, false, pal);
         p.wheelR3 = WheelModel.Create(root, "R3", new Vector3(Track, y, AxleZ[2]), WheelRadius, 0.6f, true, false, pal);
 
-        Chocks(root, pal, p);
+        Chocks(root, frame, pal, p);
+        MeshMerger.Merge(frame);
+        MeshMerger.Merge(p.bed.transform);
+        MeshMerger.Merge(p.supportLegs);
+        MeshMerger.Merge(p.det2.transform);
+        MeshMerger.Merge(p.det4.transform);
+        foreach (var w in new[] { p.wheelL1, p.wheelL2, p.wheelL3, p.wheelR1, p.wheelR2, p.wheelR3 }) MeshMerger.Merge(w);
         p.centerOfMass = ModelKit.Point(root, "CenterOfMass", new Vector3(0f, -0.1f, -6.2f));
         return p;
     }
@@ -136,8 +142,8 @@ public static class TrailerModel
         {
             string n = s < 0 ? "L" : "R";
             ModelKit.Box(legs, "LegInner" + n, new Vector3(0.12f, 1.0f, 0.12f), new Vector3(s * Track, 0.55f, 0f), pal.steel);
-            var foot = ModelKit.Box(legs, "Foot" + n, new Vector3(0.36f, 0.06f, 0.36f), new Vector3(s * Track, 0.03f, 0f), pal.darkSteel);
-            p.feet[s < 0 ? 0 : 1] = foot.transform;
+            ModelKit.Box(legs, "Foot" + n, new Vector3(0.36f, 0.06f, 0.36f), new Vector3(s * Track, 0.03f, 0f), pal.darkSteel);
+            p.feet[s < 0 ? 0 : 1] = ModelKit.Point(legs, "FootPoint" + n, new Vector3(s * Track, 0.03f, 0f));
         }
     }
 
@@ -153,7 +159,7 @@ public static class TrailerModel
         p.reversR = LampParts.Create(t, "ReverseLampR", new Vector3(0.56f, y, z), lens, LampParts.ReverseWhite, 6f, 1.2f);
     }
 
-    static void Chocks(Transform root, VehiclePalette pal, TrailerModelParts p)
+    static void Chocks(Transform root, Transform frame, VehiclePalette pal, TrailerModelParts p)
     {
         float groundY = -ParkedHeight;
         float z = AxleZ[0] + WheelRadius + 0.14f;
@@ -161,8 +167,8 @@ public static class TrailerModel
         p.pointDet4Wheel = ModelKit.Point(root, "ChockPointWheelR", new Vector3(Track + 0.15f, groundY + 0.1f, z));
         p.pointDet2Trailer = ModelKit.Point(root, "ChockPointFrameL", new Vector3(-0.95f, -0.32f, -4.6f));
         p.pointDet4Trailer = ModelKit.Point(root, "ChockPointFrameR", new Vector3(0.95f, -0.32f, -4.6f));
-        ModelKit.Box(root, "ChockBracketL", new Vector3(0.4f, 0.04f, 0.5f), new Vector3(-0.95f, -0.42f, -4.6f), pal.darkSteel);
-        ModelKit.Box(root, "ChockBracketR", new Vector3(0.4f, 0.04f, 0.5f), new Vector3(0.95f, -0.42f, -4.6f), pal.darkSteel);
+        ModelKit.Box(frame, "ChockBracketL", new Vector3(0.4f, 0.04f, 0.5f), new Vector3(-0.95f, -0.42f, -4.6f), pal.darkSteel);
+        ModelKit.Box(frame, "ChockBracketR", new Vector3(0.4f, 0.04f, 0.5f), new Vector3(0.95f, -0.42f, -4.6f), pal.darkSteel);
         p.det2 = Chock(root, "ChockL", pal);
         p.det4 = Chock(root, "ChockR", pal);
         p.det2.transform.SetPositionAndRotation(p.pointDet2Wheel.position, p.pointDet2Wheel.rotation);

@@ -35,6 +35,9 @@ public static class TruckModel
         p.wheelBR1 = WheelModel.Create(root, "BR1", new Vector3(RearTrack, r, RearAxle1Z), r, 0.6f, true, false, pal);
         p.wheelBR2 = WheelModel.Create(root, "BR2", new Vector3(RearTrack, r, RearAxle2Z), r, 0.6f, true, false, pal);
 
+        MeshMerger.Merge(body);
+        foreach (var w in new[] { p.wheelFL, p.wheelFR, p.wheelBL1, p.wheelBL2, p.wheelBR1, p.wheelBR2 }) MeshMerger.Merge(w);
+
         p.rayTruck = ModelKit.Point(root, "CouplingPoint", new Vector3(0f, FifthWheelTop - 0.03f, FifthWheelZ));
         p.centerOfMass = ModelKit.Point(root, "CenterOfMass", new Vector3(0f, 0.95f, 0.1f));
         p.cameraTarget = ModelKit.Point(root, "CameraTarget", new Vector3(0f, 2.2f, -2.5f));
