@@ -127,6 +127,7 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        Audio.Dispose();
         if (current == this) current = null;
     }
 }
