@@ -15,6 +15,7 @@ public class CameraTests
         using var v = new VehicleHost().Yard(withTrailer: false);
         var cam = v.Hub.orbit;
         v.Frame();
+        v.Input.Held.Add(KeyCode.Mouse1); // dragging turns the camera
         // Moving the mouse up (negative screen y) lowers the camera.
         v.Input.MouseDelta = new Vector2(dx, -dy);
         v.Frames(30);
@@ -22,6 +23,20 @@ public class CameraTests
         if (dx > 0f) Assert.True(cam.x > 360f);
         Vector3 toTarget = cam.targetCam.position - cam.transform.position;
         Assert.Equal(cam.distance, toTarget.Length(), 2);
+    }
+
+    [Fact]
+    public void ThePointerTurnsTheCameraOnlyWhileDragging()
+    {
+        using var v = new VehicleHost().Yard(withTrailer: false);
+        var cam = v.Hub.orbit;
+        v.Frame();
+        v.Input.MouseDelta = new Vector2(40f, 0f);
+        v.Frames(5);
+        Assert.Equal(0f, cam.x);
+        v.Input.Held.Add(KeyCode.Mouse1);
+        v.Frames(5);
+        Assert.Equal(5 * 40f * 0.1f * 250f * 0.02f, cam.x, 2);
     }
 
     [Fact]
@@ -55,6 +70,7 @@ public class CameraTests
         Assert.True(v.Host.Input.Cursor.visible);
         Assert.Equal(CursorLockMode.None, v.Host.Input.Cursor.lockState);
         float x = cam.x;
+        v.Input.Held.Add(KeyCode.Mouse1);
         v.Input.MouseDelta = new Vector2(50f, 20f);
         v.Frames(10);
         Assert.Equal(x, cam.x);

@@ -48,15 +48,17 @@ public sealed class VehicleHub
         p.restartButton.onClick.AddListener(() => SceneManager.LoadScene(SceneManager.GetActiveScene().name));
         p.homeButton.onClick.AddListener(() => SceneManager.LoadScene("giris"));
         go.AddComponent<ControlsPublisher>();
+        go.AddComponent<OrbitDrag>();
 
         var start = new GameObject("CameraStart", parent).transform;
         start.position = startView;
-        var camGo = new GameObject("OrbitCamera", parent);
+        var camGo = new GameObject("OrbitCamera", parent) { tag = Camera.MainCameraTag };
         hub.camera = camGo.AddComponent<Camera>(c =>
         {
             c.fieldOfView = 55f;
             c.nearClipPlane = 0.3f;
             c.farClipPlane = 600f;
+            c.depth = 1f;
         });
         hub.orbit = camGo.AddComponent<CameraQMV>(c =>
         {
