@@ -9,6 +9,7 @@ public static class GameScenes
 
     public static void Register(SceneCatalog catalog)
     {
+        catalog.Register(DemoScene.Name, DemoScene.Build);
         catalog.Register(Entry, DemoScene.Build);
     }
 }
