@@ -21,6 +21,8 @@ public sealed class GameHost : IDisposable
     public SceneLoader Scenes { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
+    /// <summary>Sky, sun, ambient light and fog of the running scene.</summary>
+    public RenderEnvironment Environment { get; } = new();
     public IFrameRenderer? Renderer { get; set; }
     public ControlsHelp Controls { get; } = new();
     public IUrlOpener UrlOpener { get; set; }

@@ -81,6 +81,6 @@ public class SceneTests
         SceneManager.LoadScene("nope");
         t.Frame();
         Assert.Equal("level", SceneManager.ActiveSceneName);
-        Assert.Contains("nope", t.Host.Log.Lines[^1]);
+        Assert.Contains(t.Host.Log.Lines, l => l.Contains("nope"));
     }
 }

@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace SiteWorks.Platform;
+
+/// <summary>
+/// Ties the rigid body on this object to a connected body (or to the world). Anchors are in each
+/// body's local frame and may be rewritten at any time; they apply from the next physics step.
+/// </summary>
+public abstract class Joint : Component
+{
+    Rigidbody? _connectedBody;
+    Vector3 _anchor;
+    Vector3 _connectedAnchor;
+    bool _autoConfigure = true;
+    Vector3 _axis = Vector3.UnitX;
+    internal bool structureDirty = true;
+    internal bool connectedAnchorPending = true;
+
+    public Rigidbody? connectedBody
+    {
+        get => _connectedBody;
+        set { if (_connectedBody == value) return; _connectedBody = value; structureDirty = true; connectedAnchorPending = true; }
+    }
+
+    public Vector3 anchor
+    {
+        get => _anchor;
+        set { _anchor = value; if (_autoConfigure) connectedAnchorPending = true; }
+    }
+
+    /// <summary>The anchor in the connected body's frame (world space without one).</summary>
+    public Vector3 connectedAnchor
+    {
+        get => _connectedAnchor;
+        set { _connectedAnchor = value; connectedAnchorPending = false; }
+    }
+
+    /// <summary>While set, the connected anchor is placed where the anchor is when the joint is built or the anchor moves.</summary>
+    public bool autoConfigureConnectedAnchor
+    {
+        get => _autoConfigure;
+        set { _autoConfigure = value; if (value) connectedAnchorPending = true; }
+    }
+
+    /// <summary>The joint's primary axis in this body's local frame.</summary>
+    public Vector3 axis
+    {
+        get => _axis;
+        set { _axis = value; structureDirty = true; }
+    }
+
+    public float breakForce { get; set; } = float.PositiveInfinity;
+    public float breakTorque { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Whether the two joined bodies still collide with each other.</summary>
+    public bool enableCollision { get; set; }
+
+    internal void MarkStructureDirty() => structureDirty = true;
+
+    internal override void OnAttached() => world.Physics.OnJointAdded(this);
+    internal override void OnDetached() => world.Physics.OnJointRemoved(this);
+    internal override void OnActiveChanged(bool active) => structureDirty = true;
+    internal override void OnHierarchyChanged() => structureDirty = true;
+}

@@ -1,0 +1,12 @@
+namespace SiteWorks.Platform;
+
+/// <summary>What a wheel carries from one physics step to the next.</summary>
+internal sealed class WheelState
+{
+    public float omega;
+    public float spin;
+    public bool grounded;
+    public float suspensionLength;
+    public float compression;
+    public WheelHit hit;
+}
