@@ -1,0 +1,85 @@
+using SiteWorks.Game.Content.Bindings;
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Content.Ui;
+
+/// <summary>The vehicle selector window ("TruckButton", "CraneButton"), its information images and the menu canvas.</summary>
+public sealed class SelectorPanel
+{
+    static readonly Color Yellow = new(242, 183, 5);
+    static readonly Color ButtonFace = new(44, 50, 60, 235);
+
+    public Canvas canvas = null!;
+    public Image window = null!, truck = null!, craneCompact = null!;
+    public Image infoTruck = null!, infoCraneCompact = null!;
+    public Button truckButton = null!, craneButton = null!;
+    public Canvas menuCanvas = null!;
+    public Button restartButton = null!, homeButton = null!;
+
+    public static SelectorPanel Create(Transform parent)
+    {
+        var p = new SelectorPanel();
+        p.canvas = UiFactory.Canvas("VehicleSelector", 20, parent);
+        var root = p.canvas.transform;
+
+        p.window = UiFactory.Panel(root, "SelectorWindow", 0f, 1f, 24f, -24f, 420f, 250f);
+        UiFactory.Label(p.window.transform, "SelectorTitle", "VEHICLE", 0.5f, 1f, 0f, -30f, 380f, 44f, 30, color: Yellow);
+        p.truckButton = VehicleButton(p.window.transform, "TruckButton", VehicleIcons.Truck, -98f, "Truck", out p.truck);
+        p.craneButton = VehicleButton(p.window.transform, "CraneButton", VehicleIcons.Crane, 98f, "Crane", out p.craneCompact);
+        UiFactory.Label(root, "SelectorHint", "I  info    M  menu    F1  keys", 0f, 1f, 24f, -292f, 420f, 36f, 24,
+            TextAnchor.MiddleLeft, new Color(255, 255, 255, 200));
+
+        p.infoTruck = InfoCard(root, "InfoTruck", -330f, "TRUCK", VehicleIcons.Truck,
+            "Six-wheeled tractor unit with a\nthree-axle semi-trailer.\n\nDrive under the trailer until the\ngreen coupling icon lights, then\npress C to couple. Deliver the\ntrailer into the marked zone.\n\nW/S drive and brake, A/D steer,\nSpace hard brake, Shift sport,\nL lights, T indicators,\nPgUp/PgDn ride height.");
+        p.infoCraneCompact = InfoCard(root, "InfoCrane", 330f, "CRANE", VehicleIcons.Crane,
+            "Compact mobile crane.\n\nPower it up, set the outriggers,\nthen slew, telescope and luff the\nboom and lower the hook onto\nthe load.");
+
+        p.menuCanvas = UiFactory.Canvas("MenuCanvas", 40, parent);
+        p.menuCanvas.enabled = false;
+        var dim = UiFactory.Fill(p.menuCanvas.transform, "MenuDim").AddComponent<Image>(i =>
+        {
+            i.color = new Color(0, 0, 0, 110);
+            i.raycastTarget = false;
+        });
+        var panel = UiFactory.Panel(dim.transform, "MenuPanel", 0.5f, 0.5f, 0f, 0f, 620f, 400f);
+        UiFactory.Label(panel.transform, "MenuTitle", "MENU", 0.5f, 1f, 0f, -60f, 560f, 70f, 52, color: Yellow);
+        p.restartButton = UiFactory.Button(panel.transform, "RestartButton", "Restart level", 0.5f, 0.5f, 0f, 10f, 440f, 90f);
+        p.homeButton = UiFactory.Button(panel.transform, "HomeButton", "Main menu", 0.5f, 0.5f, 0f, -110f, 440f, 90f);
+        UiFactory.Label(panel.transform, "MenuHint", "keep M held while you click", 0.5f, 0f, 0f, 30f, 560f, 36f, 22,
+            color: new Color(255, 255, 255, 180));
+        return p;
+    }
+
+    static Button VehicleButton(Transform parent, string name, Texture sprite, float x, string caption, out Image face)
+    {
+        var b = UiFactory.Button(parent, name, "", 0.5f, 0.5f, x, -20f, 180f, 160f, null, 26, ButtonFace);
+        var img = b.GetComponent<Image>()!;
+        face = img;
+        UiFactory.Element(b.transform, name + "Icon", 0.5f, 0.5f, 0f, 16f, 120f, 120f).AddComponent<Image>(i =>
+        {
+            i.sprite = sprite;
+            i.color = Yellow;
+            i.raycastTarget = false;
+        });
+        UiFactory.Label(b.transform, name + "Caption", caption, 0.5f, 0f, 0f, 22f, 170f, 34f, 26);
+        b.gameObject.AddComponent<FollowGraphic>(f => f.owner = img);
+        return b;
+    }
+
+    static Image InfoCard(Transform parent, string name, float x, string title, Texture sprite, string body)
+    {
+        var card = UiFactory.Panel(parent, name, 0.5f, 0.5f, x, 40f, 600f, 680f, new Color(16, 20, 26, 235));
+        UiFactory.Element(card.transform, name + "Picture", 0.5f, 1f, 0f, -110f, 160f, 160f).AddComponent<Image>(i =>
+        {
+            i.sprite = sprite;
+            i.color = Yellow;
+            i.raycastTarget = false;
+        });
+        UiFactory.Label(card.transform, name + "Title", title, 0.5f, 1f, 0f, -215f, 560f, 56f, 44, color: Yellow);
+        UiFactory.Label(card.transform, name + "Text", body, 0.5f, 0f, 0f, 30f, 540f, 400f, 27, TextAnchor.UpperLeft);
+        card.raycastTarget = false;
+        card.enabled = false;
+        card.gameObject.AddComponent<FollowGraphic>(f => f.owner = card);
+        return card;
+    }
+}
