@@ -26,10 +26,19 @@ internal static class EngineSynth
     /// <summary>The puff of air of a compression stroke with no fuel burning.</summary>
     static readonly float[] ChuffEnvelope = Envelope(f => 0.9f * MathF.Exp(-f * 7f));
 
+    /// <summary>
+    /// Samples a shape over one firing period. Each firing rises from where the last one's tail
+    /// left off over the first 4% of the period, so the noise never jumps.
+    /// </summary>
     static float[] Envelope(Func<float, float> shape)
     {
         var e = new float[EnvelopeSteps + 1];
-        for (int i = 0; i <= EnvelopeSteps; i++) e[i] = shape(i / (float)EnvelopeSteps);
+        float tail = shape(1f);
+        for (int i = 0; i <= EnvelopeSteps; i++)
+        {
+            float f = i / (float)EnvelopeSteps;
+            e[i] = tail + (shape(f) - tail) * Dsp.SmoothStep(0f, 0.04f, f);
+        }
         return e;
     }
 
