@@ -39,6 +39,7 @@ public sealed class TrailerRig
             b.mass = TruckTuning.TrailerMass;
             b.drag = TruckTuning.Drag;
             b.angularDrag = TruckTuning.AngularDrag;
+            b.centerOfMass = m.centerOfMass.localPosition;
         });
 
         // The bed: what a delivery zone counts.
@@ -108,10 +109,11 @@ public sealed class TrailerRig
     {
         Transform[] visuals = [m.wheelL1, m.wheelL2, m.wheelL3, m.wheelR1, m.wheelR2, m.wheelR3];
         var result = new WheelCollider[6];
+        float mount = TruckTuning.MountAboveWheel(TruckTuning.TrailerMass * 9.81f * TruckTuning.TrailerWheelShare / 6f, TruckTuning.TrailerSpring);
         for (int i = 0; i < 6; i++)
         {
             var go = new GameObject("WheelCol" + visuals[i].name, t);
-            go.transform.localPosition = visuals[i].localPosition + new Vector3(0f, TruckTuning.MountAboveWheel, 0f);
+            go.transform.localPosition = visuals[i].localPosition + new Vector3(0f, mount, 0f);
             result[i] = go.AddComponent<WheelCollider>(w =>
             {
                 w.radius = TrailerModel.WheelRadius;
