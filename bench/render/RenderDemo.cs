@@ -56,7 +56,7 @@ public static class RenderDemo
 
         var lamp = new GameObject("Lamp");
         lamp.transform.position = new Vector3(-4f, 3.6f, 8f);
-        lamp.AddComponent<Light>(l => { l.type = LightType.Point; l.range = 9f; l.intensity = 1.6f; l.color = new Color(255, 196, 120); });
+        lamp.AddComponent<Light>(l => { l.type = LightType.Point; l.range = 6f; l.intensity = 1.8f; l.color = new Color(255, 196, 120); });
         var bulbMat = new Material(new Color(255, 220, 160), "bulb") { emissionColor = new Color(255, 200, 120) };
         bulbMat.EnableKeyword("_EMISSION");
         var bulb = Primitives.Create("Bulb", Mesh.Sphere(0.22f), bulbMat, lamp.transform);

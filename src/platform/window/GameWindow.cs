@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace SiteWorks.Platform;
 
 /// <summary>
-/// The desktop window of a host: opens it (resizable 1280x720 or fullscreen, multisampling by
-/// quality), installs the renderer and the window input, keeps the screen size and focus of the
+/// The desktop window of a host: opens it (resizable 1280x720 or fullscreen, 4x multisampling
+/// at quality 2), installs the renderer and the window input, keeps the screen size and focus of the
 /// host current, toggles fullscreen and writes screenshots.
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -25,7 +25,9 @@ public sealed class GameWindow : IDisposable
         this.host = host;
         int quality = Math.Clamp(options.Quality ?? host.QualityLevel, 0, 2);
         var flags = ConfigFlags.ResizableWindow;
-        if (quality >= 1) flags |= ConfigFlags.Msaa4xHint;
+        // Multisampling only at the best quality: software GL (the usual Linux fallback) pays for
+        // it with half its frame rate, and it can only be chosen before the window opens.
+        if (quality >= 2) flags |= ConfigFlags.Msaa4xHint;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
