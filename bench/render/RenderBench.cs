@@ -16,6 +16,7 @@ public static class RenderBench
         string skyName = "Day";
         bool distinct = false;
         int? onlyQuality = null;
+        string? scene = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -26,8 +27,9 @@ public static class RenderBench
                 case "--sky": skyName = args[++i]; break;
                 case "--quality": onlyQuality = int.Parse(args[++i]); break;
                 case "--distinct-meshes": distinct = true; break;
+                case "--scene": scene = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"render: unknown option {args[i]} (--boxes N --frames N --screenshot FILE --sky Day|Sunset|Overcast --quality 0..2 --distinct-meshes)");
+                    Console.Error.WriteLine($"render: unknown option {args[i]} (--boxes N --frames N --screenshot FILE --sky Day|Sunset|Overcast --quality 0..2 --distinct-meshes --scene NAME)");
                     return 2;
             }
         }
@@ -44,18 +46,28 @@ public static class RenderBench
         {
             if (onlyQuality != null && q != onlyQuality) continue;
             // Each quality in its own window: multisampling is chosen when a window opens.
-            using var host = new GameHost(new GameHostOptions { Headless = false, QualityLevel = q });
+            var catalog = new SceneCatalog();
+            SiteWorks.Game.Content.GameScenes.Register(catalog);
+            using var host = new GameHost(new GameHostOptions { Headless = false, QualityLevel = q, Catalog = catalog });
             using var window = new GameWindow(host, new WindowOptions { VSync = false });
-            host.World.BeginBuild();
-            RenderDemo.Build(boxes, distinct, sky);
-            host.World.EndBuild();
+            if (scene != null)
+            {
+                // One of the game's own scenes instead of the box field.
+                host.Scenes.LoadNow(scene);
+            }
+            else
+            {
+                host.World.BeginBuild();
+                RenderDemo.Build(boxes, distinct, sky);
+                host.World.EndBuild();
+            }
             for (int i = 0; i < warmup; i++) Frame(host, window);
             var sw = Stopwatch.StartNew();
             for (int i = 0; i < frames; i++) Frame(host, window);
             double s = sw.Elapsed.TotalSeconds;
             int fps = (int)(frames / s);
             worst = Math.Min(worst, fps);
-            Console.WriteLine($"render: {boxes} lit boxes{(distinct ? " (one mesh each)" : "")}, {host.Input.ScreenWidth}x{host.Input.ScreenHeight}, quality {q}{(q >= 2 ? " (4x MSAA, sun shadows)" : "")}: {frames / s:0.0} fps ({s * 1000.0 / frames:0.00} ms/frame, {window.Renderer.DrawCalls} draw calls, {window.Renderer.DrawnObjects} objects in view)");
+            Console.WriteLine($"render: {(scene != null ? $"scene {scene}" : $"{boxes} lit boxes")}{(distinct ? " (one mesh each)" : "")}, {host.Input.ScreenWidth}x{host.Input.ScreenHeight}, quality {q}{(q >= 2 ? " (4x MSAA, sun shadows)" : "")}: {frames / s:0.0} fps ({s * 1000.0 / frames:0.00} ms/frame, {window.Renderer.DrawCalls} draw calls, {window.Renderer.DrawnObjects} objects in view)");
             // Bytes the frame loop allocates once warm (the frame-rate label, which formats text, is paused).
             var label = host.World.FindObjectOfType<RenderDemo.FpsLabel>();
             if (label != null) label.enabled = false;

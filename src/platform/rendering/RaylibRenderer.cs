@@ -250,7 +250,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         sky.Set(uSkyZenith, SceneLighting.Srgb(s.zenithColor));
         // The horizon takes the fog colour so distant ground melts into the sky.
         sky.Set(uSkyHorizon, SceneLighting.Srgb(env.fogColor));
-        sky.Set(uSkyGround, SceneLighting.Srgb(Color.Lerp(s.groundColor, env.fogColor, 0.5f)));
+        sky.Set(uSkyGround, SceneLighting.Srgb(s.groundColor));
         sky.Set(uSkySunDir, lighting.sunDirection);
         sky.Set(uSkySunColor, SceneLighting.Srgb(s.sunColor));
         sky.Set(uSkySunSize, s.sunSize);

@@ -235,7 +235,7 @@ internal static class ShaderSources
             float up = dir.y;
             vec3 sky = up >= 0.0
                 ? mix(horizonColor, zenithColor, sqrt(up))
-                : mix(horizonColor, groundColor, clamp(-up * 12.0, 0.0, 1.0));
+                : mix(horizonColor, groundColor, clamp(-up * 5.0, 0.0, 1.0));
             if (sunSize > 0.0)
             {
                 float c = max(dot(dir, -sunDir), 0.0);
