@@ -85,5 +85,9 @@ internal sealed unsafe class LitShader : IDisposable
         p.Set(lightDirCos, dir, count);
     }
 
-    public void Dispose() => program.Dispose();
+    public void Dispose()
+    {
+        program.Dispose();
+        Raylib.MemFree(material.Maps);
+    }
 }

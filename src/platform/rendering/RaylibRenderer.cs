@@ -145,7 +145,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         queue.Begin(pass);
         Collect(world, eye, far, frustum, shadows);
 
-        if (shadows) DrawShadowMap(w, h);
+        if (shadows) DrawShadowMap();
 
         Raylib.ClearBackground(new RColor(env.fogColor.r, env.fogColor.g, env.fogColor.b, (byte)255));
 
@@ -221,7 +221,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         DrawnObjects = drawn;
     }
 
-    void DrawShadowMap(int w, int h)
+    void DrawShadowMap()
     {
         var map = shadowMap!;
         Rlgl.DrawRenderBatchActive();
@@ -390,6 +390,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         textures.Dispose();
         fonts.Dispose();
         foreach (var l in litShaders) l?.Dispose();
+        // The shaders go with their programs; only the materials' map arrays are left to free.
+        Raylib.MemFree(depthMaterial.Maps);
         depth.Dispose();
         sky.Dispose();
     }
