@@ -17,7 +17,10 @@ internal sealed class TestVehicle
     {
         var go = new GameObject(name);
         go.transform.SetPositionAndRotation(position, rotation ?? Quaternion.Identity);
-        go.AddComponent<BoxCollider>(c => { c.size = new Vector3(2.4f, 1.2f, 7f); c.center = new Vector3(0f, 0.6f, 0f); });
+        go.AddComponent<BoxCollider>(c => { c.size = new Vector3(2.4f, 0.4f, 7f); c.center = new Vector3(0f, 0.2f, 0f); });
+        var cab = new GameObject("Cab", go.transform);
+        cab.transform.localPosition = new Vector3(0f, 1.1f, 2.5f);
+        cab.AddComponent<BoxCollider>(c => c.size = new Vector3(2.4f, 1.8f, 2f));
         body = go.AddComponent<Rigidbody>(r => { r.mass = mass; r.centerOfMass = new Vector3(0f, 0.2f, 0f); });
         string[] names = { "FL", "FR", "BL1", "BL2", "BR1", "BR2" };
         Vector3[] at =
