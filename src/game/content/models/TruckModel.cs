@@ -40,7 +40,7 @@ public static class TruckModel
 
         p.rayTruck = ModelKit.Point(root, "CouplingPoint", new Vector3(0f, FifthWheelTop - 0.03f, FifthWheelZ));
         p.centerOfMass = ModelKit.Point(root, "CenterOfMass", new Vector3(0f, 0.95f, 0.1f));
-        p.cameraTarget = ModelKit.Point(root, "CameraTarget", new Vector3(0f, 2.2f, -2.5f));
+        p.cameraTarget = ModelKit.Point(root, "CameraTarget", new Vector3(0f, 5.5f, -3f));
         return p;
     }
 

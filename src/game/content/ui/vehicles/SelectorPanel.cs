@@ -29,24 +29,22 @@ public sealed class SelectorPanel
         UiFactory.Label(root, "SelectorHint", "I  info    M  menu    F1  keys", 0f, 1f, 24f, -292f, 420f, 36f, 24,
             TextAnchor.MiddleLeft, new Color(255, 255, 255, 200));
 
-        p.infoTruck = InfoCard(root, "InfoTruck", -330f, "TRUCK", VehicleIcons.Truck,
-            "Six-wheeled tractor unit with a\nthree-axle semi-trailer.\n\nDrive under the trailer until the\ngreen coupling icon lights, then\npress C to couple. Deliver the\ntrailer into the marked zone.\n\nW/S drive and brake, A/D steer,\nSpace hard brake, Shift sport,\nL lights, T indicators,\nPgUp/PgDn ride height.");
-        p.infoCraneCompact = InfoCard(root, "InfoCrane", 330f, "CRANE", VehicleIcons.Crane,
+        // Information cards sit on a canvas of their own, above the menu canvas that the info key also shows.
+        var infoCanvas = UiFactory.Canvas("VehicleInfo", 45, parent);
+        p.infoTruck = InfoCard(infoCanvas.transform, "InfoTruck", -310f, "TRUCK", VehicleIcons.Truck,
+            "Six-wheeled tractor unit with a\nthree-axle semi-trailer.\n\nBack under the trailer until the\ngreen coupling icon lights, then\npress C to couple. Deliver the\ntrailer into the marked zone.\n\nW/S drive and brake, A/D steer,\nSpace hard brake, Shift sport,\nL lights, T indicators,\nPgUp/PgDn ride height.");
+        p.infoCraneCompact = InfoCard(infoCanvas.transform, "InfoCrane", 310f, "CRANE", VehicleIcons.Crane,
             "Compact mobile crane.\n\nPower it up, set the outriggers,\nthen slew, telescope and luff the\nboom and lower the hook onto\nthe load.");
 
+        // The menu: a bar across the top while the menu key is held.
         p.menuCanvas = UiFactory.Canvas("MenuCanvas", 40, parent);
         p.menuCanvas.enabled = false;
-        var dim = UiFactory.Fill(p.menuCanvas.transform, "MenuDim").AddComponent<Image>(i =>
-        {
-            i.color = new Color(0, 0, 0, 110);
-            i.raycastTarget = false;
-        });
-        var panel = UiFactory.Panel(dim.transform, "MenuPanel", 0.5f, 0.5f, 0f, 0f, 620f, 400f);
-        UiFactory.Label(panel.transform, "MenuTitle", "MENU", 0.5f, 1f, 0f, -60f, 560f, 70f, 52, color: Yellow);
-        p.restartButton = UiFactory.Button(panel.transform, "RestartButton", "Restart level", 0.5f, 0.5f, 0f, 10f, 440f, 90f);
-        p.homeButton = UiFactory.Button(panel.transform, "HomeButton", "Main menu", 0.5f, 0.5f, 0f, -110f, 440f, 90f);
-        UiFactory.Label(panel.transform, "MenuHint", "keep M held while you click", 0.5f, 0f, 0f, 30f, 560f, 36f, 22,
-            color: new Color(255, 255, 255, 180));
+        var bar = UiFactory.Panel(p.menuCanvas.transform, "MenuPanel", 0.5f, 1f, 0f, -24f, 1000f, 120f);
+        UiFactory.Label(bar.transform, "MenuTitle", "MENU", 0f, 0.5f, 30f, 0f, 180f, 70f, 48, TextAnchor.MiddleLeft, Yellow);
+        p.restartButton = UiFactory.Button(bar.transform, "RestartButton", "Restart level", 0.5f, 0.5f, -40f, 0f, 300f, 86f);
+        p.homeButton = UiFactory.Button(bar.transform, "HomeButton", "Main menu", 1f, 0.5f, -30f, 0f, 300f, 86f);
+        UiFactory.Label(p.menuCanvas.transform, "MenuHint", "keep M held while you click", 0.5f, 1f, 0f, -150f, 600f, 36f, 24,
+            color: new Color(255, 255, 255, 200));
         return p;
     }
 
@@ -68,15 +66,15 @@ public sealed class SelectorPanel
 
     static Image InfoCard(Transform parent, string name, float x, string title, Texture sprite, string body)
     {
-        var card = UiFactory.Panel(parent, name, 0.5f, 0.5f, x, 40f, 600f, 680f, new Color(16, 20, 26, 235));
-        UiFactory.Element(card.transform, name + "Picture", 0.5f, 1f, 0f, -110f, 160f, 160f).AddComponent<Image>(i =>
+        var card = UiFactory.Panel(parent, name, 0.5f, 0.5f, x, -50f, 580f, 680f, new Color(16, 20, 26, 235));
+        UiFactory.Element(card.transform, name + "Picture", 0.5f, 1f, 0f, -30f, 140f, 140f).AddComponent<Image>(i =>
         {
             i.sprite = sprite;
             i.color = Yellow;
             i.raycastTarget = false;
         });
-        UiFactory.Label(card.transform, name + "Title", title, 0.5f, 1f, 0f, -215f, 560f, 56f, 44, color: Yellow);
-        UiFactory.Label(card.transform, name + "Text", body, 0.5f, 0f, 0f, 30f, 540f, 400f, 27, TextAnchor.UpperLeft);
+        UiFactory.Label(card.transform, name + "Title", title, 0.5f, 1f, 0f, -180f, 560f, 56f, 44, color: Yellow);
+        UiFactory.Label(card.transform, name + "Text", body, 0.5f, 0f, 0f, 30f, 520f, 400f, 27, TextAnchor.UpperLeft);
         card.raycastTarget = false;
         card.enabled = false;
         card.gameObject.AddComponent<FollowGraphic>(f => f.owner = card);

@@ -39,23 +39,22 @@ public sealed class TruckPanel
         p.connectedImWhite = Icon(dash.transform, "CoupledIcon", VehicleIcons.Coupling, 300f, IdleWhite);
         p.connectedImWhite.enabled = false;
 
-        // Steering, bottom left.
-        KeyButton(p, root, "SteerLeftButton", VehicleIcons.Arrow, 0f, 0f, 150f, 130f, 200f, 200f, TruckKeys.SteerLeft, 180f);
-        KeyButton(p, root, "SteerRightButton", VehicleIcons.Arrow, 0f, 0f, 380f, 130f, 200f, 200f, TruckKeys.SteerRight, 0f);
+        // Steering, bottom left (positions are of the corner at the anchor).
+        KeyButton(p, root, "SteerLeftButton", VehicleIcons.Arrow, 0f, 0f, 40f, 40f, 210f, 210f, TruckKeys.SteerLeft, 180f);
+        KeyButton(p, root, "SteerRightButton", VehicleIcons.Arrow, 0f, 0f, 280f, 40f, 210f, 210f, TruckKeys.SteerRight, 0f);
 
         // Pedals, bottom right.
-        KeyButton(p, root, "BrakeButton", VehicleIcons.Pedal, 1f, 0f, -400f, 130f, 170f, 220f, TruckKeys.Reverse, 0f, PedalRed, "BRAKE");
-        KeyButton(p, root, "ThrottleButton", VehicleIcons.Pedal, 1f, 0f, -170f, 170f, 170f, 300f, TruckKeys.Throttle, 0f, PedalGreen, "GAS");
-        KeyButton(p, root, "HandbrakeButton", VehicleIcons.Brake, 1f, 0f, -400f, 330f, 130f, 130f, TruckKeys.Brake, 0f, null, "HOLD");
+        KeyButton(p, root, "ThrottleButton", VehicleIcons.Pedal, 1f, 0f, -40f, 40f, 180f, 300f, TruckKeys.Throttle, 0f, PedalGreen, "GAS");
+        KeyButton(p, root, "BrakeButton", VehicleIcons.Pedal, 1f, 0f, -250f, 40f, 180f, 220f, TruckKeys.Reverse, 0f, PedalRed, "BRAKE");
+        KeyButton(p, root, "HandbrakeButton", VehicleIcons.Brake, 1f, 0f, -275f, 290f, 130f, 130f, TruckKeys.Brake, 0f, null, "HOLD");
 
-        // Switches, a column on the right.
-        float y = 460f;
-        KeyButton(p, root, "CoupleButton", VehicleIcons.Coupling, 1f, 0f, -110f, y + 520f, 140f, 110f, TruckKeys.Couple, 0f, null, "C");
-        KeyButton(p, root, "HeadlightsButton", VehicleIcons.Headlight, 1f, 0f, -110f, y + 400f, 140f, 110f, TruckKeys.Headlights, 0f, null, "L");
-        KeyButton(p, root, "IndicatorButton", VehicleIcons.Indicator, 1f, 0f, -110f, y + 280f, 140f, 110f, TruckKeys.Indicators, 0f, null, "T");
-        KeyButton(p, root, "SportButton", VehicleIcons.Sport, 1f, 0f, -110f, y + 160f, 140f, 110f, TruckKeys.Sport, 0f, null, "SHIFT");
-        KeyButton(p, root, "RideUpButton", VehicleIcons.RideUp, 1f, 0f, -260f, y + 160f, 140f, 110f, TruckKeys.RideUp, 0f, null, "PG UP");
-        KeyButton(p, root, "RideDownButton", VehicleIcons.RideDown, 1f, 0f, -260f, y + 40f, 140f, 110f, TruckKeys.RideDown, 0f, null, "PG DN");
+        // Switches: two columns on the right, above the pedals.
+        KeyButton(p, root, "CoupleButton", VehicleIcons.Coupling, 1f, 0.5f, -40f, 330f, 140f, 110f, TruckKeys.Couple, 0f, null, "C");
+        KeyButton(p, root, "HeadlightsButton", VehicleIcons.Headlight, 1f, 0.5f, -40f, 200f, 140f, 110f, TruckKeys.Headlights, 0f, null, "L");
+        KeyButton(p, root, "IndicatorButton", VehicleIcons.Indicator, 1f, 0.5f, -40f, 70f, 140f, 110f, TruckKeys.Indicators, 0f, null, "T");
+        KeyButton(p, root, "SportButton", VehicleIcons.Sport, 1f, 0.5f, -200f, 330f, 140f, 110f, TruckKeys.Sport, 0f, null, "SHIFT");
+        KeyButton(p, root, "RideUpButton", VehicleIcons.RideUp, 1f, 0.5f, -200f, 200f, 140f, 110f, TruckKeys.RideUp, 0f, null, "PG UP");
+        KeyButton(p, root, "RideDownButton", VehicleIcons.RideDown, 1f, 0.5f, -200f, 70f, 140f, 110f, TruckKeys.RideDown, 0f, null, "PG DN");
         return p;
     }
 
