@@ -7,6 +7,7 @@ internal sealed class WheelState
     public float spin;
     public bool grounded;
     public float suspensionLength;
-    public float compression;
+    public float load;
+    public BodyProxy? ground;
     public WheelHit hit;
 }
