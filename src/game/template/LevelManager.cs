@@ -25,6 +25,8 @@ public sealed class LevelManager : Behaviour
     public float goalShowTime = 6f;
     public GameObject? failMenu;
     public Text? failReasonText;
+    /// <summary>Shown when "TruckLevelID" names no level of the scene.</summary>
+    public GameObject? noLevelPanel;
 
     public int levelIndex;
     public LevelSetup? level;
@@ -46,6 +48,7 @@ public sealed class LevelManager : Behaviour
         levelIndex = PlayerPrefs.GetInt("TruckLevelID");
         level = levelIndex >= 0 && levelIndex < levels.Count ? levels[levelIndex] : null;
         failMenu?.SetActive(false);
+        noLevelPanel?.SetActive(level == null);
         if (level == null)
         {
             goalPanel?.SetActive(false);
