@@ -1,10 +1,21 @@
 namespace SiteWorks.Bench;
 
+/// <summary>Frame-cost benchmarks: <c>dotnet run -c Release --project bench -- MODE</c>.</summary>
 public static class Program
 {
+    static readonly Dictionary<string, Func<string[], int>> modes = new()
+    {
+        ["engine"] = EngineBench.Run,
+        ["level"] = LevelBench.Run,
+    };
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("usage: SiteWorks.Bench <engine|physics|level>");
-        return 0;
+        if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))
+        {
+            Console.Error.WriteLine($"usage: SiteWorks.Bench <{string.Join("|", modes.Keys)}> [options]");
+            return 2;
+        }
+        return run(args[1..]);
     }
 }

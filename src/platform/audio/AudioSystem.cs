@@ -1,7 +1,63 @@
 namespace SiteWorks.Platform;
 
-/// <summary>Plays the audio sources of the world through the sound device, or silently without one.</summary>
-public sealed class AudioSystem
+/// <summary>
+/// Moves every audio source of the world on by the frame time and mixes what plays to the sound
+/// device. Without a device (or on a headless host) the sources keep the same state, silently.
+/// </summary>
+public sealed class AudioSystem : IDisposable
 {
-    internal void Update(World world) { }
+    /// <summary>The one line written when there is nothing to play sound on.</summary>
+    public const string SilentLine = "audio: no sound device; running silently";
+
+    bool decided;
+    AudioMixer? mixer;
+    World? cachedWorld;
+    List<AudioSource>? sources;
+    float _volume = 1f;
+
+    /// <summary>True once a sound device is open and being fed.</summary>
+    public bool HasDevice => mixer != null;
+
+    /// <summary>Master loudness 0..1 applied to everything mixed.</summary>
+    public float volume
+    {
+        get => _volume;
+        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Called by the host once a frame after the late updates.</summary>
+    internal void Update(World world)
+    {
+        if (!decided) OpenDevice();
+        if (!ReferenceEquals(world, cachedWorld))
+        {
+            cachedWorld = world;
+            sources = world.Tracked<AudioSource>();
+        }
+        var list = sources!;
+        // Real frame time: sounds go on at their own speed when the game's time is slowed or paused.
+        float dt = world.Clock.UnscaledDeltaTime;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var s = list[i];
+            s.CatchUpWake();
+            mixer?.TakeOneShots(s);
+            s.Advance(dt);
+        }
+        mixer?.Pump(list, _volume);
+    }
+
+    void OpenDevice()
+    {
+        decided = true;
+        // A headless host never touches the native audio library.
+        if (!GameHost.Current.IsHeadless) mixer = AudioMixer.TryOpen();
+        Log.Info(mixer != null ? $"audio: playing on the sound device at {AudioMixer.OutputRate} Hz" : SilentLine);
+    }
+
+    public void Dispose()
+    {
+        mixer?.Dispose();
+        mixer = null;
+    }
 }

@@ -21,7 +21,10 @@ public sealed class GameHost : IDisposable
     public SceneLoader Scenes { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
+    /// <summary>Sky, sun, ambient light and fog of the running scene.</summary>
+    public RenderEnvironment Environment { get; } = new();
     public IFrameRenderer? Renderer { get; set; }
+    public ControlsHelp Controls { get; } = new();
     public IUrlOpener UrlOpener { get; set; }
     public bool IsHeadless { get; }
     public bool IsFocused { get; private set; } = true;
@@ -30,6 +33,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>What the last frame cost, in milliseconds of wall time (all phases).</summary>
     public double LastFrameMs { get; private set; }
+
+    /// <summary>The part of the last frame spent drawing.</summary>
+    public double LastRenderMs { get; private set; }
 
     readonly Stopwatch frameWatch = new();
 
@@ -101,7 +107,12 @@ public sealed class GameHost : IDisposable
         World.Invokes.Run();
         World.RunLateUpdate();
         Audio.Update(World);
-        Renderer?.Render(this);
+        if (Renderer != null)
+        {
+            double before = frameWatch.Elapsed.TotalMilliseconds;
+            Renderer.Render(this);
+            LastRenderMs = frameWatch.Elapsed.TotalMilliseconds - before;
+        }
         World.Sequences.RunEndOfFrame();
         World.ProcessDestroys();
         Scenes.ProcessEndOfFrame();
@@ -124,6 +135,7 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        Audio.Dispose();
         if (current == this) current = null;
     }
 }

@@ -1,0 +1,116 @@
+using System.Runtime.InteropServices;
+using SiteWorks.Platform;
+
+namespace SiteWorks.App;
+
+/// <summary>One run of the game from the command line: the host, its window or headless loop, the script.</summary>
+public sealed class Session : IDisposable
+{
+    readonly AppOptions options;
+    readonly GameHost host;
+    readonly string dataDir;
+    readonly ScriptRunner? runner;
+    readonly List<IDisposable> disposables = new();
+    volatile bool stopRequested;
+
+    public Session(AppOptions options, SceneCatalog catalog, PrefsStore store, LogBook log, string dataDir, List<ScriptCommand>? script)
+    {
+        this.options = options;
+        this.dataDir = dataDir;
+        host = new GameHost(new GameHostOptions
+        {
+            Headless = options.Headless,
+            Store = store,
+            Log = log,
+            Catalog = catalog,
+            UrlOpener = options.Headless ? new LoggingUrlOpener() : new SystemUrlOpener(),
+            QualityLevel = options.Quality,
+        });
+        if (script != null)
+        {
+            runner = new ScriptRunner(host, script);
+            runner.ScreenshotRequested += path => RequestScreenshot(ResolveOutput(path));
+        }
+        Console.CancelKeyPress += OnCancel;
+        disposables.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal));
+    }
+
+    IAppWindow? window;
+
+    public int Run(string scene)
+    {
+        SoundBank.Load();
+        if (!options.Headless)
+        {
+            window = WindowFactory.Open(host, options);
+            if (window == null) return 1;
+        }
+        if (runner != null) host.Input.AddSource(runner);
+
+        var shellObject = new GameObject("AppShell", host.World);
+        shellObject.AddComponent<AppShell>(s =>
+        {
+            s.screenshotDir = dataDir;
+            s.takeScreenshot = RequestScreenshot;
+            s.toggleFullscreen = () => window?.ToggleFullscreen();
+        });
+
+        host.Scenes.LoadNow(scene);
+        Log.Info($"scene {scene} loaded");
+
+        int frames = 0;
+        while (!host.QuitRequested && !stopRequested)
+        {
+            if (window != null && window.ShouldClose) break;
+            float dt = window?.BeginFrame() ?? options.Dt;
+            host.RunFrame(dt);
+            frames++;
+            if (options.Frames > 0 && frames >= options.Frames) break;
+        }
+
+        if (options.Screenshot != null)
+        {
+            if (window != null) window.SaveLastFrame(ResolveOutput(options.Screenshot));
+            else Log.Warn("--screenshot needs a window; this run was headless, so no image was written");
+        }
+        host.Shutdown();
+        if (runner?.FailureCode is int code and > 0)
+        {
+            Console.Error.WriteLine($"siteworks: {runner.FailureMessage}");
+            return code;
+        }
+        return 0;
+    }
+
+    void RequestScreenshot(string path)
+    {
+        if (window == null)
+        {
+            Log.Warn($"no screenshot in a headless run: {path}");
+            return;
+        }
+        window.RequestScreenshot(path);
+    }
+
+    static string ResolveOutput(string path) => Path.GetFullPath(path);
+
+    void OnCancel(object? sender, ConsoleCancelEventArgs e)
+    {
+        e.Cancel = true;
+        stopRequested = true;
+    }
+
+    void OnSignal(PosixSignalContext ctx)
+    {
+        ctx.Cancel = true;
+        stopRequested = true;
+    }
+
+    public void Dispose()
+    {
+        Console.CancelKeyPress -= OnCancel;
+        foreach (var d in disposables) d.Dispose();
+        window?.Dispose();
+        host.Dispose();
+    }
+}

@@ -1,0 +1,14 @@
+using Raylib_cs;
+
+namespace SiteWorks.Platform;
+
+/// <summary>A mesh uploaded to the GPU, with the version it was made from and when it was last drawn.</summary>
+internal sealed class GpuMesh
+{
+    public Raylib_cs.Mesh handle;
+    public int version;
+    public int lastUsedFrame;
+    public readonly Mesh source;
+
+    public GpuMesh(Mesh source) => this.source = source;
+}

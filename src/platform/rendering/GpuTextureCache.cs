@@ -1,0 +1,75 @@
+using Raylib_cs;
+
+namespace SiteWorks.Platform;
+
+/// <summary>Uploads each texture once, again when its pixels change, and frees those not drawn for a while.</summary>
+internal sealed unsafe class GpuTextureCache : IDisposable
+{
+    const int EvictAfterFrames = 900;
+
+    sealed class Entry
+    {
+        public Texture2D handle;
+        public int version;
+        public int lastUsedFrame;
+    }
+
+    readonly Dictionary<Texture, Entry> textures = new(ReferenceEqualityComparer.Instance);
+    readonly List<Texture> stale = new();
+
+    public Texture2D Get(Texture texture, int frame)
+    {
+        if (!textures.TryGetValue(texture, out var e))
+        {
+            e = new Entry { handle = Load(texture), version = texture.version };
+            textures[texture] = e;
+        }
+        else if (e.version != texture.version)
+        {
+            fixed (Color* px = texture.pixels) Raylib.UpdateTexture(e.handle, px);
+            if (texture.smooth) Raylib.GenTextureMipmaps(ref e.handle);
+            e.version = texture.version;
+        }
+        e.lastUsedFrame = frame;
+        return e.handle;
+    }
+
+    static Texture2D Load(Texture t)
+    {
+        Texture2D tex;
+        fixed (Color* px = t.pixels)
+        {
+            var img = new Raylib_cs.Image { Data = px, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+        if (t.smooth)
+        {
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(tex, TextureFilter.Point);
+        }
+        Raylib.SetTextureWrap(tex, t.repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return tex;
+    }
+
+    public void Evict(int frame)
+    {
+        stale.Clear();
+        foreach (var (t, e) in textures)
+            if (frame - e.lastUsedFrame > EvictAfterFrames) stale.Add(t);
+        for (int i = 0; i < stale.Count; i++)
+        {
+            Raylib.UnloadTexture(textures[stale[i]].handle);
+            textures.Remove(stale[i]);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in textures.Values) Raylib.UnloadTexture(e.handle);
+        textures.Clear();
+    }
+}

@@ -1,0 +1,65 @@
+namespace SiteWorks.Platform;
+
+/// <summary>The batches of one pass this frame, opaque and transparent, found again by mesh and material.</summary>
+internal sealed class RenderQueue
+{
+    const int DropAfterFrames = 300;
+    readonly Dictionary<(GpuMesh, Material?), DrawBatch> batches = new();
+    readonly List<(GpuMesh, Material?)> dropped = new();
+    public readonly List<DrawBatch> opaque = new();
+    public readonly List<DrawBatch> transparent = new();
+    int frame;
+
+    /// <summary>Starts a pass; <paramref name="frameNumber"/> must grow with every pass drawn.</summary>
+    public void Begin(int frameNumber)
+    {
+        frame = frameNumber;
+        opaque.Clear();
+        transparent.Clear();
+    }
+
+    /// <summary>True for materials whose only look is their colour, so objects of any colour share a draw.</summary>
+    public static bool IsPlain(Material m) =>
+        m.mainTexture == null && !m.emissive && !m.transparent && m.metallic == 0f && m.smoothness == PlainSmoothness;
+
+    public const float PlainSmoothness = 0.3f;
+
+    public void Add(GpuMesh mesh, Material material, in System.Numerics.Matrix4x4 world, float distance, bool ignoreMaterial)
+    {
+        Material? key = ignoreMaterial || IsPlain(material) ? null : material;
+        if (!batches.TryGetValue((mesh, key), out var b))
+        {
+            b = new DrawBatch(mesh, key);
+            batches[(mesh, key)] = b;
+        }
+        if (b.lastUsedFrame != frame)
+        {
+            b.lastUsedFrame = frame;
+            b.count = 0;
+            b.nearest = float.MaxValue;
+            (key != null && key.transparent ? transparent : opaque).Add(b);
+        }
+        b.Add(world, material.color, distance);
+    }
+
+    /// <summary>Forgets batches unused for a while, or whose mesh the cache has freed.</summary>
+    public void Prune(GpuMeshCache cache)
+    {
+        dropped.Clear();
+        foreach (var (key, b) in batches)
+            if (frame - b.lastUsedFrame > DropAfterFrames || !cache.Contains(b.mesh)) dropped.Add(key);
+        for (int i = 0; i < dropped.Count; i++) batches.Remove(dropped[i]);
+    }
+
+    /// <summary>Orders the opaque batches nearest first, so close surfaces hide the work behind them.</summary>
+    public void SortFrontToBack()
+    {
+        for (int i = 1; i < opaque.Count; i++)
+        {
+            var b = opaque[i];
+            int j = i - 1;
+            while (j >= 0 && opaque[j].nearest > b.nearest) { opaque[j + 1] = opaque[j]; j--; }
+            opaque[j + 1] = b;
+        }
+    }
+}

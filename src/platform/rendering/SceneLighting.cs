@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace SiteWorks.Platform;
+
+/// <summary>
+/// The light of one frame in the shader's terms (linear colours): sun, sky and ground ambient,
+/// fog, and up to eight point or spot lights nearest the camera.
+/// </summary>
+internal sealed class SceneLighting
+{
+    public const int MaxLights = 8;
+
+    public Vector3 sunDirection;
+    public Vector3 sunColor;
+    public Vector3 skyAmbient;
+    public Vector3 groundAmbient;
+    public Vector3 fogColor;
+    public float fogDensity;
+    public int lightCount;
+    public readonly Vector4[] posRange = new Vector4[MaxLights];
+    public readonly Vector4[] colorType = new Vector4[MaxLights];
+    public readonly Vector4[] dirCos = new Vector4[MaxLights];
+    readonly float[] distance = new float[MaxLights];
+
+    public void Gather(World world, RenderEnvironment env, Vector3 eye, float drawDistance)
+    {
+        env.Sun(world, out var dir, out var sc, out float si);
+        sunDirection = dir.LengthSquared() > 0f ? Vector3.Normalize(dir) : -Vector3.UnitY;
+        sunColor = Linear(sc) * si;
+        Vector3 amb = Linear(env.ambientLight) * env.ambientIntensity;
+        skyAmbient = amb;
+        groundAmbient = amb * 0.45f + Linear(env.skybox.groundColor) * amb * 0.35f;
+        fogColor = Linear(env.fogColor);
+        // Whatever the scene asks, the fog is thick enough at the draw distance to hide its edge.
+        float minFog = 1.9f / MathF.Max(1f, drawDistance);
+        fogDensity = env.fog ? MathF.Max(env.fogDensity, minFog) : minFog;
+
+        lightCount = 0;
+        var lights = world.Tracked<Light>();
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.type == LightType.Directional || !l.isLit) continue;
+            Vector3 p = l.transform.position;
+            float d = Vector3.Distance(p, eye) - l.range;
+            if (d > drawDistance) continue;
+            Insert(l, p, d);
+        }
+    }
+
+    void Insert(Light l, Vector3 p, float d)
+    {
+        int slot = lightCount;
+        if (lightCount == MaxLights)
+        {
+            if (d >= distance[MaxLights - 1]) return;
+            slot = MaxLights - 1;
+        }
+        else
+        {
+            lightCount++;
+        }
+        while (slot > 0 && distance[slot - 1] > d)
+        {
+            distance[slot] = distance[slot - 1];
+            posRange[slot] = posRange[slot - 1];
+            colorType[slot] = colorType[slot - 1];
+            dirCos[slot] = dirCos[slot - 1];
+            slot--;
+        }
+        distance[slot] = d;
+        posRange[slot] = new Vector4(p, MathF.Max(0.01f, l.range));
+        colorType[slot] = new Vector4(Linear(l.color) * l.intensity, l.type == LightType.Spot ? 1f : 0f);
+        dirCos[slot] = new Vector4(l.transform.forward, MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad));
+    }
+
+    public static Vector3 Linear(Color c) => new(MathF.Pow(c.R, 2.2f), MathF.Pow(c.G, 2.2f), MathF.Pow(c.B, 2.2f));
+
+    public static Vector3 Srgb(Color c) => new(c.R, c.G, c.B);
+}

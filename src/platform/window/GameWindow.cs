@@ -1,0 +1,115 @@
+using Raylib_cs;
+
+namespace SiteWorks.Platform;
+
+/// <summary>
+/// The desktop window of a host: opens it (resizable 1280x720 or fullscreen, multisampling by
+/// quality), installs the renderer and the window input, keeps the screen size and focus of the
+/// host current, toggles fullscreen and writes screenshots.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    readonly GameHost host;
+    bool closed;
+    int windowedWidth, windowedHeight;
+
+    public RaylibRenderer Renderer { get; }
+    public WindowInputSource InputSource { get; }
+
+    /// <summary>True when the focus changed: the argument is the new state.</summary>
+    public event Action<bool>? FocusChanged;
+
+    public GameWindow(GameHost host, WindowOptions? options = null)
+    {
+        options ??= new WindowOptions();
+        this.host = host;
+        int quality = Math.Clamp(options.Quality ?? host.QualityLevel, 0, 2);
+        var flags = ConfigFlags.ResizableWindow;
+        if (quality >= 1) flags |= ConfigFlags.Msaa4xHint;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the game window could not be opened (is there a display with OpenGL 3.3?)");
+        // Escape belongs to the game (pause menu), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetTargetFPS(options.TargetFps);
+        windowedWidth = options.Width;
+        windowedHeight = options.Height;
+        if (options.Fullscreen) ToggleFullscreen();
+
+        Renderer = new RaylibRenderer();
+        InputSource = new WindowInputSource(host.Input);
+        host.Renderer = Renderer;
+        host.Input.AddSource(InputSource);
+        UpdateScreenSize();
+    }
+
+    /// <summary>True once the player closed the window.</summary>
+    public bool ShouldClose => closed || Raylib.WindowShouldClose();
+
+    /// <summary>Real seconds the last frame took.</summary>
+    public float FrameTime => Raylib.GetFrameTime();
+
+    public int Fps => Raylib.GetFPS();
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    /// <summary>Call before each <see cref="GameHost.RunFrame"/>: brings the window size and focus into the host.</summary>
+    public void BeginFrame()
+    {
+        UpdateScreenSize();
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != host.IsFocused)
+        {
+            host.SetFocus(focused);
+            FocusChanged?.Invoke(focused);
+        }
+    }
+
+    void UpdateScreenSize()
+    {
+        host.Input.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        host.Input.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Switches between the window and borderless fullscreen on the current monitor.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            windowedWidth = Raylib.GetScreenWidth();
+            windowedHeight = Raylib.GetScreenHeight();
+            Raylib.ToggleBorderlessWindowed();
+        }
+        else
+        {
+            Raylib.ToggleBorderlessWindowed();
+            Raylib.SetWindowSize(windowedWidth, windowedHeight);
+        }
+        UpdateScreenSize();
+    }
+
+    /// <summary>
+    /// Writes the frame as PNG exactly at <paramref name="path"/> (its folder is created). Called
+    /// during a frame, the image is that frame once drawn; called between frames, the last frame
+    /// is drawn again and written at once.
+    /// </summary>
+    public void SaveScreenshot(string path)
+    {
+        Renderer.QueueScreenshot(path);
+        bool frameInProgress = Renderer.IsDrawing || host.Clock.FrameCount != Renderer.LastRenderedFrame;
+        if (!frameInProgress) Renderer.Render(host);
+    }
+
+    public void Dispose()
+    {
+        if (closed) return;
+        closed = true;
+        host.Input.RemoveSource(InputSource);
+        if (host.Renderer == Renderer) host.Renderer = null;
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}
