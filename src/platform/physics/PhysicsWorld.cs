@@ -366,7 +366,7 @@ public sealed class PhysicsWorld
         else RebuildDirtyStatics();
 
         ApplyConstantForces();
-        for (int i = 0; i < bodies.Count; i++) bodies[i].ApplyAccumulated(dt);
+        for (int i = 0; i < bodies.Count; i++) bodies[i].ApplyAccumulated();
         long probeAt = Timings != null ? Stopwatch.GetTimestamp() : 0;
         ProbeWheels();
         if (Timings != null) Timings.probe = Stopwatch.GetTimestamp() - probeAt;
