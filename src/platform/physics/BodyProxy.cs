@@ -258,6 +258,8 @@ internal sealed class BodyProxy
                 Vector3 p = hasTargetPosition ? targetPosition : owner.position;
                 Quaternion q = hasTargetRotation ? targetRotation : owner.rotation;
                 DriveKinematic(p, q, dt);
+                // The body will be where the transform is now; a later move (say by a parent body) shows next step.
+                version = owner.version;
             }
         }
         else if (owner.version != version || hasTargetPosition || hasTargetRotation)
@@ -353,6 +355,7 @@ internal sealed class BodyProxy
             {
                 owner.SetPositionAndRotation(hasTargetPosition ? targetPosition : owner.position, hasTargetRotation ? targetRotation : owner.rotation);
                 hasTargetPosition = hasTargetRotation = false;
+                version = owner.version;
             }
             return true;
         }
@@ -380,7 +383,7 @@ internal sealed class BodyProxy
     /// <summary>Notes the transform versions after the body was written, so the next step sees only game code's moves.</summary>
     public void RecordVersions()
     {
-        version = owner.version;
+        if (IsDynamic) version = owner.version;
         if (movableCount == 0) return;
         for (int i = 0; i < entries.Count; i++)
         {

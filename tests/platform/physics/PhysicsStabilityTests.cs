@@ -60,7 +60,7 @@ public class PhysicsStabilityTests
             Assert.True(rb.velocity.Length() < 0.02f && rb.angularVelocity.Length() < 0.02f, $"{rb.name} still moving: {rb.velocity} {rb.angularVelocity}");
         var (below, off) = rig.AnchorOffset();
         Assert.InRange(below, rig.winch.limit - 0.05f, rig.winch.limit + 0.05f);
-        Assert.True(off < 0.03f);
+        Assert.True(off < 0.03f, $"hook off its line by {off}, tip at {rig.tip.transform.position} (body {rig.tip.position}), crane {crane.body.transform.position} up {crane.body.transform.up}");
     }
 
     [Fact]
