@@ -6,19 +6,29 @@ namespace SiteWorks.Bench;
 /// <summary>
 /// Headless cost of the physics stress scene: the median frame, and our whole fixed step next to
 /// Jitter2's own World.Step of the same bodies inside it, with the bytes each step allocates.
+/// Runs twice: every body kept awake (the stress case), then with sleeping as in a game;
+/// <c>--awake</c> or <c>--sleep</c> runs one; <c>--substeps N</c>, <c>--iterations N</c> try other solver settings.
 /// </summary>
 public static class PhysicsBench
 {
     public static int Run(string[] args)
     {
-        bool sleeping = Array.IndexOf(args, "--sleep") >= 0;
+        bool awakeOnly = Array.IndexOf(args, "--awake") >= 0, sleepOnly = Array.IndexOf(args, "--sleep") >= 0;
+        int result = 0;
+        if (!sleepOnly) result |= Measure(args, sleeping: false);
+        if (!awakeOnly) result |= Measure(args, sleeping: true);
+        return result;
+    }
+
+    static int Measure(string[] args, bool sleeping)
+    {
         int samples = 2000;
         using var host = new GameHost();
         host.World.BeginBuild();
         PhysicsStressScene.Build();
         host.World.EndBuild();
         var physics = host.World.Physics;
-        // Worst case: nothing may fall asleep, every body is simulated every step.
+        // The stress case lets nothing fall asleep: every body is simulated every step.
         physics.Engine.AllowDeactivation = sleeping;
         int at = Array.IndexOf(args, "--substeps");
         if (at >= 0 && at + 1 < args.Length) physics.Substeps = int.Parse(args[at + 1]);

@@ -69,6 +69,20 @@ public class PhysicsEventTests
     }
 
     [Fact]
+    public void AStaticObstacleHearsABodyThatListensForNothing()
+    {
+        using var host = new GameHost();
+        var wall = new GameObject("Wall");
+        wall.transform.position = new Vector3(0f, 0f, 0f);
+        wall.AddComponent<BoxCollider>(c => c.size = new Vector3(4f, 1f, 4f));
+        var log = wall.AddComponent<Recorder>();
+        var truck = PhysicsScene.Box("Truck", new Vector3(0f, 2f, 0f));
+        truck.gameObject.tag = "Player";
+        PhysicsScene.Run(host, 1.5f);
+        Assert.Equal(new[] { "collision enter Player True" }, log.calls);
+    }
+
+    [Fact]
     public void CallsForAChildColliderAlsoReachTheBodysObject()
     {
         using var host = new GameHost();
