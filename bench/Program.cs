@@ -7,6 +7,7 @@ public static class Program
     {
         ["engine"] = EngineBench.Run,
         ["level"] = LevelBench.Run,
+        ["render"] = RenderBench.Run,
     };
 
     public static int Main(string[] args)
