@@ -49,6 +49,7 @@ public sealed class PhysicsWorld
         jworld.NarrowPhaseFilter = new ContactFilter(jworld.NarrowPhaseFilter, triggers);
         rayPre = RayPre;
         rayPost = RayPost;
+        jworld.PreSubStep += OnSubstep;
     }
 
     /// <summary>Gravity of this world, metres per second squared.</summary>
@@ -362,11 +363,12 @@ public sealed class PhysicsWorld
 
         ApplyConstantForces();
         for (int i = 0; i < bodies.Count; i++) bodies[i].ApplyAccumulated(dt);
-        StepWheels(dt);
+        ProbeWheels();
         StepJoints(dt);
         jworld.BroadPhaseFilter = jointedPairs.IsEmpty ? null : jointedPairs;
 
         jworld.Step(dt, false);
+        ReportWheels();
 
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -403,18 +405,36 @@ public sealed class PhysicsWorld
         }
     }
 
-    void StepWheels(float dt)
+    void ProbeWheels()
     {
         for (int i = 0; i < wheels.Count; i++)
         {
             var w = wheels[i];
-            if (WheelRuns(w)) WheelSolver.Suspension(w, w.body!, this, dt);
+            if (!WheelRuns(w)) continue;
+            WheelSolver.Probe(w, w.body!, this);
+            WheelSolver.Prepare(w, w.body!);
+        }
+    }
+
+    void OnSubstep(Jitter2.TimeStep step)
+    {
+        float dt = step.SubstepDt;
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var w = wheels[i];
+            if (WheelRuns(w)) WheelSolver.Suspension(w, w.body!, dt);
         }
         for (int i = 0; i < wheels.Count; i++)
         {
             var w = wheels[i];
             if (WheelRuns(w)) WheelSolver.Tyre(w, w.body!, gravity, dt);
         }
+    }
+
+    void ReportWheels()
+    {
+        for (int i = 0; i < wheels.Count; i++)
+            if (WheelRuns(wheels[i])) WheelSolver.Report(wheels[i]);
     }
 
     static bool WheelRuns(WheelCollider w) => w.body != null && !w.body.removed && w.body.IsDynamic && !w.destroyed && w.gameObject.activeInHierarchy;

@@ -40,7 +40,13 @@ public sealed class Rigidbody : Component
     public bool isKinematic
     {
         get => _isKinematic;
-        set { if (_isKinematic == value) return; _isKinematic = value; proxy?.MarkMotionDirty(); }
+        set
+        {
+            if (_isKinematic == value) return;
+            if (value && proxy != null) _velocity = _angularVelocity = Vector3.Zero;
+            _isKinematic = value;
+            proxy?.MarkMotionDirty();
+        }
     }
 
     public bool useGravity
@@ -55,16 +61,17 @@ public sealed class Rigidbody : Component
         set { _constraints = value; proxy?.MarkMotionDirty(); }
     }
 
+    /// <summary>The centre of mass's velocity; a kinematic body keeps what was last set (it moves only by its transform).</summary>
     public Vector3 velocity
     {
-        get => proxy != null ? proxy.Velocity : _velocity;
+        get => proxy != null && !_isKinematic ? proxy.Velocity : _velocity;
         set { _velocity = value; proxy?.SetVelocity(value); }
     }
 
     /// <summary>Radians per second about each world axis.</summary>
     public Vector3 angularVelocity
     {
-        get => proxy != null ? proxy.AngularVelocity : _angularVelocity;
+        get => proxy != null && !_isKinematic ? proxy.AngularVelocity : _angularVelocity;
         set { _angularVelocity = value; proxy?.SetAngularVelocity(value); }
     }
 

@@ -133,6 +133,6 @@ internal static class ShapeFactory
         for (int i = 0; i < src.Length; i++) verts[i] = relPos + Vector3.Transform(src[i] * scale, relRot) - com;
         var tm = TriangleMesh.Create<Vector3>(verts, mesh.indices, true);
         int n = tm.Indices.Length;
-        for (int i = 0; i < n; i++) output.Add(new TriangleShape(tm, i));
+        for (int i = 0; i < n; i++) output.Add(new MeshTriangle(tm, i));
     }
 }

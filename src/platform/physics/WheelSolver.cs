@@ -7,44 +7,73 @@ namespace SiteWorks.Platform;
 /// <summary>
 /// One physics step of a ray-cast wheel: the suspension pushes the body up from the ground, then the
 /// tyre pushes it along the ground from the wheel's slip, and the ground's push turns the wheel back.
-/// Forces go in as impulses before the world step, so they act on this step's velocities.
+/// The ground is probed once per step; forces go in as impulses at the start of every substep.
 /// </summary>
 internal static class WheelSolver
 {
     const float MaxOmega = 400f;
     const float BumpStopFactor = 4f;
+    const float ProbeMargin = 0.25f;
 
-    /// <summary>Casts the suspension ray and applies the spring and damper; sets the wheel's load.</summary>
-    public static void Suspension(WheelCollider w, BodyProxy bp, PhysicsWorld physics, float dt)
+    /// <summary>Casts the suspension ray once per step and keeps the ground plane it found for the substeps.</summary>
+    public static void Probe(WheelCollider w, BodyProxy bp, PhysicsWorld physics)
     {
         var st = w.state;
         Transform t = w.transform;
         Vector3 up = t.up;
         Vector3 origin = t.TransformPoint(w.center);
-        float travel = w.suspensionDistance, r = w.radius;
-        if (!physics.Raycast(origin, -up, out RaycastHit hit, travel + r, Physics.DefaultRaycastLayers, bp))
+        float reach = w.suspensionDistance + w.radius;
+        if (!physics.Raycast(origin, -up, out RaycastHit hit, reach + ProbeMargin, Physics.DefaultRaycastLayers, bp))
         {
-            st.grounded = false;
-            st.load = 0f;
-            st.suspensionLength = travel;
-            st.hit = default;
+            st.hasGround = false;
             st.ground = null;
+            st.hit = default;
             return;
         }
-        st.grounded = true;
-        float length = hit.distance - r;
-        float compression = travel - length;
-        st.suspensionLength = Math.Clamp(length, 0f, travel);
+        st.hasGround = true;
         st.ground = hit.collider.proxy;
+        st.groundPoint = hit.point;
+        st.groundNormal = hit.normal.LengthSquared() > 0.5f ? hit.normal : up;
+        st.hit = new WheelHit { collider = hit.collider, point = hit.point, normal = st.groundNormal };
+    }
+
+    /// <summary>One substep of the spring and damper against the probed ground plane; sets the wheel's load.</summary>
+    public static void Suspension(WheelCollider w, BodyProxy bp, float dt)
+    {
+        var st = w.state;
+        float travel = w.suspensionDistance, r = w.radius;
+        st.grounded = false;
+        st.load = 0f;
+        if (!st.hasGround) { st.suspensionLength = travel; return; }
 
         ref var d = ref bp.body.Data;
-        Vector3 vRel = PointVelocity(ref d, hit.point) - GroundVelocity(st.ground, hit.point);
+        Quaternion q = Q(d.Orientation);
+        Transform t = w.transform;
+        // The wheel's frame moves with the body during the step; take it from the body's current pose.
+        Quaternion wheelRot = Quaternion.Normalize(q * st.localRotation);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, wheelRot);
+        Vector3 origin = V(d.Position) + Vector3.Transform(st.localOrigin, q);
+        Vector3 n = st.groundNormal;
+        float facing = Vector3.Dot(up, n);
+        if (facing < 0.1f) { st.suspensionLength = travel; return; }
+        float distance = Vector3.Dot(origin - st.groundPoint, n) / facing;
+        if (distance > travel + r) { st.suspensionLength = travel; return; }
+
+        st.grounded = true;
+        float length = distance - r;
+        float compression = travel - length;
+        st.suspensionLength = Math.Clamp(length, 0f, travel);
+        Vector3 contact = origin - up * distance;
+        st.contactPoint = contact;
+        st.up = up;
+
+        Vector3 vRel = PointVelocity(ref d, contact) - GroundVelocity(st.ground, contact);
         float rate = -Vector3.Dot(vRel, up);
         var spring = w.suspensionSpring;
         float springForce = spring.spring * compression;
         if (compression > travel) springForce += spring.spring * BumpStopFactor * (compression - travel);
-        // The damper may at most stop the compression in one step, never throw the body back.
-        float m = EffectiveMass(ref d, hit.point, up);
+        // The damper may at most stop the compression in one substep, never throw the body back.
+        float m = EffectiveMass(ref d, contact, up);
         float damperForce = spring.damper * rate;
         if (m > 0f)
         {
@@ -54,11 +83,10 @@ internal static class WheelSolver
         float f = MathF.Max(0f, springForce + damperForce);
         st.load = f;
 
-        Vector3 app = hit.point + up * w.forceAppPointDistance;
+        Vector3 app = contact + up * w.forceAppPointDistance;
         ApplyImpulse(ref d, app, up * (f * dt));
-        PushGround(st.ground, hit.point, -up * (f * dt));
-
-        st.hit = new WheelHit { collider = hit.collider, point = hit.point, normal = hit.normal, force = f };
+        PushGround(st.ground, contact, -up * (f * dt));
+        _ = t;
     }
 
     /// <summary>Spins the wheel by motor and brake, and applies the tyre's grip along and across the ground.</summary>
@@ -74,29 +102,29 @@ internal static class WheelSolver
         if (!st.grounded)
         {
             omega = TowardZero(omega, brakeCap);
-            Finish(w, st, omega, dt, 0f, 0f);
+            Finish(st, omega, dt, 0f, 0f);
             return;
         }
 
         ref var d = ref bp.body.Data;
-        Transform t = w.transform;
-        Vector3 n = st.hit.normal;
-        if (n.LengthSquared() < 0.5f) n = t.up;
-        Vector3 fwd = Vector3.Transform(t.forward, Quaternion.CreateFromAxisAngle(t.up, w.steerAngle * (MathF.PI / 180f)));
+        Vector3 n = st.groundNormal;
+        Vector3 up = st.up;
+        Quaternion wheelRot = Quaternion.Normalize(Q(d.Orientation) * st.localRotation);
+        Vector3 fwd = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, wheelRot), Quaternion.CreateFromAxisAngle(up, w.steerAngle * (MathF.PI / 180f)));
         fwd -= n * Vector3.Dot(fwd, n);
-        if (fwd.LengthSquared() < 1e-8f) { Finish(w, st, omega, dt, 0f, 0f); return; }
+        if (fwd.LengthSquared() < 1e-8f) { Finish(st, omega, dt, 0f, 0f); return; }
         fwd = Vector3.Normalize(fwd);
         Vector3 side = Vector3.Normalize(Vector3.Cross(n, fwd));
 
-        Vector3 p = st.hit.point;
+        Vector3 p = st.contactPoint;
         Vector3 vRel = PointVelocity(ref d, p) - GroundVelocity(st.ground, p);
-        // Aim at the velocity after this step's gravity, so a held wheel stays put on a slope.
+        // Aim at the velocity after this substep's gravity, so a held wheel stays put on a slope.
         if (bp.body.AffectedByGravity) vRel += gravity * dt;
         float vLong = Vector3.Dot(vRel, fwd);
         float vLat = Vector3.Dot(vRel, side);
         float invLong = InverseEffectiveMass(ref d, p, fwd) + GroundInverseMass(st.ground, p, fwd);
         float invLat = InverseEffectiveMass(ref d, p, side) + GroundInverseMass(st.ground, p, side);
-        if (invLong <= 0f || invLat <= 0f) { Finish(w, st, TowardZero(omega, brakeCap), dt, 0f, 0f); return; }
+        if (invLong <= 0f || invLat <= 0f) { Finish(st, TowardZero(omega, brakeCap), dt, 0f, 0f); return; }
 
         var ff = w.forwardFriction;
         var sf = w.sidewaysFriction;
@@ -107,31 +135,24 @@ internal static class WheelSolver
 
         float jLat = -vLat / invLat;
 
-        // Longitudinal: try the brake holding the wheel still, else let it spin against the brake.
+        // Longitudinal. First: can the brake hold the wheel still while the tyre grips?
         float jLong;
-        bool locked = false;
-        float omegaFree = omega;
-        if (brakeCap > 0f)
+        float brakeImpulse = brakeTorque * dt;
+        float jLock = Math.Clamp(-vLong / invLong, -limitLong, limitLong);
+        bool locked = brakeImpulse > 0f && MathF.Abs(inertia * omega - jLock * r) <= brakeImpulse;
+        if (locked)
         {
-            float jLock = Math.Clamp(-vLong / invLong, -limitLong, limitLong);
-            if (MathF.Abs(inertia * omega - jLock * r) <= brakeTorque * dt)
-            {
-                locked = true;
-                jLong = jLock;
-            }
-            else
-            {
-                omegaFree = TowardZero(omega, brakeCap);
-                jLong = (omegaFree * r - vLong) / (r * r / inertia + invLong);
-            }
+            jLong = jLock;
         }
         else
         {
-            jLong = (omega * r - vLong) / (r * r / inertia + invLong);
+            // The wheel turns; a slipping brake pulls against the way it rolls.
+            float rolling = MathF.Abs(vLong) > 1e-4f ? MathF.Sign(vLong) : MathF.Sign(omega);
+            jLong = (omega * r - vLong - rolling * brakeImpulse * r / inertia) / (r * r / inertia + invLong);
         }
 
         float slipSpeed = MathF.Max(MathF.Abs(vLong), 1f);
-        float forwardSlip = ((locked ? 0f : omegaFree) * r - vLong) / slipSpeed;
+        float forwardSlip = ((locked ? 0f : omega) * r - vLong) / slipSpeed;
         float sidewaysSlip = vLat / slipSpeed;
 
         // Friction: full grip up to the peak, then the curve's value at the slip (friction ellipse).
@@ -154,27 +175,46 @@ internal static class WheelSolver
             jLat = 0f;
         }
 
-        if (locked) omega = 0f;
-        else omega = omegaFree - jLong * r / inertia;
+        omega = locked ? 0f : TowardZero(omega - jLong * r / inertia, brakeCap);
 
         Vector3 impulse = fwd * jLong + side * jLat;
-        Vector3 app = p + t.up * w.forceAppPointDistance;
+        Vector3 app = p + up * w.forceAppPointDistance;
         ApplyImpulse(ref d, app, impulse);
         PushGround(st.ground, p, -impulse);
 
         st.hit.forwardDir = fwd;
         st.hit.sidewaysDir = side;
-        Finish(w, st, omega, dt, forwardSlip, sidewaysSlip);
+        Finish(st, omega, dt, forwardSlip, sidewaysSlip);
     }
 
-    static void Finish(WheelCollider w, WheelState st, float omega, float dt, float forwardSlip, float sidewaysSlip)
+    /// <summary>Before the substeps: remembers the wheel's place in the body's frame.</summary>
+    public static void Prepare(WheelCollider w, BodyProxy bp)
+    {
+        var st = w.state;
+        ref var d = ref bp.body.Data;
+        Quaternion inv = Quaternion.Conjugate(Q(d.Orientation));
+        Transform t = w.transform;
+        st.localOrigin = Vector3.Transform(t.TransformPoint(w.center) - V(d.Position), inv);
+        st.localRotation = Quaternion.Normalize(inv * t.rotation);
+        st.up = t.up;
+    }
+
+    /// <summary>After the step: the reported contact is the last substep's.</summary>
+    public static void Report(WheelCollider w)
+    {
+        var st = w.state;
+        if (!st.grounded) { st.hit.force = 0f; return; }
+        st.hit.point = st.contactPoint;
+        st.hit.force = st.load;
+    }
+
+    static void Finish(WheelState st, float omega, float dt, float forwardSlip, float sidewaysSlip)
     {
         if (!float.IsFinite(omega)) omega = 0f;
         st.omega = Math.Clamp(omega, -MaxOmega, MaxOmega);
         st.spin = (st.spin + st.omega * dt) % (2f * MathF.PI);
         st.hit.forwardSlip = forwardSlip;
         st.hit.sidewaysSlip = sidewaysSlip;
-        _ = w;
     }
 
     static float TowardZero(float omega, float step)

@@ -8,6 +8,9 @@ internal sealed class WheelState
     public bool grounded;
     public float suspensionLength;
     public float load;
+    public bool hasGround;
+    public System.Numerics.Vector3 groundPoint, groundNormal, contactPoint, up, localOrigin;
+    public System.Numerics.Quaternion localRotation = System.Numerics.Quaternion.Identity;
     public BodyProxy? ground;
     public WheelHit hit;
 }
