@@ -126,6 +126,7 @@ public sealed class LevelManager : Behaviour
     void Fail(string reason)
     {
         failed = true;
+        goalPanel?.SetActive(false);
         if (failReasonText != null) failReasonText.text = reason;
         failMenu?.SetActive(true);
     }
@@ -160,6 +161,7 @@ public sealed class LevelManager : Behaviour
             PlayerPrefs.SetInt("PassedLevels", PlayerPrefs.GetInt("PassedLevels") + 1);
         }
         failMenu?.SetActive(false);
+        goalPanel?.SetActive(false);
         finishMenu?.SetActive(true);
     }
 
