@@ -6,6 +6,7 @@ public static class Program
     static readonly Dictionary<string, Func<string[], int>> modes = new()
     {
         ["engine"] = EngineBench.Run,
+        ["level"] = LevelBench.Run,
         ["audio"] = AudioBench.Run,
     };
 

@@ -30,6 +30,7 @@ public sealed class Rigidbody : Component
         set => _drag = MathF.Max(0f, value);
     }
 
+    /// <summary>Angular damping per second, like <see cref="drag"/>.</summary>
     public float angularDrag
     {
         get => _angularDrag;
@@ -80,7 +81,8 @@ public sealed class Rigidbody : Component
         proxy?.MarkMassDirty();
     }
 
-    public Vector3 worldCenterOfMass => transform.TransformPoint(centerOfMass);
+    /// <summary>The centre of mass in world space (the local centre turned and moved with the body, not scaled).</summary>
+    public Vector3 worldCenterOfMass => transform.position + Vector3.Transform(centerOfMass, transform.rotation);
 
     public Vector3 position
     {
@@ -120,6 +122,7 @@ public sealed class Rigidbody : Component
     /// <summary>The velocity of a world point moving with the body.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) => velocity + Vector3.Cross(angularVelocity, worldPoint - worldCenterOfMass);
 
+    internal Vector3 storedCenterOfMass => _centerOfMass;
     internal Vector3 storedVelocity => _velocity;
     internal Vector3 storedAngularVelocity => _angularVelocity;
     internal void StoreVelocities(Vector3 v, Vector3 w) { _velocity = v; _angularVelocity = w; }

@@ -12,6 +12,7 @@ public sealed class WheelCollider : Component
     float _radius = 0.5f;
     float _suspensionDistance = 0.3f;
     internal readonly WheelState state = new();
+    internal BodyProxy? body;
 
     public float radius
     {

@@ -1,0 +1,19 @@
+using System.Globalization;
+
+namespace SiteWorks.Game.Template;
+
+/// <summary>"mm:ss" texts, made once each, so a clock shown every frame does not allocate.</summary>
+public static class ClockText
+{
+    const int CachedMinutes = 100;
+    [ThreadStatic] static string?[]? cache;
+
+    public static string MinutesSeconds(int minutes, int seconds)
+    {
+        if (minutes < 0 || minutes >= CachedMinutes || seconds < 0 || seconds > 59)
+            return minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
+        cache ??= new string?[CachedMinutes * 60];
+        int i = minutes * 60 + seconds;
+        return cache[i] ??= minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
+    }
+}
