@@ -8,6 +8,7 @@ public static class Program
         ["engine"] = EngineBench.Run,
         ["level"] = LevelBench.Run,
         ["render"] = RenderBench.Run,
+        ["audio"] = AudioBench.Run,
     };
 
     public static int Main(string[] args)
