@@ -56,6 +56,7 @@ public sealed class LevelManager : Behaviour
         }
         minutes = level.countdownMinutes;
         seconds = level.countdownSeconds;
+        ClockText.Warm((int)(Math.Max(minutes, addTimeMinutes) * 60f + Math.Max(seconds, 60f)));
         helper = level.helper;
         finishMenu = level.finish;
         if (goalText != null) goalText.text = level.goal;

@@ -13,10 +13,10 @@ public class LevelFrameAllocationTests
         GameScenes.Register(catalog);
         using var h = new FlowHost(catalog: catalog);
         h.Host.Scenes.LoadNow(ConstructionScene.Name);
-        h.Seconds(8f); // adverts loaded and shown, goal panel gone, clock texts cached
+        h.Seconds(8f); // adverts loaded and shown, goal panel gone
         long before = GC.GetAllocatedBytesForCurrentThread();
-        h.Frames(300);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300;
-        Assert.True(perFrame < 16, $"{perFrame} bytes a frame");
+        h.Frames(300); // five seconds: the countdown text changes five times
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 1024, $"{allocated} bytes over 300 frames");
     }
 }
