@@ -9,6 +9,7 @@ public static class Program
         ["level"] = LevelBench.Run,
         ["render"] = RenderBench.Run,
         ["audio"] = AudioBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Main(string[] args)

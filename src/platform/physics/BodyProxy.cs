@@ -40,7 +40,6 @@ internal sealed class BodyProxy
     public bool removed;
     public int wheelCount;
     public bool listening;
-    public int listenerStamp = -1;
 
     public Vector3 force;
     public Vector3 torque;
@@ -251,7 +250,7 @@ internal sealed class BodyProxy
             }
             return;
         }
-        UpdateDamping(dt);
+        if (body.IsActive) UpdateDamping(dt);
         if (rigidbody.isKinematic)
         {
             if (owner.version != version || hasTargetPosition || hasTargetRotation)
@@ -376,7 +375,7 @@ internal sealed class BodyProxy
         return true;
     }
 
-    /// <summary>Notes the transform versions after all bodies were written, so the next step sees only game code's moves.</summary>
+    /// <summary>Notes the transform versions after the body was written, so the next step sees only game code's moves.</summary>
     public void RecordVersions()
     {
         version = owner.version;

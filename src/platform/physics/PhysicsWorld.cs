@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -34,6 +35,7 @@ public sealed class PhysicsWorld
     bool structureDirty;
     float lastDt = GameClock.FixedStep;
     bool bodiesUnsorted;
+    bool listenersDirty;
     int nextColliderId = 1;
     int rayMask;
     BodyProxy? rayIgnore;
@@ -42,7 +44,7 @@ public sealed class PhysicsWorld
     {
         this.world = world;
         jworld = new Jitter2.World();
-        jworld.SubstepCount = 4;
+        jworld.SubstepCount = 2;
         jworld.SolverIterations = (6, 2);
         triggers = new TriggerTracker(shapeMap);
         contacts = new ContactTracker(shapeMap);
@@ -70,6 +72,9 @@ public sealed class PhysicsWorld
 
     internal int BodyCount => bodies.Count;
 
+    /// <summary>Set by benchmarks to learn where each step's time goes.</summary>
+    internal PhysicsTimings? Timings { get; set; }
+
     // ---- registration (called by the components) ----
 
     internal void MarkStructureDirty() => structureDirty = true;
@@ -77,6 +82,9 @@ public sealed class PhysicsWorld
     internal void OnHierarchyDirty(GameObject go) => structureDirty = true;
 
     internal void OnLayerChanged(GameObject go) { }
+
+    /// <summary>A behaviour appeared somewhere: which bodies listen for collisions is looked at again before the next report.</summary>
+    internal void OnBehaviourAdded() => listenersDirty = true;
 
     internal void OnRigidbodyAdded(Rigidbody rb)
     {
@@ -278,7 +286,7 @@ public sealed class PhysicsWorld
 
         RebuildDirty();
         if (bodiesUnsorted) SortBodies();
-        RefreshListeners(force: true);
+        listenersDirty = true;
     }
 
     void RebuildDirty()
@@ -319,24 +327,19 @@ public sealed class PhysicsWorld
         }
     }
 
-    void RefreshListeners(bool force)
+    void RefreshListeners()
     {
-        if (force) listeners.Clear();
+        listenersDirty = false;
+        listeners.Clear();
         for (int pass = 0; pass < 2; pass++)
         {
             var list = pass == 0 ? bodies : statics;
             for (int i = 0; i < list.Count; i++)
             {
                 var p = list[i];
-                int stamp = p.owner.gameObject.components.Count;
-                for (int k = 0; k < p.colliders.Count; k++) stamp += p.colliders[k].gameObject.components.Count * (k + 2);
-                if (!force && stamp == p.listenerStamp) continue;
-                p.listenerStamp = stamp;
                 bool wants = CallbackHooks.ObjectWantsCollisions(p.owner.gameObject);
                 for (int k = 0; k < p.colliders.Count && !wants; k++) wants = CallbackHooks.ObjectWantsCollisions(p.colliders[k].gameObject);
-                if (wants == p.listening && !force) continue;
                 p.listening = wants;
-                if (!force) listeners.Remove(p);
                 if (wants) listeners.Add(p);
             }
         }
@@ -347,6 +350,7 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         if (dt <= 0f) return;
+        long started = Timings != null ? Stopwatch.GetTimestamp() : 0;
         lastDt = dt;
         if (structureDirty) SyncStructure();
         jworld.Gravity = J(gravity);
@@ -363,25 +367,36 @@ public sealed class PhysicsWorld
 
         ApplyConstantForces();
         for (int i = 0; i < bodies.Count; i++) bodies[i].ApplyAccumulated(dt);
+        long probeAt = Timings != null ? Stopwatch.GetTimestamp() : 0;
         ProbeWheels();
+        if (Timings != null) Timings.probe = Stopwatch.GetTimestamp() - probeAt;
         StepJoints(dt);
         jworld.BroadPhaseFilter = jointedPairs.IsEmpty ? null : jointedPairs;
 
+        long engineStarted = 0;
+        if (Timings != null) { Timings.substeps = 0; engineStarted = Stopwatch.GetTimestamp(); Timings.before = engineStarted - started; }
         jworld.Step(dt, false);
+        long engineEnded = Timings != null ? Stopwatch.GetTimestamp() : 0;
+        if (Timings != null) Timings.engine = engineEnded - engineStarted - Timings.substeps;
         ReportWheels();
 
+        // Parents come before children, so a body's own write is the last to touch its transform.
         for (int i = 0; i < bodies.Count; i++)
         {
-            if (bodies[i].PostStep()) continue;
-            NonFiniteCount++;
-            Log.Error($"physics: body '{bodies[i].owner.gameObject.name}' went non-finite and was put back");
+            var p = bodies[i];
+            if (!p.PostStep())
+            {
+                NonFiniteCount++;
+                Log.Error($"physics: body '{p.owner.gameObject.name}' went non-finite and was put back");
+            }
+            p.RecordVersions();
         }
-        for (int i = 0; i < bodies.Count; i++) bodies[i].RecordVersions();
 
-        RefreshListeners(force: false);
+        if (listenersDirty) RefreshListeners();
         contacts.Collect(listeners, events);
         triggers.Finish(events);
         events.Deliver();
+        if (Timings != null) { long now = Stopwatch.GetTimestamp(); Timings.step = now - started; Timings.after = now - engineEnded; }
     }
 
     void RebuildDirtyStatics()
@@ -418,6 +433,7 @@ public sealed class PhysicsWorld
 
     void OnSubstep(Jitter2.TimeStep step)
     {
+        long started = Timings != null ? Stopwatch.GetTimestamp() : 0;
         float dt = step.SubstepDt;
         for (int i = 0; i < wheels.Count; i++)
         {
@@ -429,6 +445,7 @@ public sealed class PhysicsWorld
             var w = wheels[i];
             if (WheelRuns(w)) WheelSolver.Tyre(w, w.body!, gravity, dt);
         }
+        if (Timings != null) Timings.substeps += Stopwatch.GetTimestamp() - started;
     }
 
     void ReportWheels()
