@@ -258,6 +258,8 @@ internal sealed class BodyProxy
                 Vector3 p = hasTargetPosition ? targetPosition : owner.position;
                 Quaternion q = hasTargetRotation ? targetRotation : owner.rotation;
                 DriveKinematic(p, q, dt);
+                // The body will be where the transform is now; a later move (say by a parent body) shows next step.
+                version = owner.version;
             }
         }
         else if (owner.version != version || hasTargetPosition || hasTargetRotation)
@@ -320,16 +322,18 @@ internal sealed class BodyProxy
          + MathF.Abs(a.M21 - b.M21) + MathF.Abs(a.M22 - b.M22) + MathF.Abs(a.M23 - b.M23)
          + MathF.Abs(a.M31 - b.M31) + MathF.Abs(a.M32 - b.M32) + MathF.Abs(a.M33 - b.M33) < 1e-6f;
 
-    /// <summary>Turns this step's accumulated force and torque into velocity.</summary>
-    public void ApplyAccumulated(float dt)
+    /// <summary>
+    /// Hands this step's accumulated force and torque to Jitter2, which turns them into velocity
+    /// the way it does gravity, so a force that balances the weight holds a body still.
+    /// </summary>
+    public void ApplyAccumulated()
     {
         if (force == Vector3.Zero && torque == Vector3.Zero) return;
         if (IsDynamic)
         {
-            if (!body.IsActive) body.SetActivationState(true);
-            ref var d = ref body.Data;
-            ApplyImpulse(ref d, V(d.Position), force * dt);
-            ApplyAngularImpulse(ref d, torque * dt);
+            var f = J(force);
+            body.AddForce(f);
+            body.Torque += J(torque);
         }
         force = Vector3.Zero;
         torque = Vector3.Zero;
@@ -351,6 +355,7 @@ internal sealed class BodyProxy
             {
                 owner.SetPositionAndRotation(hasTargetPosition ? targetPosition : owner.position, hasTargetRotation ? targetRotation : owner.rotation);
                 hasTargetPosition = hasTargetRotation = false;
+                version = owner.version;
             }
             return true;
         }
@@ -378,7 +383,7 @@ internal sealed class BodyProxy
     /// <summary>Notes the transform versions after the body was written, so the next step sees only game code's moves.</summary>
     public void RecordVersions()
     {
-        version = owner.version;
+        if (IsDynamic) version = owner.version;
         if (movableCount == 0) return;
         for (int i = 0; i < entries.Count; i++)
         {

@@ -34,7 +34,6 @@ public sealed class PhysicsWorld
     readonly DynamicTree.RayCastFilterPost rayPost;
     bool structureDirty;
     float lastDt = GameClock.FixedStep;
-    bool bodiesUnsorted;
     bool listenersDirty;
     int nextColliderId = 1;
     int rayMask;
@@ -235,7 +234,6 @@ public sealed class PhysicsWorld
                 var p = new BodyProxy(this, jworld, rb, null);
                 rb.proxy = p;
                 bodies.Add(p);
-                bodiesUnsorted = true;
             }
             else if (!wanted && rb.proxy != null) RemoveProxy(rb.proxy);
         }
@@ -285,7 +283,7 @@ public sealed class PhysicsWorld
         }
 
         RebuildDirty();
-        if (bodiesUnsorted) SortBodies();
+        SortBodies(); // a new parent changes the order in which poses are written back
         listenersDirty = true;
     }
 
@@ -310,7 +308,6 @@ public sealed class PhysicsWorld
 
     void SortBodies()
     {
-        bodiesUnsorted = false;
         for (int i = 0; i < bodies.Count; i++)
         {
             int d = 0;
@@ -366,7 +363,7 @@ public sealed class PhysicsWorld
         else RebuildDirtyStatics();
 
         ApplyConstantForces();
-        for (int i = 0; i < bodies.Count; i++) bodies[i].ApplyAccumulated(dt);
+        for (int i = 0; i < bodies.Count; i++) bodies[i].ApplyAccumulated();
         long probeAt = Timings != null ? Stopwatch.GetTimestamp() : 0;
         ProbeWheels();
         if (Timings != null) Timings.probe = Stopwatch.GetTimestamp() - probeAt;
@@ -554,8 +551,8 @@ public sealed class PhysicsWorld
     bool RayPre(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape shape || shape is TriggerShape) return false;
+        if (rayIgnore != null && ReferenceEquals(shape.RigidBody?.Tag, rayIgnore)) return false;
         if (!shapeMap.TryGetValue(shape.ShapeId, out var e)) return false;
-        if (rayIgnore != null && ReferenceEquals(e.proxy, rayIgnore)) return false;
         return (rayMask & (1 << e.collider.gameObject.layer)) != 0;
     }
 

@@ -50,8 +50,7 @@ internal static class WheelSolver
         Quaternion q = Q(d.Orientation);
         Transform t = w.transform;
         // The wheel's frame moves with the body during the step; take it from the body's current pose.
-        Quaternion wheelRot = Quaternion.Normalize(q * st.localRotation);
-        Vector3 up = Vector3.Transform(Vector3.UnitY, wheelRot);
+        Vector3 up = Vector3.Transform(st.localUp, q);
         Vector3 origin = V(d.Position) + Vector3.Transform(st.localOrigin, q);
         Vector3 n = st.groundNormal;
         float facing = Vector3.Dot(up, n);
@@ -109,8 +108,7 @@ internal static class WheelSolver
         ref var d = ref bp.body.Data;
         Vector3 n = st.groundNormal;
         Vector3 up = st.up;
-        Quaternion wheelRot = Quaternion.Normalize(Q(d.Orientation) * st.localRotation);
-        Vector3 fwd = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, wheelRot), Quaternion.CreateFromAxisAngle(up, w.steerAngle * (MathF.PI / 180f)));
+        Vector3 fwd = Vector3.Transform(st.localForward, Q(d.Orientation));
         fwd -= n * Vector3.Dot(fwd, n);
         if (fwd.LengthSquared() < 1e-8f) { Finish(st, omega, dt, 0f, 0f); return; }
         fwd = Vector3.Normalize(fwd);
@@ -195,7 +193,11 @@ internal static class WheelSolver
         Quaternion inv = Quaternion.Conjugate(Q(d.Orientation));
         Transform t = w.transform;
         st.localOrigin = Vector3.Transform(t.TransformPoint(w.center) - V(d.Position), inv);
-        st.localRotation = Quaternion.Normalize(inv * t.rotation);
+        // The wheel's up and steered forward in the body's frame; the steer angle holds for the whole step.
+        Quaternion local = Quaternion.Normalize(inv * t.rotation);
+        st.localUp = Vector3.Transform(Vector3.UnitY, local);
+        Quaternion steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.steerAngle * (MathF.PI / 180f));
+        st.localForward = Vector3.Transform(Vector3.UnitZ, Quaternion.Normalize(local * steer));
         st.up = t.up;
     }
 

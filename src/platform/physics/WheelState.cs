@@ -10,7 +10,7 @@ internal sealed class WheelState
     public float load;
     public bool hasGround;
     public System.Numerics.Vector3 groundPoint, groundNormal, contactPoint, up, localOrigin;
-    public System.Numerics.Quaternion localRotation = System.Numerics.Quaternion.Identity;
+    public System.Numerics.Vector3 localUp = System.Numerics.Vector3.UnitY, localForward = System.Numerics.Vector3.UnitZ;
     public BodyProxy? ground;
     public WheelHit hit;
 }

@@ -95,12 +95,12 @@ internal sealed class HookRig
         l.AddComponent<RopeFollow>(f => { f.hinge = hinge; f.ropePoint = ropePoint; });
     }
 
-    /// <summary>How far the hook's anchor hangs below the tip's connected anchor, and how far off the vertical line it is.</summary>
+    /// <summary>How far the hook's anchor hangs below the tip's connected anchor, and how far off the tip's vertical line it is (in the tip's frame).</summary>
     public (float below, float off) AnchorOffset()
     {
         Vector3 a = hook.transform.TransformPoint(joint.anchor);
         Vector3 c = tip.transform.TransformPoint(joint.connectedAnchor);
-        Vector3 d = c - a;
+        Vector3 d = tip.transform.InverseTransformDirection(c - a);
         return (d.Y, new Vector2(d.X, d.Z).Length());
     }
 

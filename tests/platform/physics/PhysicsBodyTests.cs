@@ -148,4 +148,55 @@ public class PhysicsBodyTests
         PhysicsScene.Run(host, 1.5f);
         Assert.InRange(hidden.position.Y, 0.45f, 0.55f);
     }
+
+    public static TheoryData<string, float> Primitives => new()
+    {
+        { "box", 0.5f },
+        { "sphere", 0.5f },
+        { "capsuleX", 0.3f },
+        { "capsuleY", 1f },
+        { "capsuleZ", 0.3f },
+        { "cylinder", 0.75f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Primitives))]
+    public void EachShapeRestsOnTheGroundAtItsSize(string shape, float height)
+    {
+        using var host = new GameHost();
+        PhysicsScene.Ground();
+        var go = new GameObject(shape);
+        go.transform.position = new Vector3(0f, 3f, 0f);
+        switch (shape)
+        {
+            case "box": go.AddComponent<BoxCollider>(); break;
+            case "sphere": go.AddComponent<SphereCollider>(); break;
+            case "cylinder": go.AddComponent<CylinderCollider>(c => { c.radius = 0.4f; c.height = 1.5f; }); break;
+            default:
+                int dir = shape[^1] - 'X';
+                go.AddComponent<CapsuleCollider>(c => { c.radius = 0.3f; c.height = 2f; c.direction = dir; });
+                break;
+        }
+        var rb = go.AddComponent<Rigidbody>();
+        // Keep round shapes from rolling away.
+        rb.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ;
+        PhysicsScene.Run(host, 3f);
+        Assert.InRange(go.transform.position.Y, height - 0.03f, height + 0.03f);
+    }
+
+    [Fact]
+    public void ConstantForceActsEveryStepInWorldAndBodySpace()
+    {
+        using var host = new GameHost();
+        var hover = PhysicsScene.Box("Hover", new Vector3(0f, 5f, 0f), 2f);
+        hover.gameObject.AddComponent<ConstantForce>(f => f.force = new Vector3(0f, 2f * 9.81f, 0f));
+        var pushed = PhysicsScene.Box("Pushed", new Vector3(10f, 5f, 0f), 2f);
+        pushed.useGravity = false;
+        pushed.transform.rotation = Quat.Euler(0f, 90f, 0f); // its forward is world +X
+        pushed.gameObject.AddComponent<ConstantForce>(f => f.relativeForce = new Vector3(0f, 0f, 4f));
+        PhysicsScene.Run(host, 1f);
+        Assert.InRange(hover.position.Y, 4.99f, 5.01f);
+        Assert.InRange(pushed.velocity.X, 1.9f, 2.1f); // 4 N on 2 kg for 1 s
+        Assert.InRange(MathF.Abs(pushed.velocity.Z), 0f, 0.01f);
+    }
 }

@@ -160,4 +160,28 @@ public class PhysicsJointTests
         Assert.True(Vector3.Dot(truck.body.transform.up, trailer.transform.up) > 0.995f);
         Assert.NotNull(joint.connectedBody);
     }
+
+    [Fact]
+    public void AKinematicTipOnADrivingCarrierCarriesTheHookAlong()
+    {
+        using var host = new GameHost();
+        PhysicsScene.Ground();
+        var crane = new TestVehicle(new Vector3(0f, 1.05f, 0f), 14000f, name: "Crane");
+        var rig = new HookRig(crane.body.transform.TransformPoint(new Vector3(0f, 9f, 6f)), 1.5f, crane.body.transform);
+        PhysicsScene.Run(host, 1.5f);
+        crane.Motor(4000f);
+        PhysicsScene.Run(host, 3f);
+        crane.Motor(0f);
+        crane.Brake(20000f);
+        PhysicsScene.Run(host, 6f);
+        Assert.True(crane.body.transform.position.Z > 3f, "the carrier drove off");
+        // The tip's body went with its transform, and the hook with the tip.
+        Vector3 tipTop = rig.tip.transform.position + Vector3.UnitY * 0.3f;
+        Assert.True(Physics.Raycast(tipTop + Vector3.UnitY, -Vector3.UnitY, out var hit, 2f));
+        Assert.Equal("BoomTip", hit.collider.gameObject.name);
+        Assert.InRange(hit.point.Y, tipTop.Y - 0.02f, tipTop.Y + 0.02f);
+        var (below, off) = rig.AnchorOffset();
+        Assert.InRange(below, 1.45f, 1.55f);
+        Assert.True(off < 0.05f, $"hook left the tip's line by {off}");
+    }
 }
