@@ -7,6 +7,8 @@ public static class Program
     {
         ["engine"] = EngineBench.Run,
         ["level"] = LevelBench.Run,
+        ["render"] = RenderBench.Run,
+        ["audio"] = AudioBench.Run,
         ["physics"] = PhysicsBench.Run,
     };
 

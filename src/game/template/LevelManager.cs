@@ -56,6 +56,7 @@ public sealed class LevelManager : Behaviour
         }
         minutes = level.countdownMinutes;
         seconds = level.countdownSeconds;
+        ClockText.Warm((int)(Math.Max(minutes, addTimeMinutes) * 60f + Math.Max(seconds, 60f)));
         helper = level.helper;
         finishMenu = level.finish;
         if (goalText != null) goalText.text = level.goal;
@@ -126,6 +127,7 @@ public sealed class LevelManager : Behaviour
     void Fail(string reason)
     {
         failed = true;
+        goalPanel?.SetActive(false);
         if (failReasonText != null) failReasonText.text = reason;
         failMenu?.SetActive(true);
     }
@@ -160,6 +162,7 @@ public sealed class LevelManager : Behaviour
             PlayerPrefs.SetInt("PassedLevels", PlayerPrefs.GetInt("PassedLevels") + 1);
         }
         failMenu?.SetActive(false);
+        goalPanel?.SetActive(false);
         finishMenu?.SetActive(true);
     }
 

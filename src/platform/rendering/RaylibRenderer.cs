@@ -34,11 +34,15 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     Raylib_cs.Material depthMaterial;
     ShadowMap? shadowMap;
     int pass;
+    int uploadedLights = -1;
+    readonly Vector4[] batchPosRange = new Vector4[SceneLighting.MaxLights];
+    readonly Vector4[] batchColorType = new Vector4[SceneLighting.MaxLights];
+    readonly Vector4[] batchDirCos = new Vector4[SceneLighting.MaxLights];
 
     // Uniform locations.
     readonly int uViewProj, uLightViewProj, uUvTransform, uShadowMap, uSunDir, uSunColor, uSkyAmbient, uGroundAmbient,
-        uFogColor, uFogDensity, uCamPos, uEmission, uSmoothness, uMetallic, uShadowsOn, uShadowTexel, uLightCount,
-        uLightPosRange, uLightColorType, uLightDirCos, uDepthViewProj, uSkyInvViewProj, uSkyScreen, uSkyZenith,
+        uFogColor, uFogDensity, uCamPos, uEmission, uSmoothness, uSpecPower, uMetallic, uUseTexture, uShadowsOn, uShadowTexel, uLightCount,
+        uLightPosRange, uLightColorType, uLightDirCos, uDepthViewProj, uSkyInvViewProj, uSkyZenith,
         uSkyHorizon, uSkyGround, uSkySunDir, uSkySunColor, uSkySunSize;
 
     /// <summary>Frame number of the host when it was last drawn.</summary>
@@ -67,11 +71,11 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         uShadowMap = lit.Loc("shadowMap"); uSunDir = lit.Loc("sunDir"); uSunColor = lit.Loc("sunColor");
         uSkyAmbient = lit.Loc("skyAmbient"); uGroundAmbient = lit.Loc("groundAmbient"); uFogColor = lit.Loc("fogColor");
         uFogDensity = lit.Loc("fogDensity"); uCamPos = lit.Loc("camPos"); uEmission = lit.Loc("emission");
-        uSmoothness = lit.Loc("smoothness"); uMetallic = lit.Loc("metallic"); uShadowsOn = lit.Loc("shadowsOn");
+        uSmoothness = lit.Loc("smoothness"); uSpecPower = lit.Loc("specPower"); uMetallic = lit.Loc("metallic"); uUseTexture = lit.Loc("useTexture"); uShadowsOn = lit.Loc("shadowsOn");
         uShadowTexel = lit.Loc("shadowTexel"); uLightCount = lit.Loc("lightCount"); uLightPosRange = lit.Loc("lightPosRange");
         uLightColorType = lit.Loc("lightColorType"); uLightDirCos = lit.Loc("lightDirCos");
         uDepthViewProj = depth.Loc("viewProj");
-        uSkyInvViewProj = sky.Loc("invViewProj"); uSkyScreen = sky.Loc("screenSize"); uSkyZenith = sky.Loc("zenithColor");
+        uSkyInvViewProj = sky.Loc("invViewProj"); uSkyZenith = sky.Loc("zenithColor");
         uSkyHorizon = sky.Loc("horizonColor"); uSkyGround = sky.Loc("groundColor"); uSkySunDir = sky.Loc("sunDir");
         uSkySunColor = sky.Loc("sunColor"); uSkySunSize = sky.Loc("sunSize");
         lit.Set(uShadowMap, 6);
@@ -153,7 +157,6 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         if (shadows) DrawShadowMap(w, h);
 
         Raylib.ClearBackground(new RColor(env.fogColor.r, env.fogColor.g, env.fogColor.b, (byte)255));
-        DrawSky(env, viewProj, w, h);
 
         // raylib's own 3D mode keeps its matrix stack in order; our matrices replace its camera's.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
@@ -170,17 +173,19 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         DrawCalls = 0;
         queue.SortFrontToBack();
         DrawBatches(queue.opaque, litMaterial, lit: true);
-        if (queue.transparent.Count > 0)
-        {
-            Rlgl.DisableDepthMask();
-            DrawBatches(queue.transparent, litMaterial, lit: true);
-            Rlgl.EnableDepthMask();
-        }
         if (shadows)
         {
             Rlgl.ActiveTextureSlot(6);
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
+        }
+        DrawSky(env, viewProj);
+        Rlgl.DrawRenderBatchActive();
+        if (queue.transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            DrawBatches(queue.transparent, litMaterial, lit: true);
+            Rlgl.EnableDepthMask();
         }
         var fog = env.fogColor;
         lines.Draw(world, eye, lighting.fogDensity, fog);
@@ -212,10 +217,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             var gpu = meshes.Get(mesh, pass);
             if (inView)
             {
-                queue.Add(gpu, mat, m, MathF.Max(0f, dist - radius), ignoreMaterial: false);
+                // Big surfaces (the ground) go last so the depth test spares the pixels things stand on.
+                float order = radius > 40f ? 1e5f + dist : MathF.Max(0f, dist - radius);
+                queue.Add(gpu, mat, m, order, center, radius, ignoreMaterial: false);
                 drawn++;
             }
-            if (casts) shadowQueue.Add(gpu, mat, m, 0f, ignoreMaterial: true);
+            if (casts) shadowQueue.Add(gpu, mat, m, 0f, center, radius, ignoreMaterial: true);
         }
         DrawnObjects = drawn;
     }
@@ -241,12 +248,11 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    void DrawSky(RenderEnvironment env, in Matrix4x4 viewProj, int w, int h)
+    void DrawSky(RenderEnvironment env, in Matrix4x4 viewProj)
     {
         var s = env.skybox;
         Matrix4x4.Invert(viewProj, out var inv);
         sky.Set(uSkyInvViewProj, inv);
-        sky.Set(uSkyScreen, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         sky.Set(uSkyZenith, SceneLighting.Srgb(s.zenithColor));
         // The horizon takes the fog colour so distant ground melts into the sky.
         sky.Set(uSkyHorizon, SceneLighting.Srgb(env.fogColor));
@@ -254,9 +260,17 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         sky.Set(uSkySunDir, lighting.sunDirection);
         sky.Set(uSkySunColor, SceneLighting.Srgb(s.sunColor));
         sky.Set(uSkySunSize, s.sunSize);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(sky.shader);
-        Raylib.DrawRectangle(0, 0, w, h, RColor.White);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Vertex3f(-1f, -1f, 0f); Rlgl.Vertex3f(1f, -1f, 0f); Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, -1f, 0f); Rlgl.Vertex3f(1f, 1f, 0f); Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     void SetFrameUniforms(in Matrix4x4 viewProj, Vector3 eye, bool shadows)
@@ -272,10 +286,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         lit.Set(uFogColor, lighting.fogColor);
         lit.Set(uFogDensity, lighting.fogDensity);
         lit.Set(uCamPos, eye);
-        lit.Set(uLightCount, lighting.lightCount);
-        lit.Set(uLightPosRange, lighting.posRange, lighting.lightCount);
-        lit.Set(uLightColorType, lighting.colorType, lighting.lightCount);
-        lit.Set(uLightDirCos, lighting.dirCos, lighting.lightCount);
+        uploadedLights = -1;
     }
 
     void DrawBatches(List<DrawBatch> batches, Raylib_cs.Material material, bool lit)
@@ -284,8 +295,13 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         {
             var b = batches[i];
             if (b.count == 0) continue;
-            if (lit) ApplyMaterial(b.material, ref material);
+            if (lit)
+            {
+                ApplyMaterial(b.material, ref material);
+                ApplyLights(b);
+            }
             Raylib.DrawMeshInstanced(b.mesh.handle, material, b.instances, b.count);
+
             DrawCalls++;
         }
     }
@@ -295,17 +311,38 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         if (m == null)
         {
             material.Maps[0].Texture = white;
+            lit.Set(uUseTexture, 0);
             lit.Set(uUvTransform, new Vector4(0f, 0f, 1f, 1f));
             lit.Set(uEmission, Vector3.Zero);
-            lit.Set(uSmoothness, RenderQueue.PlainSmoothness);
+            SetSurface(RenderQueue.PlainSmoothness);
             lit.Set(uMetallic, 0f);
             return;
         }
         material.Maps[0].Texture = m.mainTexture != null ? textures.Get(m.mainTexture, pass) : white;
+        lit.Set(uUseTexture, m.mainTexture != null ? 1 : 0);
         lit.Set(uUvTransform, new Vector4(m.mainTextureOffset, m.mainTextureScale.X, m.mainTextureScale.Y));
         lit.Set(uEmission, m.emissive ? SceneLighting.Linear(m.emissionColor) : Vector3.Zero);
-        lit.Set(uSmoothness, Mathf.Clamp01(m.smoothness));
+        SetSurface(Mathf.Clamp01(m.smoothness));
         lit.Set(uMetallic, Mathf.Clamp01(m.metallic));
+    }
+
+    /// <summary>Gives the shader only the lamps whose reach touches the batch, so the others cost its pixels nothing.</summary>
+    void ApplyLights(DrawBatch b)
+    {
+        int mask = lighting.Touching(b.boundsMin, b.boundsMax);
+        if (mask == uploadedLights) return;
+        uploadedLights = mask;
+        int n = lighting.Select(mask, batchPosRange, batchColorType, batchDirCos);
+        lit.Set(uLightCount, n);
+        lit.Set(uLightPosRange, batchPosRange, n);
+        lit.Set(uLightColorType, batchColorType, n);
+        lit.Set(uLightDirCos, batchDirCos, n);
+    }
+
+    void SetSurface(float smoothness)
+    {
+        lit.Set(uSmoothness, smoothness);
+        lit.Set(uSpecPower, MathF.Pow(2f, 2f + smoothness * 7f));
     }
 
     void DrawCursor(GameHost host)

@@ -74,7 +74,36 @@ internal sealed class SceneLighting
         dirCos[slot] = new Vector4(l.transform.forward, MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad));
     }
 
-    public static Vector3 Linear(Color c) => new(MathF.Pow(c.R, 2.2f), MathF.Pow(c.G, 2.2f), MathF.Pow(c.B, 2.2f));
+    /// <summary>The colour in the shader's light space (squared, matching its square-root output).</summary>
+    /// <summary>Bit i set when light i's reach overlaps the box.</summary>
+    public int Touching(Vector3 min, Vector3 max)
+    {
+        int mask = 0;
+        for (int i = 0; i < lightCount; i++)
+        {
+            var p = new Vector3(posRange[i].X, posRange[i].Y, posRange[i].Z);
+            Vector3 closest = Vector3.Clamp(p, min, max);
+            if (Vector3.DistanceSquared(closest, p) < posRange[i].W * posRange[i].W) mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    /// <summary>Copies the lights in <paramref name="mask"/> to the front of the arrays; returns how many.</summary>
+    public int Select(int mask, Vector4[] pos, Vector4[] color, Vector4[] dir)
+    {
+        int n = 0;
+        for (int i = 0; i < lightCount; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            pos[n] = posRange[i];
+            color[n] = colorType[i];
+            dir[n] = dirCos[i];
+            n++;
+        }
+        return n;
+    }
+
+    public static Vector3 Linear(Color c) => new(c.R * c.R, c.G * c.G, c.B * c.B);
 
     public static Vector3 Srgb(Color c) => new(c.R, c.G, c.B);
 }

@@ -56,8 +56,11 @@ public sealed class GameWindow : IDisposable
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
-    /// <summary>Call before each <see cref="GameHost.RunFrame"/>: brings the window size and focus into the host.</summary>
-    public void BeginFrame()
+    /// <summary>
+    /// Call before each <see cref="GameHost.RunFrame"/>: brings the window size and focus into the
+    /// host. Returns the real seconds the last frame took.
+    /// </summary>
+    public float BeginFrame()
     {
         UpdateScreenSize();
         bool focused = Raylib.IsWindowFocused();
@@ -66,6 +69,7 @@ public sealed class GameWindow : IDisposable
             host.SetFocus(focused);
             FocusChanged?.Invoke(focused);
         }
+        return Raylib.GetFrameTime();
     }
 
     void UpdateScreenSize()
@@ -101,6 +105,16 @@ public sealed class GameWindow : IDisposable
         Renderer.QueueScreenshot(path);
         bool frameInProgress = Renderer.IsDrawing || host.Clock.FrameCount != Renderer.LastRenderedFrame;
         if (!frameInProgress) Renderer.Render(host);
+    }
+
+    /// <summary>Writes the next frame drawn, once drawn, exactly at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => Renderer.QueueScreenshot(path);
+
+    /// <summary>Draws the last frame again and writes it exactly at <paramref name="path"/> at once.</summary>
+    public void SaveLastFrame(string path)
+    {
+        Renderer.QueueScreenshot(path);
+        Renderer.Render(host);
     }
 
     public void Dispose()

@@ -34,22 +34,23 @@ public static class EntryScene
         var ads = ServiceObjects.Build(wallet);
         new GameObject("PushMessaging").AddComponent<firebasemess>();
         new GameObject("PushNotifications").AddComponent<onesignal>(o => o.key = GameServices.Settings.PushAppId);
-        UiStyle.Secondary(c, "FreeMoneyButton", "+500 $ (advert)", 0f, 1f, 420f, -74f, 300f, 72f, () => ads.rewardred(), 28);
+        UiStyle.Secondary(c, "FreeMoneyButton", "+500 $ (advert)", 0f, 1f, 40f, -135f, 340f, 70f, () => ads.rewardred(), 28);
 
         var loading = LoadingLayout.Build();
         var menu = canvas.gameObject.AddComponent<MainMenu>(m => m.Loading = loading.panel);
 
-        var title = UiFactory.Element(c, "TitleBlock", 0f, 1f, 520f, -300f, 900f, 220f);
-        UiStyle.Title(title.transform, "TitleText", "SITEWORKS", 0.5f, 1f, 0f, -60f, 900f, 140f, 128);
-        UiStyle.Label(title.transform, "SubtitleText", "Trucks · Cranes · Deliveries", 0.5f, 0f, 0f, 30f, 900f, 60f, 40);
-
-        var mainPanel = UiStyle.Panel(c, "MainMenuPanel", 0f, 0.5f, 520f, -170f, 560f, 500f).gameObject;
-        var m = mainPanel.transform;
+        // The home screen: the title and the main menu; the level list and the settings take its place.
+        var home = UiFactory.Fill(c, "Home");
+        var mainPanel = home;
+        var title = UiFactory.Element(home.transform, "TitleBlock", 0f, 1f, 90f, -170f, 900f, 220f);
+        UiStyle.Title(title.transform, "TitleText", "SITEWORKS", 0.5f, 1f, 0f, 0f, 900f, 150f, 128);
+        UiStyle.Label(title.transform, "SubtitleText", "Trucks · Cranes · Deliveries", 0.5f, 0f, 0f, 0f, 900f, 60f, 40);
+        var m = UiStyle.Panel(home.transform, "MainMenuPanel", 0f, 0f, 90f, 90f, 560f, 520f).transform;
         GameObject levelPanel = null!, settingsPanel = null!;
-        UiStyle.Primary(m, "PlayButton", "Play", 0.5f, 1f, 0f, -90f, 460f, 100f, () => Show(levelPanel, mainPanel), 48);
-        UiStyle.Secondary(m, "GarageButton", "Garage", 0.5f, 1f, 0f, -205f, 460f, 90f, () => menu.LoadLevel(GarageScene.Name));
-        UiStyle.Secondary(m, "SettingsButton", "Settings", 0.5f, 1f, 0f, -310f, 460f, 90f, () => Show(settingsPanel, mainPanel));
-        UiStyle.Secondary(m, "ExitButton", "Exit", 0.5f, 1f, 0f, -415f, 460f, 90f, menu.Exit);
+        UiStyle.Primary(m, "PlayButton", "Play", 0.5f, 1f, 0f, -50f, 460f, 100f, () => Show(levelPanel, mainPanel), 48);
+        UiStyle.Secondary(m, "GarageButton", "Garage", 0.5f, 1f, 0f, -175f, 460f, 90f, () => menu.LoadLevel(GarageScene.Name));
+        UiStyle.Secondary(m, "SettingsButton", "Settings", 0.5f, 1f, 0f, -285f, 460f, 90f, () => Show(settingsPanel, mainPanel));
+        UiStyle.Secondary(m, "ExitButton", "Exit", 0.5f, 1f, 0f, -395f, 460f, 90f, menu.Exit);
 
         var list = LevelListLayout.Build(c, LevelCatalog.All, () => Show(mainPanel, levelPanel));
         levelPanel = list.gameObject;
@@ -66,7 +67,7 @@ public static class EntryScene
 
     static Wallet WalletPanel(Transform c)
     {
-        var panel = UiStyle.Panel(c, "WalletPanel", 0f, 1f, 30f + 170f, -74f, 340f, 90f);
+        var panel = UiStyle.Panel(c, "WalletPanel", 0f, 1f, 40f, -30f, 340f, 90f);
         var text = UiStyle.Label(panel.transform, "MoneyText", "0 $", 0.5f, 0.5f, 0f, -4f, 300f, 70f, 44);
         text.bold = true;
         return panel.gameObject.AddComponent<Wallet>(w => w.balanceText = text);

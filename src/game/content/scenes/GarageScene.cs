@@ -46,9 +46,9 @@ public static class GarageScene
         var canvas = UiFactory.Canvas("GarageCanvas", 10);
         var c = canvas.transform;
         var menu = canvas.gameObject.AddComponent<MainMenu>();
-        UiStyle.Title(c, "GarageTitle", "GARAGE", 0f, 1f, 300f, -190f, 500f, 110f, 96);
+        UiStyle.Title(c, "GarageTitle", "GARAGE", 0f, 1f, 90f, -150f, 500f, 110f, 96);
 
-        var walletPanel = UiStyle.Panel(c, "WalletPanel", 1f, 1f, -200f, -74f, 340f, 90f);
+        var walletPanel = UiStyle.Panel(c, "WalletPanel", 1f, 1f, -40f, -30f, 340f, 90f);
         var money = UiStyle.Label(walletPanel.transform, "MoneyText", "0 $", 0.5f, 0.5f, 0f, -4f, 300f, 70f, 44);
         money.bold = true;
         var wallet = walletPanel.gameObject.AddComponent<Wallet>(w => w.balanceText = money);
@@ -62,12 +62,12 @@ public static class GarageScene
             p.mini = paint.Trim;
             p.Colors = colours;
         });
-        UiStyle.Label(panel.transform, "ColourCaption", "Truck colour", 0.5f, 1f, 0f, -50f, 600f, 60f, 36).bold = true;
+        UiStyle.Label(panel.transform, "ColourCaption", "Truck colour", 0.5f, 1f, 0f, -30f, 600f, 60f, 36).bold = true;
         for (int i = 0; i < colours.Count; i++)
         {
             int id = i;
             float x = (i - (colours.Count - 1) * 0.5f) * 140f;
-            var swatch = UiFactory.Button(panel.transform, "ColorButton" + i.ToString(CultureInfo.InvariantCulture), "", 0.5f, 0f, x, 90f, 110f, 110f,
+            var swatch = UiFactory.Button(panel.transform, "ColorButton" + i.ToString(CultureInfo.InvariantCulture), "", 0.5f, 0f, x, 30f, 110f, 110f,
                 () => picker.SetColor(id), color: colours[i]);
             var img = swatch.GetComponent<Image>()!;
             img.shape = ImageShape.Circle;
@@ -80,6 +80,6 @@ public static class GarageScene
             });
         }
         new GameObject("ColourPanelOpener").AddComponent<truckpanel>(t => t.panel = panel.gameObject);
-        UiStyle.Secondary(c, "BackButton", "Back", 0f, 1f, 170f, -330f, 240f, 86f, () => menu.LoadLevel(EntryScene.Name));
+        UiStyle.Secondary(c, "BackButton", "Back", 0f, 1f, 90f, -290f, 240f, 86f, () => menu.LoadLevel(EntryScene.Name));
     }
 }

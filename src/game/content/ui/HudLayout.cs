@@ -15,19 +15,19 @@ public static class HudLayout
         var c = canvas.transform;
         var actions = canvas.gameObject.AddComponent<Success>();
 
-        var clock = UiStyle.Panel(c, "CountdownPanel", 0f, 1f, 190f, -80f, 320f, 110f);
-        UiStyle.Label(clock.transform, "CountdownCaption", "Time left", 0.5f, 1f, 0f, -30f, 300f, 36f, 24).color = UiStyle.MutedText;
-        var countdown = UiStyle.Label(clock.transform, "CountdownText", "00:00", 0.5f, 0f, 0f, 32f, 300f, 60f, 52);
+        var clock = UiStyle.Panel(c, "CountdownPanel", 0f, 1f, 40f, -30f, 320f, 116f);
+        UiStyle.Label(clock.transform, "CountdownCaption", "Time left", 0.5f, 1f, 0f, -18f, 300f, 34f, 24).color = UiStyle.MutedText;
+        var countdown = UiStyle.Label(clock.transform, "CountdownText", "00:00", 0.5f, 0f, 0f, 8f, 300f, 60f, 52);
         countdown.bold = true;
-        var hits = UiStyle.Label(c, "HitsText", "Hits 0/3", 0f, 1f, 190f, -165f, 320f, 44f, 30);
+        var hits = UiStyle.Label(c, "HitsText", "Hits 0/3", 0f, 1f, 40f, -156f, 320f, 44f, 30);
 
         var goalPanel = UiStyle.Panel(c, "GoalPanel", 0.5f, 1f, 0f, -220f, 1200f, 130f);
         var goal = UiStyle.Label(goalPanel.transform, "GoalText", "", 0.5f, 0.5f, 0f, -4f, 1140f, 110f, 34);
 
-        UiStyle.Secondary(c, "HelperButton", "Route", 1f, 1f, -130f, -200f, 200f, 80f, actions.ActiveHelper);
-        UiStyle.Secondary(c, "AddTimeButton", "+ Time (advert)", 1f, 1f, -190f, -295f, 320f, 80f, manager.AddTime, 28);
+        UiStyle.Secondary(c, "HelperButton", "Route", 1f, 1f, -40f, -130f, 320f, 80f, actions.ActiveHelper);
+        UiStyle.Secondary(c, "AddTimeButton", "+ Time (advert)", 1f, 1f, -40f, -225f, 320f, 80f, manager.AddTime, 28);
 
-        var walletPanel = UiStyle.Panel(c, "WalletPanel", 1f, 1f, -190f, -74f, 320f, 80f);
+        var walletPanel = UiStyle.Panel(c, "WalletPanel", 1f, 1f, -40f, -30f, 320f, 84f);
         var money = UiStyle.Label(walletPanel.transform, "MoneyText", "0 $", 0.5f, 0.5f, 0f, -4f, 300f, 64f, 38);
         money.bold = true;
         wallet = walletPanel.gameObject.AddComponent<Wallet>(w => w.balanceText = money);
@@ -49,9 +49,9 @@ public static class HudLayout
         root.SetActive(false);
         var actions = root.AddComponent<Success>();
         var dim = UiStyle.Dim(canvas.transform, "FailDim", 150);
-        var panel = UiStyle.Panel(dim.transform, "FailPanel", 0.5f, 0.5f, 0f, -40f, 1000f, 640f);
+        var panel = UiStyle.Panel(dim.transform, "FailPanel", 0.5f, 0.5f, 0f, -40f, 1000f, 640f, modal: true);
         var p = panel.transform;
-        var title = UiStyle.Title(p, "FailTitle", "Level failed", 0.5f, 1f, 0f, -80f, 900f, 100f, 72);
+        var title = UiStyle.Title(p, "FailTitle", "Level failed", 0.5f, 1f, 0f, -50f, 900f, 100f, 72);
         title.color = UiStyle.Bad;
         reason = UiStyle.Label(p, "FailReasonText", "", 0.5f, 1f, 0f, -170f, 900f, 60f, 40);
         UiStyle.Primary(p, "FailRetryButton", "Retry", 0.5f, 0f, -230f, 250f, 400f, 100f, actions.Retry, 44);
@@ -67,8 +67,8 @@ public static class HudLayout
         var root = canvas.gameObject;
         root.SetActive(false);
         var actions = root.AddComponent<Success>();
-        var panel = UiStyle.Panel(canvas.transform, "NoLevelPanel", 0.5f, 0.5f, 0f, 0f, 1000f, 460f);
-        UiStyle.Title(panel.transform, "NoLevelTitle", "All levels done!", 0.5f, 1f, 0f, -90f, 900f, 100f, 72);
+        var panel = UiStyle.Panel(canvas.transform, "NoLevelPanel", 0.5f, 0.5f, 0f, 0f, 1000f, 460f, modal: true);
+        UiStyle.Title(panel.transform, "NoLevelTitle", "All levels done!", 0.5f, 1f, 0f, -50f, 900f, 100f, 72);
         UiStyle.Label(panel.transform, "NoLevelText", "New sites are being built. Pick a level from the list to play again.", 0.5f, 0.5f, 0f, 0f, 900f, 100f, 34);
         UiStyle.Primary(panel.transform, "NoLevelMenuButton", "Menu", 0.5f, 0f, 0f, 90f, 400f, 100f, actions.giris, 44);
         return root;

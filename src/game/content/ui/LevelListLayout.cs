@@ -12,7 +12,7 @@ public static class LevelListLayout
 
     public static LevelSelect Build(Transform canvas, IReadOnlyList<LevelEntry> levels, Action back)
     {
-        var panel = UiStyle.Panel(canvas, "LevelListPanel", 0.5f, 0.5f, 0f, -50f, 1740f, 820f);
+        var panel = UiStyle.Panel(canvas, "LevelListPanel", 0.5f, 0.5f, 0f, -50f, 1740f, 820f, modal: true);
         panel.gameObject.SetActive(false);
         UiStyle.Title(panel.transform, "LevelListTitle", "Choose a level", 0.5f, 1f, 0f, -70f, 1000f, 80f, 60);
 
@@ -26,20 +26,25 @@ public static class LevelListLayout
             int index = i;
             int col = i % Columns, row = i / Columns;
             float x = -gridW * 0.5f + CardW * 0.5f + col * (CardW + Gap);
-            float y = -150f - CardH * 0.5f - row * (CardH + Gap);
+            float y = -170f - row * (CardH + Gap);
             var card = UiStyle.Secondary(panel.transform, "LevelButton" + i.ToString(CultureInfo.InvariantCulture), "", 0.5f, 1f, x, y, CardW, CardH,
                 () => select.SelectLevel(index));
             var t = card.transform;
-            UiStyle.Title(t, "LevelNumber" + i, (i + 1).ToString(CultureInfo.InvariantCulture), 0f, 1f, 70f, -60f, 100f, 90f, 72);
-            UiStyle.Label(t, "LevelName" + i, levels[i].Name, 0f, 1f, 230f, -60f, 250f, 90f, 30, TextAnchor.MiddleLeft);
+            var badge = UiFactory.Panel(t, "LevelBadge" + i, 0f, 1f, 20f, -20f, 76f, 76f, UiStyle.Accent);
+            badge.shape = ImageShape.Circle;
+            badge.raycastTarget = false;
+            var number = UiStyle.Label(badge.transform, "LevelNumber" + i, (i + 1).ToString(CultureInfo.InvariantCulture), 0.5f, 0.5f, 0f, -2f, 76f, 76f, 44);
+            number.color = UiStyle.Ink;
+            number.bold = true;
+            UiStyle.Label(t, "LevelName" + i, levels[i].Name, 0f, 1f, 110f, -28f, 270f, 60f, 30, TextAnchor.MiddleLeft).bold = true;
             for (int s = 0; s < 3; s++)
             {
-                var star = UiStyle.Star(t, "Star" + i + "_" + s, 0.5f, 0.5f, (s - 1) * 90f, -10f, 72f);
+                var star = UiStyle.Star(t, "Star" + i + "_" + s, 0.5f, 0.5f, (s - 1) * 90f, 10f, 72f);
                 star.SetActive(false);
                 stars[s].Add(star);
             }
-            UiStyle.Label(t, "BestTimeCaption" + i, "Best time left", 0.5f, 0f, 0f, 80f, 340f, 40f, 26).color = UiStyle.MutedText;
-            var best = UiStyle.Label(t, "BestTime" + i, "00:00", 0.5f, 0f, 0f, 38f, 340f, 48f, 38);
+            UiStyle.Label(t, "BestTimeCaption" + i, "Best time left", 0.5f, 0f, 0f, 70f, 340f, 36f, 24).color = UiStyle.MutedText;
+            var best = UiStyle.Label(t, "BestTime" + i, "00:00", 0.5f, 0f, 0f, 22f, 340f, 48f, 38);
             best.bold = true;
             times.Add(best);
             if (i > 0) locks.Add(Lock(t, i));

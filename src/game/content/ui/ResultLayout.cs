@@ -18,15 +18,15 @@ public static class ResultLayout
         var root = canvas.gameObject;
         root.SetActive(false);
         var dim = UiStyle.Dim(canvas.transform, "ResultDim", 140);
-        var panel = UiStyle.Panel(dim.transform, "ResultPanel", 0.5f, 0.5f, 0f, -40f, 1100f, 800f);
+        var panel = UiStyle.Panel(dim.transform, "ResultPanel", 0.5f, 0.5f, 0f, -40f, 1100f, 800f, modal: true);
         var p = panel.transform;
-        UiStyle.Title(p, "ResultTitle", "Level complete!", 0.5f, 1f, 0f, -80f, 1000f, 100f, 72);
+        UiStyle.Title(p, "ResultTitle", "Level complete!", 0.5f, 1f, 0f, -50f, 780f, 100f, 72);
         UiStyle.Label(p, "ResultLevelName", "Level " + (index + 1).ToString(CultureInfo.InvariantCulture) + " · " + entry.Name, 0.5f, 1f, 0f, -160f, 1000f, 60f, 36);
         var stars = new List<GameObject>();
-        for (int s = 0; s < 3; s++) stars.Add(UiStyle.Star(p, "ResultStar" + s, 0.5f, 1f, (s - 1) * 130f, -270f, 110f));
+        for (int s = 0; s < 3; s++) stars.Add(UiStyle.Star(p, "ResultStar" + s, 0.5f, 1f, (s - 1) * 130f, -240f, 110f));
         var timeLeft = UiStyle.Label(p, "ResultTimeLeft", "", 0.5f, 1f, 0f, -370f, 800f, 56f, 38);
         timeLeft.bold = true;
-        var clock = UiStyle.Label(p, "TimerText", "00 : 00 : 00", 0.5f, 1f, 0f, -425f, 800f, 50f, 32);
+        var clock = UiStyle.Label(p, "TimerText", "00 : 00 : 00", 0.5f, 1f, 0f, -430f, 800f, 50f, 32);
         clock.color = UiStyle.MutedText;
         clockLabel = clock;
 
@@ -34,10 +34,10 @@ public static class ResultLayout
         root.AddComponent<FinishSignal>(f => f.manager = manager);
         root.AddComponent<ResultStars>(r => { r.manager = manager; r.stars = stars; r.timeLeftText = timeLeft; });
 
-        UiStyle.Primary(p, "ContinueButton", "Next level", 0.5f, 0f, 250f, 210f, 440f, 100f, success.Continue, 44);
-        UiStyle.Secondary(p, "RetryButton", "Retry", 0.5f, 0f, -250f, 210f, 440f, 100f, success.Retry, 40);
-        UiStyle.Secondary(p, "MenuButton", "Menu", 0.5f, 0f, -330f, 85f, 280f, 86f, success.giris);
-        UiStyle.Secondary(p, "SkipButton", "Skip a level (advert)", 0.5f, 0f, 110f, 85f, 540f, 86f, success.skip, 30);
+        UiStyle.Primary(p, "ContinueButton", "Next level", 0.5f, 0f, 250f, 190f, 440f, 100f, success.Continue, 44);
+        UiStyle.Secondary(p, "RetryButton", "Retry", 0.5f, 0f, -250f, 190f, 440f, 100f, success.Retry, 40);
+        UiStyle.Secondary(p, "MenuButton", "Menu", 0.5f, 0f, -330f, 60f, 280f, 86f, success.giris);
+        UiStyle.Secondary(p, "SkipButton", "Skip a level (advert)", 0.5f, 0f, 110f, 60f, 540f, 86f, success.skip, 30);
         BellButton(p, success);
         QualityButtons(canvas.transform, success);
         return root;
@@ -45,7 +45,7 @@ public static class ResultLayout
 
     static void BellButton(Transform p, Success success)
     {
-        var bell = UiFactory.Button(p, "BellButton", "", 1f, 1f, -70f, -70f, 84f, 84f, success.bellbtn, color: UiStyle.PanelLight);
+        var bell = UiFactory.Button(p, "BellButton", "", 1f, 1f, -40f, -54f, 84f, 84f, success.bellbtn, color: UiStyle.PanelLight);
         bell.GetComponent<Image>()!.shape = ImageShape.Circle;
         UiFactory.Element(bell.transform, "BellBody", 0.5f, 0.5f, 0f, 6f, 40f, 38f).AddComponent<Image>(i =>
         {
@@ -64,11 +64,11 @@ public static class ResultLayout
     /// <summary>The graphics quality buttons along the bottom right corner of the screen.</summary>
     public static void QualityButtons(Transform canvas, Success success)
     {
-        var bar = UiStyle.Panel(canvas, "QualityBar", 1f, 0f, -330f, 70f, 620f, 96f);
+        var bar = UiStyle.Panel(canvas, "QualityBar", 1f, 0f, -40f, 40f, 620f, 96f);
         var b = bar.transform;
-        UiStyle.Label(b, "QualityCaption", "Quality", 0f, 0.5f, 90f, -2f, 160f, 60f, 28).color = UiStyle.MutedText;
-        UiStyle.Secondary(b, "QualityLowButton", "Low", 0f, 0.5f, 235f, -2f, 124f, 66f, success.low, 28);
-        UiStyle.Secondary(b, "QualityMediumButton", "Mid", 0f, 0.5f, 369f, -2f, 124f, 66f, success.med, 28);
-        UiStyle.Secondary(b, "QualityHighButton", "High", 0f, 0.5f, 503f, -2f, 124f, 66f, success.highs, 28);
+        UiStyle.Label(b, "QualityCaption", "Quality", 0f, 0.5f, 20f, -2f, 160f, 60f, 28).color = UiStyle.MutedText;
+        UiStyle.Secondary(b, "QualityLowButton", "Low", 0f, 0.5f, 190f, -2f, 124f, 66f, success.low, 28);
+        UiStyle.Secondary(b, "QualityMediumButton", "Mid", 0f, 0.5f, 324f, -2f, 124f, 66f, success.med, 28);
+        UiStyle.Secondary(b, "QualityHighButton", "High", 0f, 0.5f, 458f, -2f, 124f, 66f, success.highs, 28);
     }
 }

@@ -8,7 +8,7 @@ public static class SettingsLayout
 {
     public static GameObject Build(Transform canvas, LevelSelect levelList, string storePage, Action close)
     {
-        var panel = UiStyle.Panel(canvas, "SettingsPanel", 0.5f, 0.5f, 0f, -50f, 1300f, 820f);
+        var panel = UiStyle.Panel(canvas, "SettingsPanel", 0.5f, 0.5f, 0f, -50f, 1300f, 820f, modal: true);
         var go = panel.gameObject;
         go.SetActive(false);
         var k = go.AddComponent<kontrol>(x =>
@@ -41,11 +41,11 @@ public static class SettingsLayout
         UiStyle.Secondary(t, "UnlockLevelsButton", "Unlock all", 0.5f, 1f, 150f, -520f, 250f, 80f, k.unlocklevels);
         UiStyle.Secondary(t, "ResetProgressButton", "Reset", 0.5f, 1f, 420f, -520f, 250f, 80f, levelList.delete);
 
-        UiStyle.Secondary(t, "RateButton", "Rate the game", 0f, 0f, 250f, 70f, 360f, 86f, k.rate);
-        UiStyle.Primary(t, "SettingsCloseButton", "Done", 1f, 0f, -190f, 70f, 280f, 86f, close);
+        UiStyle.Secondary(t, "RateButton", "Rate the game", 0f, 0f, 70f, 60f, 360f, 86f, k.rate);
+        UiStyle.Primary(t, "SettingsCloseButton", "Done", 1f, 0f, -70f, 60f, 280f, 86f, close);
         return go;
     }
 
     static void Row(Transform t, string caption, int row) =>
-        UiStyle.Label(t, "Settings" + caption + "Caption", caption, 0f, 1f, 200f, -190f - row * 110f, 300f, 80f, 36, TextAnchor.MiddleLeft).bold = true;
+        UiStyle.Label(t, "Settings" + caption + "Caption", caption, 0f, 1f, 70f, -190f - row * 110f, 300f, 80f, 36, TextAnchor.MiddleLeft).bold = true;
 }

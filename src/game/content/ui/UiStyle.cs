@@ -8,8 +8,8 @@ public static class UiStyle
     public static readonly Color Accent = new(242, 183, 5);
     public static readonly Color AccentDark = new(196, 146, 0);
     public static readonly Color Ink = new(24, 26, 30);
-    public static readonly Color PanelColor = new(18, 22, 28, 215);
-    public static readonly Color PanelLight = new(44, 50, 60, 235);
+    public static readonly Color PanelColor = new(16, 19, 24, 225);
+    public static readonly Color PanelLight = new(62, 70, 84, 240);
     public static readonly Color Text = new(245, 245, 245);
     public static readonly Color MutedText = new(190, 196, 204);
     public static readonly Color Good = new(72, 200, 96);
@@ -29,10 +29,10 @@ public static class UiStyle
     public static Button Secondary(Transform parent, string name, string label, float ax, float ay, float x, float y, float w, float h, Action onClick, int fontSize = 34) =>
         UiFactory.Button(parent, name, label, ax, ay, x, y, w, h, onClick, fontSize, PanelLight);
 
-    /// <summary>A dark rounded panel with a thin yellow strip along its top edge.</summary>
-    public static Image Panel(Transform parent, string name, float ax, float ay, float x, float y, float w, float h)
+    /// <summary>A dark rounded panel with a thin yellow strip along its top edge; a modal one hides what is behind it.</summary>
+    public static Image Panel(Transform parent, string name, float ax, float ay, float x, float y, float w, float h, bool modal = false)
     {
-        var p = UiFactory.Panel(parent, name, ax, ay, x, y, w, h, PanelColor);
+        var p = UiFactory.Panel(parent, name, ax, ay, x, y, w, h, modal ? PanelColor.WithAlpha(248) : PanelColor);
         p.cornerRadius = 22f;
         UiFactory.Panel(p.transform, name + "Accent", 0.5f, 1f, 0f, -10f, w - 80f, 6f, Accent).cornerRadius = 3f;
         return p;
