@@ -29,11 +29,11 @@ public static class PhysicsBench
         host.World.EndBuild();
         var physics = host.World.Physics;
         // The stress case lets nothing fall asleep: every body is simulated every step.
-        physics.Engine.AllowDeactivation = sleeping;
+        physics.AllowSleeping = sleeping;
         int at = Array.IndexOf(args, "--substeps");
         if (at >= 0 && at + 1 < args.Length) physics.Substeps = int.Parse(args[at + 1]);
         at = Array.IndexOf(args, "--iterations");
-        if (at >= 0 && at + 1 < args.Length) physics.Engine.SolverIterations = (int.Parse(args[at + 1]), physics.Engine.SolverIterations.Item2);
+        if (at >= 0 && at + 1 < args.Length) physics.SolverIterations = int.Parse(args[at + 1]);
         var timings = new PhysicsTimings();
         physics.Timings = timings;
 
@@ -73,7 +73,7 @@ public static class PhysicsBench
         physics.Timings = null;
 
         double frame = BenchStats.Median(frames), step = BenchStats.Median(ours), jitter = BenchStats.Median(engine);
-        Console.WriteLine($"physics: {physics.BodyCount} bodies, {physics.Substeps} substeps, {physics.Engine.SolverIterations} iterations, sleeping {(sleeping ? "on" : "off")}, {samples} samples");
+        Console.WriteLine($"physics: {physics.BodyCount} bodies, {physics.Substeps} substeps, {physics.SolverIterations} iterations, sleeping {(sleeping ? "on" : "off")}, {samples} samples");
         Console.WriteLine($"physics: frame median {frame:0.0000} ms, p95 {BenchStats.Percentile(frames, 95):0.0000} ms (target median < 1 ms)");
         Console.WriteLine($"physics: our fixed step median {step:0.0000} ms | Jitter2 World.Step of the same bodies {jitter:0.0000} ms | ratio {step / jitter:0.000} (target <= 1.5)");
         Console.WriteLine($"physics: of our step: before Jitter2 {BenchStats.Median(before):0.0000} ms, wheels in its substeps {BenchStats.Median(substeps):0.0000} ms, after it {BenchStats.Median(after):0.0000} ms, wheel rays {BenchStats.Median(probe):0.0000} ms");

@@ -66,8 +66,19 @@ public sealed class PhysicsWorld
         set => jworld.SubstepCount = Math.Max(1, value);
     }
 
-    /// <summary>The Jitter2 world underneath, for benchmarks that step it alone.</summary>
-    internal Jitter2.World Engine => jworld;
+    /// <summary>Whether resting bodies may fall asleep (benchmarks keep everything awake).</summary>
+    internal bool AllowSleeping
+    {
+        get => jworld.AllowDeactivation;
+        set => jworld.AllowDeactivation = value;
+    }
+
+    /// <summary>Solver iterations per substep.</summary>
+    internal int SolverIterations
+    {
+        get => jworld.SolverIterations.Item1;
+        set => jworld.SolverIterations = (Math.Max(1, value), jworld.SolverIterations.Item2);
+    }
 
     internal int BodyCount => bodies.Count;
 
