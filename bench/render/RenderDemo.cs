@@ -56,7 +56,7 @@ public static class RenderDemo
 
         var lamp = new GameObject("Lamp");
         lamp.transform.position = new Vector3(-4f, 3.6f, 8f);
-        lamp.AddComponent<Light>(l => { l.type = LightType.Point; l.range = 9f; l.intensity = 1.6f; l.color = new Color(255, 196, 120); });
+        lamp.AddComponent<Light>(l => { l.type = LightType.Point; l.range = 6f; l.intensity = 1.8f; l.color = new Color(255, 196, 120); });
         var bulbMat = new Material(new Color(255, 220, 160), "bulb") { emissionColor = new Color(255, 200, 120) };
         bulbMat.EnableKeyword("_EMISSION");
         var bulb = Primitives.Create("Bulb", Mesh.Sphere(0.22f), bulbMat, lamp.transform);
@@ -92,8 +92,10 @@ public static class RenderDemo
         var tyre = new Material(new Color(24, 24, 26), "tyre") { smoothness = 0.1f };
         var glass = new Material(new Color(120, 170, 200, 120), "glass") { transparent = true, smoothness = 0.9f };
         Part(Mesh.Box(2.6f, 1.2f, 4.6f), yellow, root.transform, new Vector3(0f, 1.35f, 0f));
-        Part(Mesh.Box(2.0f, 1.5f, 1.8f), yellow, root.transform, new Vector3(0f, 2.7f, -0.8f));
-        Part(Mesh.Box(1.9f, 1.1f, 1.7f), glass, root.transform, new Vector3(0f, 2.75f, -0.8f));
+        Part(Mesh.Box(2.0f, 0.2f, 1.9f), yellow, root.transform, new Vector3(0f, 3.45f, -0.8f));
+        Part(Mesh.Box(1.9f, 1.3f, 1.8f), glass, root.transform, new Vector3(0f, 2.7f, -0.8f));
+        for (int i = 0; i < 4; i++)
+            Part(Mesh.Box(0.12f, 1.3f, 0.12f), yellow, root.transform, new Vector3(i % 2 == 0 ? -0.92f : 0.92f, 2.7f, i < 2 ? -1.66f : 0.06f));
         Part(Mesh.Box(2.9f, 0.25f, 4.8f), steel, root.transform, new Vector3(0f, 0.75f, 0f));
         var boomProfile = new[] { new Vector2(0f, 0f), new Vector2(3.4f, 0.9f), new Vector2(3.6f, 0.5f), new Vector2(0.2f, -0.35f) };
         var boom = Part(Mesh.Extrude(boomProfile, 0.35f), yellow, root.transform, new Vector3(1.1f, 1.9f, 1.6f));

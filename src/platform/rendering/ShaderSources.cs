@@ -9,8 +9,9 @@ internal static class ShaderSources
     // Sun, sky light and the sun's highlight are worked out per vertex (exact for the flat faces
     // most models are made of, and cheap on software GL); texture, shadow, lamps and fog per pixel.
     // Light is summed in an approximately linear space: colour squared, square root back.
+    // Software GL pays for every branch, taken or not, so texture, lamps and shadows are compiled
+    // in only where needed (see LitShader).
     public const string LitVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -29,14 +30,23 @@ internal static class ShaderSources
         uniform float specPower;
         uniform float metallic;
 
+        // Lamp-lit surfaces are drawn a second time over the lamps' part of the screen; both
+        // draws must land on the same depth.
+        invariant gl_Position;
         out vec3 fragPos;
-        out vec3 fragNormal;
-        out vec2 fragUV;
         out vec4 fragColor;
-        out vec4 fragLightPos;
         out vec3 ambientLight;
         out vec3 sunLight;
         out vec3 sunSpecular;
+        #ifdef TEXTURED
+        out vec2 fragUV;
+        #endif
+        #ifdef LAMPS
+        out vec3 fragNormal;
+        #endif
+        #ifdef SHADOWS
+        out vec4 fragLightPos;
+        #endif
 
         void main()
         {
@@ -44,13 +54,22 @@ internal static class ShaderSources
             vec4 tint = vec4(m[0].w, m[1].w, m[2].w, m[3].w);
             m[0].w = 0.0; m[1].w = 0.0; m[2].w = 0.0; m[3].w = 1.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(transpose(inverse(mat3(m))) * vertexNormal);
-            fragNormal = n;
+            // For a position-rotation-scale matrix the inverse transpose is each axis over its squared length.
+            vec3 c0 = m[0].xyz, c1 = m[1].xyz, c2 = m[2].xyz;
+            mat3 normalMatrix = mat3(c0 / max(dot(c0, c0), 1e-12), c1 / max(dot(c1, c1), 1e-12), c2 / max(dot(c2, c2), 1e-12));
+            vec3 n = normalize(normalMatrix * vertexNormal);
             fragPos = world.xyz;
-            fragUV = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             vec4 albedo = vertexColor * tint;
             fragColor = albedo;
+            #ifdef TEXTURED
+            fragUV = vertexTexCoord * uvTransform.zw + uvTransform.xy;
+            #endif
+            #ifdef LAMPS
+            fragNormal = n;
+            #endif
+            #ifdef SHADOWS
             fragLightPos = lightViewProj * world;
+            #endif
 
             vec3 l = -sunDir;
             float ndl = max(dot(n, l), 0.0);
@@ -61,37 +80,45 @@ internal static class ShaderSources
             vec3 h = normalize(l + normalize(camPos - world.xyz));
             sunSpecular = ndl > 0.0 ? sunColor * specTint * (pow(max(dot(n, h), 0.0), specPower) * ndl * (specPower + 2.0) * 0.125) : vec3(0.0);
             gl_Position = viewProj * world;
+            #ifdef LAMPS
+            // A hair nearer than the first draw, so it passes the depth test that one left.
+            gl_Position.z -= 1e-6 * gl_Position.w;
+            #endif
         }
         """;
 
     public const string LitFragment = """
-        #version 330
         in vec3 fragPos;
-        in vec3 fragNormal;
-        in vec2 fragUV;
         in vec4 fragColor;
-        in vec4 fragLightPos;
         in vec3 ambientLight;
         in vec3 sunLight;
         in vec3 sunSpecular;
-
+        #ifdef TEXTURED
+        in vec2 fragUV;
         uniform sampler2D texture0;
+        #endif
+        #ifdef LAMPS
+        in vec3 fragNormal;
+        uniform int lightCount;
+        uniform vec4 lightPosRange[8];
+        uniform vec4 lightColorType[8];
+        uniform vec4 lightDirCos[8];
+        #endif
+        #ifdef SHADOWS
+        in vec4 fragLightPos;
         uniform sampler2D shadowMap;
-        uniform int useTexture;
+        uniform float shadowTexel;
+        #endif
+
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 camPos;
         uniform vec3 emission;
         uniform float metallic;
-        uniform int shadowsOn;
-        uniform float shadowTexel;
-        uniform int lightCount;
-        uniform vec4 lightPosRange[8];
-        uniform vec4 lightColorType[8];
-        uniform vec4 lightDirCos[8];
 
         out vec4 finalColor;
 
+        #ifdef SHADOWS
         float sunShadow()
         {
             vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
@@ -107,44 +134,54 @@ internal static class ShaderSources
             // Fade out toward the edge of the shadowed area instead of a hard border.
             return mix(1.0, lit * 0.25, clamp(inside * 12.0, 0.0, 1.0));
         }
+        #endif
 
         void main()
         {
             vec4 albedo = fragColor;
-            if (useTexture == 1) albedo *= texture(texture0, fragUV);
+            #ifdef TEXTURED
+            albedo *= texture(texture0, fragUV);
+            #endif
             vec3 base = albedo.rgb * albedo.rgb;
+            #ifdef SHADOWS
+            float shade = sunShadow();
+            #else
             float shade = 1.0;
-            if (shadowsOn == 1 && sunLight.r + sunLight.g + sunLight.b > 0.0) shade = sunShadow();
+            #endif
             vec3 light = ambientLight + sunLight * shade;
             vec3 color = sunSpecular * shade;
 
-            if (lightCount > 0)
+            #ifdef LAMPS
+            vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
+            for (int i = 0; i < lightCount; i++)
             {
-                vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
-                for (int i = 0; i < lightCount; i++)
-                {
-                    vec3 toLight = lightPosRange[i].xyz - fragPos;
-                    float d2 = dot(toLight, toLight);
-                    float r2 = lightPosRange[i].w * lightPosRange[i].w;
-                    if (d2 >= r2) continue;
-                    vec3 ld = toLight * inversesqrt(max(d2, 1e-8));
-                    float atten = 1.0 - d2 / r2;
-                    atten *= atten;
-                    if (lightColorType[i].w > 0.5)
-                        atten *= smoothstep(lightDirCos[i].w, mix(lightDirCos[i].w, 1.0, 0.25), dot(-ld, lightDirCos[i].xyz));
-                    light += lightColorType[i].rgb * (max(dot(n, ld), 0.0) * atten);
-                }
+                vec3 toLight = lightPosRange[i].xyz - fragPos;
+                float d2 = dot(toLight, toLight);
+                float r2 = lightPosRange[i].w * lightPosRange[i].w;
+                if (d2 >= r2) continue;
+                vec3 ld = toLight * inversesqrt(max(d2, 1e-8));
+                float atten = max(1.0 - d2 / r2, 0.0);
+                atten *= atten;
+                if (lightColorType[i].w > 0.5)
+                    atten *= smoothstep(lightDirCos[i].w, mix(lightDirCos[i].w, 1.0, 0.25), dot(-ld, lightDirCos[i].xyz));
+                light += lightColorType[i].rgb * (max(dot(n, ld), 0.0) * atten);
             }
+            #endif
 
             color += base * (1.0 - metallic * 0.6) * light + emission;
             // Gentle roll-off of highlights so bright lamps and the sun do not clip hard.
             color = color / (1.0 + max(color - 0.8, 0.0));
+            // Squared-exponential fog, exp(-x) taken as 1 / (1 + x + x^2 / 2): close enough, and cheap.
             vec3 toEye = camPos - fragPos;
-            float f2 = dot(toEye, toEye) * fogDensity * fogDensity;
-            color = mix(color, fogColor, 1.0 - exp2(-1.442695 * f2));
+            float x = dot(toEye, toEye) * fogDensity * fogDensity;
+            color = mix(color, fogColor, 1.0 - 1.0 / (1.0 + x + 0.5 * x * x));
             finalColor = vec4(sqrt(color), albedo.a);
         }
         """;
+
+    /// <summary>The source of <paramref name="body"/> for one combination of features.</summary>
+    public static string Variant(string body, bool textured, bool lamps, bool shadows) =>
+        "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (lamps ? "#define LAMPS\n" : "") + (shadows ? "#define SHADOWS\n" : "") + body;
 
     public const string DepthVertex = """
         #version 330
@@ -198,7 +235,7 @@ internal static class ShaderSources
             float up = dir.y;
             vec3 sky = up >= 0.0
                 ? mix(horizonColor, zenithColor, sqrt(up))
-                : mix(horizonColor, groundColor, clamp(-up * 12.0, 0.0, 1.0));
+                : mix(horizonColor, groundColor, clamp(-up * 5.0, 0.0, 1.0));
             if (sunSize > 0.0)
             {
                 float c = max(dot(dir, -sunDir), 0.0);

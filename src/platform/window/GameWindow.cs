@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace SiteWorks.Platform;
 
 /// <summary>
-/// The desktop window of a host: opens it (resizable 1280x720 or fullscreen, multisampling by
-/// quality), installs the renderer and the window input, keeps the screen size and focus of the
+/// The desktop window of a host: opens it (resizable 1280x720 or fullscreen, 4x multisampling
+/// at quality 2), installs the renderer and the window input, keeps the screen size and focus of the
 /// host current, toggles fullscreen and writes screenshots.
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -25,11 +25,25 @@ public sealed class GameWindow : IDisposable
         this.host = host;
         int quality = Math.Clamp(options.Quality ?? host.QualityLevel, 0, 2);
         var flags = ConfigFlags.ResizableWindow;
-        if (quality >= 1) flags |= ConfigFlags.Msaa4xHint;
+        // Multisampling only at the best quality: software GL (the usual Linux fallback) pays for
+        // it with half its frame rate, and it can only be chosen before the window opens.
+        if (quality >= 2) flags |= ConfigFlags.Msaa4xHint;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // raylib saves its own capture on F12 into the folder that is current when the window
+        // opens; F12 is the game's screenshot key, so point raylib's copy at the temp folder
+        // rather than the player's working folder.
+        string cwd = Environment.CurrentDirectory;
+        try
+        {
+            Environment.CurrentDirectory = Path.GetTempPath();
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = cwd;
+        }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the game window could not be opened (is there a display with OpenGL 3.3?)");
         // Escape belongs to the game (pause menu), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
