@@ -6,7 +6,10 @@ public static class Program
     static readonly Dictionary<string, Func<string[], int>> modes = new()
     {
         ["engine"] = EngineBench.Run,
+        ["level"] = LevelBench.Run,
         ["render"] = RenderBench.Run,
+        ["audio"] = AudioBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Main(string[] args)

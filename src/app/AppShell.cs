@@ -24,6 +24,7 @@ public sealed class AppShell : Behaviour
     float statsTimer;
     int statsFrames;
     double statsMs;
+    double statsRenderMs;
     readonly StringBuilder sb = new(128);
 
     public bool paused => pauseCanvas.enabled;
@@ -33,13 +34,13 @@ public sealed class AppShell : Behaviour
         DontDestroyOnLoad(gameObject);
         helpCanvas = UiFactory.Canvas("ControlsOverlay", 900, transform);
         helpCanvas.enabled = false;
-        var hp = UiFactory.Panel(helpCanvas.transform, "ControlsPanel", 0f, 1f, 30f, -120f, 760f, 760f);
-        helpText = UiFactory.Label(hp.transform, "ControlsText", "", 0f, 1f, 30f, -24f, 700f, 710f, 28, TextAnchor.UpperLeft);
+        var hp = UiFactory.Panel(helpCanvas.transform, "ControlsPanel", 0f, 1f, 30f, -120f, 820f, 640f);
+        helpText = UiFactory.Label(hp.transform, "ControlsText", "", 0f, 1f, 30f, -24f, 760f, 590f, 28, TextAnchor.UpperLeft);
 
         statsCanvas = UiFactory.Canvas("FrameTimeOverlay", 901, transform);
         statsCanvas.enabled = false;
-        var sp = UiFactory.Panel(statsCanvas.transform, "FrameTimePanel", 1f, 0f, -20f, 20f, 420f, 64f);
-        statsText = UiFactory.Label(sp.transform, "FrameTimeText", "", 0.5f, 0.5f, 0f, 0f, 400f, 56f, 28);
+        var sp = UiFactory.Panel(statsCanvas.transform, "FrameTimePanel", 1f, 0f, -20f, 20f, 560f, 64f);
+        statsText = UiFactory.Label(sp.transform, "FrameTimeText", "", 0.5f, 0.5f, 0f, 0f, 540f, 56f, 28);
 
         pauseCanvas = UiFactory.Canvas("PauseMenu", 950, transform);
         pauseCanvas.enabled = false;
@@ -70,6 +71,7 @@ public sealed class AppShell : Behaviour
         pausedScale = Time.timeScale;
         Time.timeScale = 0f;
         pauseCanvas.enabled = true;
+        Log.Info("game paused");
     }
 
     public void Resume()
@@ -77,6 +79,7 @@ public sealed class AppShell : Behaviour
         if (!pauseCanvas.enabled) return;
         pauseCanvas.enabled = false;
         Time.timeScale = pausedScale;
+        Log.Info("game resumed");
     }
 
     void RefreshHelp()
@@ -96,15 +99,18 @@ public sealed class AppShell : Behaviour
         statsTimer += Time.unscaledDeltaTime;
         statsFrames++;
         statsMs += GameHost.Current.LastFrameMs;
+        statsRenderMs += GameHost.Current.LastRenderMs;
         if (statsTimer < 0.5f) return;
         float fps = statsFrames / statsTimer;
         sb.Clear();
         sb.Append(fps.ToString("0", CultureInfo.InvariantCulture)).Append(" fps  ")
-          .Append((1000f / Math.Max(fps, 0.001f)).ToString("0.0", CultureInfo.InvariantCulture)).Append(" ms  (game ")
-          .Append((statsMs / statsFrames).ToString("0.00", CultureInfo.InvariantCulture)).Append(" ms)");
+          .Append((1000f / Math.Max(fps, 0.001f)).ToString("0.0", CultureInfo.InvariantCulture)).Append(" ms  logic ")
+          .Append(((statsMs - statsRenderMs) / statsFrames).ToString("0.00", CultureInfo.InvariantCulture)).Append("  draw ")
+          .Append((statsRenderMs / statsFrames).ToString("0.00", CultureInfo.InvariantCulture));
         statsText.text = sb.ToString();
         statsTimer = 0f;
         statsFrames = 0;
         statsMs = 0;
+        statsRenderMs = 0;
     }
 }

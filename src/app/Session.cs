@@ -39,6 +39,7 @@ public sealed class Session : IDisposable
 
     public int Run(string scene)
     {
+        SoundBank.Load();
         if (!options.Headless)
         {
             window = WindowFactory.Open(host, options);

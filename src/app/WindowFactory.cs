@@ -7,7 +7,18 @@ public static class WindowFactory
 {
     public static IAppWindow? Open(GameHost host, AppOptions options)
     {
-        Console.Error.WriteLine("siteworks: this build has no window yet; run with --headless");
-        return null;
+        try
+        {
+            return new DesktopWindow(new GameWindow(host, new WindowOptions
+            {
+                Fullscreen = options.Fullscreen,
+                Quality = options.Quality,
+            }));
+        }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+        {
+            Console.Error.WriteLine($"siteworks: {e.Message}; run with --headless to play without a window");
+            return null;
+        }
     }
 }

@@ -33,6 +33,9 @@ public sealed class AudioSource : Component
     /// <summary>Grows at every stop, so the mixer fades out what it still plays for this source.</summary>
     internal int stopId;
 
+    /// <summary>Where the mixer starts the main clip: 0 after Play, the new place after a seek.</summary>
+    internal double StartPosition { get; private set; }
+
     /// <summary>The mixer's own playback of the main clip (device time, not game time).</summary>
     internal VoiceMix mainMix;
 
@@ -90,6 +93,7 @@ public sealed class AudioSource : Component
             if (_clip == null) return;
             double p = (float.IsNaN(value) ? 0f : value) * (double)_clip.sampleRate;
             position = Math.Clamp(p, 0, Math.Max(0, _clip.samples.Length - 1));
+            StartPosition = position;
             playId++;
         }
     }
@@ -107,6 +111,7 @@ public sealed class AudioSource : Component
         if (_clip == null) return;
         playing = true;
         position = 0;
+        StartPosition = 0;
         playId++;
     }
 

@@ -10,34 +10,57 @@ public sealed class AudioSystem : IDisposable
     public const string SilentLine = "audio: no sound device; running silently";
 
     bool decided;
+    AudioMixer? mixer;
     World? cachedWorld;
     List<AudioSource>? sources;
+    float _volume = 1f;
 
     /// <summary>True once a sound device is open and being fed.</summary>
-    public bool HasDevice => false;
+    public bool HasDevice => mixer != null;
+
+    /// <summary>What the device has taken so far, while one is open.</summary>
+    internal SampleRing? DeviceRing => mixer?.Ring;
+
+    /// <summary>Master loudness 0..1 applied to everything mixed.</summary>
+    public float volume
+    {
+        get => _volume;
+        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>Called by the host once a frame after the late updates.</summary>
     internal void Update(World world)
     {
-        if (!decided)
-        {
-            decided = true;
-            Log.Info(SilentLine);
-        }
+        if (!decided) OpenDevice();
         if (!ReferenceEquals(world, cachedWorld))
         {
             cachedWorld = world;
             sources = world.Tracked<AudioSource>();
         }
         var list = sources!;
+        // Real frame time: sounds go on at their own speed when the game's time is slowed or paused.
         float dt = world.Clock.UnscaledDeltaTime;
         for (int i = 0; i < list.Count; i++)
         {
             var s = list[i];
             s.CatchUpWake();
+            mixer?.TakeOneShots(s);
             s.Advance(dt);
         }
+        mixer?.Pump(list, _volume, dt);
     }
 
-    public void Dispose() { }
+    void OpenDevice()
+    {
+        decided = true;
+        // A headless host never touches the native audio library.
+        if (!GameHost.Current.IsHeadless) mixer = AudioMixer.TryOpen();
+        Log.Info(mixer != null ? $"audio: playing on the sound device at {AudioMixer.OutputRate} Hz" : SilentLine);
+    }
+
+    public void Dispose()
+    {
+        mixer?.Dispose();
+        mixer = null;
+    }
 }

@@ -8,6 +8,7 @@ public sealed class SceneLoader
     string? pending;
     AsyncOperation? asyncOp;
     IEnumerator<float>? asyncSteps;
+    GameObject? builtAndWaiting;
 
     public string ActiveSceneName { get; private set; } = "";
     public int LoadCount { get; private set; }
@@ -75,6 +76,11 @@ public sealed class SceneLoader
             return;
         }
         if (asyncOp == null) return;
+        if (builtAndWaiting != null)
+        {
+            if (asyncOp.allowSceneActivation) Activate(builtAndWaiting);
+            return;
+        }
         if (asyncSteps == null)
         {
             world.Staging = new GameObject("(loading " + asyncOp.sceneName + ")", world);
@@ -99,12 +105,19 @@ public sealed class SceneLoader
             world.Staging = staging;
             return;
         }
+        if (!asyncOp.allowSceneActivation)
+        {
+            asyncOp.progress = 0.9f;
+            builtAndWaiting = staging;
+            return;
+        }
         Activate(staging!);
     }
 
     void Activate(GameObject staging)
     {
         var op = asyncOp!;
+        builtAndWaiting = null;
         asyncSteps!.Dispose();
         asyncSteps = null;
         asyncOp = null;
@@ -133,7 +146,8 @@ public sealed class SceneLoader
         if (asyncOp == null) return;
         asyncSteps?.Dispose();
         asyncSteps = null;
-        var staging = world.Staging;
+        var staging = world.Staging ?? builtAndWaiting;
+        builtAndWaiting = null;
         world.Staging = null;
         if (staging != null) world.DestroyImmediate(staging);
         asyncOp = null;

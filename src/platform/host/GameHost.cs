@@ -34,6 +34,9 @@ public sealed class GameHost : IDisposable
     /// <summary>What the last frame cost, in milliseconds of wall time (all phases).</summary>
     public double LastFrameMs { get; private set; }
 
+    /// <summary>The part of the last frame spent drawing.</summary>
+    public double LastRenderMs { get; private set; }
+
     readonly Stopwatch frameWatch = new();
 
     public GameHost(GameHostOptions? options = null)
@@ -104,7 +107,12 @@ public sealed class GameHost : IDisposable
         World.Invokes.Run();
         World.RunLateUpdate();
         Audio.Update(World);
-        Renderer?.Render(this);
+        if (Renderer != null)
+        {
+            double before = frameWatch.Elapsed.TotalMilliseconds;
+            Renderer.Render(this);
+            LastRenderMs = frameWatch.Elapsed.TotalMilliseconds - before;
+        }
         World.Sequences.RunEndOfFrame();
         World.ProcessDestroys();
         Scenes.ProcessEndOfFrame();
@@ -127,6 +135,7 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        Audio.Dispose();
         if (current == this) current = null;
     }
 }

@@ -11,6 +11,7 @@ public sealed class ScriptRunner : IInputSource
     readonly GameHost host;
     readonly List<ScriptCommand> commands;
     readonly bool[] held = new bool[(int)KeyCode.Count];
+    readonly bool[] pressedThisFrame = new bool[(int)KeyCode.Count];
     int next;
     Vector2 pointer;
     bool pointerOverride;
@@ -38,12 +39,15 @@ public sealed class ScriptRunner : IInputSource
             buttonHeld = false;
             releaseNextFrame = false;
         }
+        Array.Clear(pressedThisFrame);
         double now = host.Clock.TimeD;
         while (FailureCode == 0 && next < commands.Count && commands[next].time <= now + 1e-6)
         {
             var c = commands[next];
             // A click needs its release frame before the next pointer command acts.
             if (releaseNextFrame && c.verb is ScriptVerb.Click or ScriptVerb.Press or ScriptVerb.Release) break;
+            // Likewise a key let go in the frame it went down waits a frame, so the game sees it held.
+            if (c.verb == ScriptVerb.Up && pressedThisFrame[(int)c.key]) break;
             next++;
             Execute(c, frame);
         }
@@ -60,7 +64,10 @@ public sealed class ScriptRunner : IInputSource
     {
         switch (c.verb)
         {
-            case ScriptVerb.Down: held[(int)c.key] = true; break;
+            case ScriptVerb.Down:
+                held[(int)c.key] = true;
+                pressedThisFrame[(int)c.key] = true;
+                break;
             case ScriptVerb.Up: held[(int)c.key] = false; break;
             case ScriptVerb.Mouse: frame.mouseDelta += new Vector2(c.x, c.y); break;
             case ScriptVerb.Scroll: frame.scroll += c.x; break;

@@ -4,6 +4,8 @@ namespace SiteWorks.Platform;
 public sealed class Image : Graphic
 {
     public Texture? sprite;
+    /// <summary>When set, the image is drawn with this material's texture, offset and scale (a scrolling backdrop).</summary>
+    public Material? material;
     public ImageShape shape = ImageShape.Rectangle;
     /// <summary>Corner radius of a rounded rectangle, in reference units.</summary>
     public float cornerRadius = 16f;

@@ -62,6 +62,22 @@ public class ScriptTests
     }
 
     [Fact]
+    public void KeyDownAndUpInsideOneSlowFrameStillShowTheKeyHeld()
+    {
+        using var t = new TestHost();
+        var r = new ScriptRunner(t.Host, ScriptParser.Parse(new[] { "0.10 down Escape", "0.12 up Escape" }));
+        t.Host.Input.AddSource(r);
+        var seen = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            t.Frame(0.1f); // one frame spans both lines
+            if (Input.GetKeyDown(KeyCode.Escape)) seen.Add("down");
+            if (Input.GetKeyUp(KeyCode.Escape)) seen.Add("up");
+        }
+        Assert.Equal(new[] { "down", "up" }, seen);
+    }
+
+    [Fact]
     public void UnmetExpectationExitsWithThree()
     {
         using var t = new TestHost();

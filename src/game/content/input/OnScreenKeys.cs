@@ -1,0 +1,46 @@
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Content.Bindings;
+
+/// <summary>
+/// Turns on-screen buttons into held keys: while a bound button is pressed its key counts as held,
+/// so the pedals, steering and switches act through the same keys and axes as the keyboard.
+/// The pressed state is read when the next frame's input is gathered.
+/// </summary>
+public sealed class OnScreenKeys : Behaviour, IInputSource
+{
+    readonly List<Button> buttons = new(16);
+    readonly List<KeyCode> keys = new(16);
+    InputState? registered;
+
+    public void Bind(Button button, KeyCode key)
+    {
+        buttons.Add(button);
+        keys.Add(key);
+    }
+
+    public int Count => buttons.Count;
+
+    public override void OnEnable()
+    {
+        registered = SiteWorks.Platform.Input.State;
+        registered.AddSource(this);
+    }
+
+    public override void OnDisable()
+    {
+        registered?.RemoveSource(this);
+        registered = null;
+    }
+
+    public override void OnDestroy() => OnDisable();
+
+    public void Poll(InputFrame frame, float deltaTime)
+    {
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            if (b.isPressed && !b.destroyed) frame.held[(int)keys[i]] = true;
+        }
+    }
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Content.Models;
+
+/// <summary>
+/// Builds a building site under a parent: ground, asphalt roads with painted lines, concrete pads,
+/// fences, containers, cabins, material piles, a tower crane and drop-zone pads. Static visuals are
+/// merged per material by <see cref="Finish"/>; colliders sit on their own objects.
+/// </summary>
+public sealed class SiteBuilder
+{
+    public readonly SitePalette pal = new();
+    public readonly Transform root;
+    public readonly Transform visuals;
+    public readonly Transform colliders;
+
+    public SiteBuilder(Transform parent, string name = "Site")
+    {
+        root = new GameObject(name, parent).transform;
+        visuals = new GameObject(name + "Visuals", root).transform;
+        colliders = new GameObject(name + "Colliders", root).transform;
+    }
+
+    /// <summary>Joins the static visuals into a few meshes.</summary>
+    public void Finish() => MeshMerger.Merge(visuals);
+
+    public BoxCollider Solid(string name, Vector3 center, Vector3 size, float yaw = 0f)
+    {
+        var go = new GameObject(name, colliders);
+        go.transform.SetPositionAndRotation(center, Quat.Euler(0f, yaw, 0f));
+        return go.AddComponent<BoxCollider>(b => b.size = size);
+    }
+
+    GameObject Box(string name, Vector3 size, Vector3 center, Material m, float yaw = 0f)
+    {
+        var go = ModelKit.Part(visuals, name, ModelKit.BoxMesh(size), m, center, Quat.Euler(0f, yaw, 0f));
+        return go;
+    }
+
+    public void Ground(float size)
+    {
+        ModelKit.Part(visuals, "Ground", Mesh.Plane(size, size, 16, 16, 1f), pal.ground, Vector3.Zero, Quaternion.Identity);
+        Solid("GroundCollider", new Vector3(0f, -1f, 0f), new Vector3(size, 2f, size));
+    }
+
+    /// <summary>A straight asphalt road from <paramref name="a"/> to <paramref name="b"/> with centre dashes and edge lines.</summary>
+    public void Road(Vector2 a, Vector2 b, float width, bool dashes = true)
+    {
+        Vector2 d = b - a;
+        float len = d.Length();
+        float yaw = MathF.Atan2(d.X, d.Y) * Mathf.Rad2Deg;
+        Vector2 mid = (a + b) * 0.5f;
+        var rot = Quat.Euler(0f, yaw, 0f);
+        Vector3 P(float x, float y, float z) => new Vector3(mid.X, 0f, mid.Y) + Quat.Rotate(rot, new Vector3(x, y, z));
+        Box("Road", new Vector3(width, 0.04f, len), P(0f, 0.02f, 0f), pal.road, yaw);
+        Box("RoadEdgeL", new Vector3(0.15f, 0.01f, len), P(-width * 0.5f + 0.3f, 0.045f, 0f), pal.line, yaw);
+        Box("RoadEdgeR", new Vector3(0.15f, 0.01f, len), P(width * 0.5f - 0.3f, 0.045f, 0f), pal.line, yaw);
+        if (!dashes) return;
+        for (float z = -len * 0.5f + 2f; z < len * 0.5f - 2f; z += 6f)
+            Box("RoadDash", new Vector3(0.15f, 0.01f, 3f), P(0f, 0.045f, z + 1.5f), pal.line, yaw);
+    }
+
+    public void Pad(Vector3 center, Vector2 size, float yaw = 0f) =>
+        Box("ConcretePad", new Vector3(size.X, 0.06f, size.Y), center + new Vector3(0f, 0.03f, 0f), pal.concrete, yaw);
+
+    /// <summary>A fence of mesh panels on posts with concrete feet, from a to b, with a collider along it.</summary>
+    public void Fence(Vector2 a, Vector2 b)
+    {
+        Vector2 d = b - a;
+        float len = d.Length();
+        int panels = Math.Max(1, (int)MathF.Round(len / 3.5f));
+        float yaw = MathF.Atan2(d.X, d.Y) * Mathf.Rad2Deg;
+        for (int i = 0; i <= panels; i++)
+        {
+            Vector2 p = a + d * (i / (float)panels);
+            Box("FencePost", new Vector3(0.06f, 2.0f, 0.06f), new Vector3(p.X, 1.0f, p.Y), pal.fence, yaw);
+            Box("FenceFoot", new Vector3(0.25f, 0.15f, 0.65f), new Vector3(p.X, 0.075f, p.Y), pal.fenceBase, yaw);
+        }
+        for (int i = 0; i < panels; i++)
+        {
+            Vector2 p = a + d * ((i + 0.5f) / panels);
+            float pl = len / panels;
+            Box("FencePanel", new Vector3(0.02f, 1.8f, pl - 0.08f), new Vector3(p.X, 1.05f, p.Y), pal.fenceMesh, yaw);
+            Box("FenceRailTop", new Vector3(0.04f, 0.04f, pl), new Vector3(p.X, 1.95f, p.Y), pal.fence, yaw);
+            Box("FenceRailLow", new Vector3(0.04f, 0.04f, pl), new Vector3(p.X, 0.15f, p.Y), pal.fence, yaw);
+        }
+        Vector2 m = (a + b) * 0.5f;
+        Solid("FenceCollider", new Vector3(m.X, 1f, m.Y), new Vector3(0.3f, 2f, len), yaw);
+    }
+
+    public void Container(Vector3 pos, float yaw, Material paint, int stack = 1)
+    {
+        for (int k = 0; k < stack; k++)
+        {
+            Vector3 c = pos + new Vector3(0f, 1.3f + k * 2.6f, 0f);
+            var rot = Quat.Euler(0f, yaw, 0f);
+            Box("Container", new Vector3(2.44f, 2.56f, 6.06f), c, paint, yaw);
+            for (int r = -4; r <= 4; r++)
+            {
+                Box("ContainerRib", new Vector3(2.5f, 2.3f, 0.08f), c + Quat.Rotate(rot, new Vector3(0f, 0f, r * 0.66f)), paint, yaw);
+            }
+            Box("ContainerDoor", new Vector3(2.3f, 2.4f, 0.04f), c + Quat.Rotate(rot, new Vector3(0f, 0f, -3.04f)), pal.steel, yaw);
+        }
+        Solid("ContainerCollider", pos + new Vector3(0f, 1.3f * stack, 0f), new Vector3(2.44f, 2.6f * stack, 6.06f), yaw);
+    }
+
+    /// <summary>A site office cabin on blocks, with windows and a door.</summary>
+    public void Cabin(Vector3 pos, float yaw)
+    {
+        var rot = Quat.Euler(0f, yaw, 0f);
+        Vector3 P(float x, float y, float z) => pos + Quat.Rotate(rot, new Vector3(x, y, z));
+        Box("CabinBody", new Vector3(6f, 2.6f, 2.5f), P(0f, 1.6f, 0f), pal.cabin, yaw);
+        Box("CabinRoof", new Vector3(6.2f, 0.12f, 2.7f), P(0f, 2.96f, 0f), pal.steel, yaw);
+        Box("CabinSkirt", new Vector3(6f, 0.3f, 2.5f), P(0f, 0.15f, 0f), pal.fenceBase, yaw);
+        Box("CabinDoor", new Vector3(0.9f, 2.0f, 0.05f), P(-2f, 1.3f, -1.27f), pal.blue, yaw);
+        for (int i = 0; i < 3; i++)
+            Box("CabinWindow", new Vector3(1.0f, 0.8f, 0.05f), P(-0.4f + i * 1.4f, 1.9f, -1.27f), pal.glass, yaw);
+        Box("CabinStripe", new Vector3(6.02f, 0.12f, 2.52f), P(0f, 2.7f, 0f), pal.yellow, yaw);
+        Solid("CabinCollider", P(0f, 1.5f, 0f), new Vector3(6f, 3f, 2.5f), yaw);
+    }
+
+    /// <summary>A heap of sand or gravel.</summary>
+    public void Pile(Vector3 pos, float radius, float height, Material m)
+    {
+        ModelKit.Part(visuals, "Pile", Mesh.Cone(radius, height, 20), m, pos + new Vector3(0f, height * 0.5f, 0f), Quaternion.Identity);
+        ModelKit.Part(visuals, "PileTop", Mesh.Cone(radius * 0.7f, height * 0.8f, 14), m,
+            pos + new Vector3(radius * 0.3f, height * 0.4f, radius * 0.2f), Quaternion.Identity);
+        Solid("PileCollider", pos + new Vector3(0f, height * 0.3f, 0f), new Vector3(radius * 1.2f, height * 0.6f, radius * 1.2f));
+    }
+
+    /// <summary>Concrete pipes stacked in a pyramid on timber.</summary>
+    public void PipeStack(Vector3 pos, float yaw)
+    {
+        var rot = Quat.Euler(0f, yaw, 0f);
+        Vector3 P(float x, float y, float z) => pos + Quat.Rotate(rot, new Vector3(x, y, z));
+        var along = Quat.Mul(rot, ModelKit.AxisRotation(Axis.X));
+        float r = 0.6f;
+        int[] rows = [3, 2, 1];
+        for (int row = 0; row < rows.Length; row++)
+            for (int i = 0; i < rows[row]; i++)
+            {
+                float z = (i - (rows[row] - 1) * 0.5f) * 2f * r;
+                ModelKit.Part(visuals, "Pipe", ModelKit.CylinderMesh(r, 2.5f, 18), pal.concrete, P(0f, 0.2f + r + row * r * 1.73f, z), along);
+            }
+        Box("PipeTimber", new Vector3(0.2f, 0.15f, 4f), P(-0.8f, 0.075f, 0f), pal.wood, yaw);
+        Box("PipeTimber", new Vector3(0.2f, 0.15f, 4f), P(0.8f, 0.075f, 0f), pal.wood, yaw);
+        Solid("PipeCollider", P(0f, 1.3f, 0f), new Vector3(2.5f, 2.6f, 3.6f), yaw);
+    }
+
+    /// <summary>Pallets of bricks.</summary>
+    public void Pallets(Vector3 pos, float yaw, int count)
+    {
+        var rot = Quat.Euler(0f, yaw, 0f);
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 c = pos + Quat.Rotate(rot, new Vector3(i * 1.4f, 0f, 0f));
+            Box("Pallet", new Vector3(1.2f, 0.14f, 1.0f), c + new Vector3(0f, 0.07f, 0f), pal.wood, yaw);
+            Box("Bricks", new Vector3(1.1f, 0.8f, 0.9f), c + new Vector3(0f, 0.54f, 0f), pal.brick, yaw);
+        }
+        Solid("PalletCollider", pos + Quat.Rotate(rot, new Vector3((count - 1) * 0.7f, 0.47f, 0f)), new Vector3(count * 1.4f, 0.94f, 1.0f), yaw);
+    }
+
+    /// <summary>A static tower crane: lattice mast, jib, counter-jib and a hook line.</summary>
+    public void TowerCrane(Vector3 pos, float yaw, float height)
+    {
+        var rot = Quat.Euler(0f, yaw, 0f);
+        Vector3 P(float x, float y, float z) => pos + Quat.Rotate(rot, new Vector3(x, y, z));
+        Box("CraneBase", new Vector3(4f, 1f, 4f), P(0f, 0.5f, 0f), pal.concrete, yaw);
+        for (int c = 0; c < 4; c++)
+        {
+            float x = (c % 2 == 0 ? -0.8f : 0.8f), z = (c < 2 ? -0.8f : 0.8f);
+            Box("MastChord", new Vector3(0.16f, height, 0.16f), P(x, 1f + height * 0.5f, z), pal.yellow, yaw);
+        }
+        for (float y = 2f; y < height; y += 2f)
+        {
+            Box("MastTie", new Vector3(1.7f, 0.08f, 0.08f), P(0f, 1f + y, -0.8f), pal.yellow, yaw);
+            Box("MastTie", new Vector3(1.7f, 0.08f, 0.08f), P(0f, 1f + y, 0.8f), pal.yellow, yaw);
+            Box("MastTie", new Vector3(0.08f, 0.08f, 1.7f), P(-0.8f, 1f + y, 0f), pal.yellow, yaw);
+            Box("MastTie", new Vector3(0.08f, 0.08f, 1.7f), P(0.8f, 1f + y, 0f), pal.yellow, yaw);
+        }
+        float top = 1f + height;
+        Box("Slewing", new Vector3(2.4f, 1.2f, 2.4f), P(0f, top + 0.6f, 0f), pal.yellow, yaw);
+        Box("CraneCab", new Vector3(1.4f, 1.6f, 1.6f), P(1.6f, top + 0.8f, 0.8f), pal.cabin, yaw);
+        Box("Jib", new Vector3(1.0f, 1.2f, 36f), P(0f, top + 1.8f, 18f), pal.yellow, yaw);
+        Box("CounterJib", new Vector3(1.4f, 0.6f, 12f), P(0f, top + 1.5f, -6f), pal.yellow, yaw);
+        Box("Counterweight", new Vector3(2.2f, 2.2f, 2.0f), P(0f, top + 0.4f, -11f), pal.concrete, yaw);
+        Box("Apex", new Vector3(0.6f, 6f, 0.6f), P(0f, top + 4.2f, 0f), pal.yellow, yaw);
+        Box("Trolley", new Vector3(1.2f, 0.5f, 1.2f), P(0f, top + 1f, 24f), pal.steel, yaw);
+        Box("HookLine", new Vector3(0.05f, 12f, 0.05f), P(0f, top - 5f, 24f), pal.steel, yaw);
+        Box("HookBlock", new Vector3(0.6f, 0.8f, 0.4f), P(0f, top - 11.3f, 24f), pal.red, yaw);
+        Solid("CraneCollider", P(0f, 1f + height * 0.5f, 0f), new Vector3(2f, height + 2f, 2f), yaw);
+    }
+
+    /// <summary>A drop zone drawn on the ground: a coloured pad with a bright border and chevrons.</summary>
+    public void DropPad(Vector3 center, Vector2 size, float yaw, Color color)
+    {
+        var fill = new Material(color.WithAlpha(110), "zone_fill") { transparent = true, emissionColor = color.Scaled(0.3f) };
+        fill.EnableKeyword(Material.EmissionKeyword);
+        var border = new Material(color, "zone_border") { emissionColor = color.Scaled(0.6f) };
+        border.EnableKeyword(Material.EmissionKeyword);
+        var rot = Quat.Euler(0f, yaw, 0f);
+        Vector3 P(float x, float z) => center + Quat.Rotate(rot, new Vector3(x, 0.06f, z));
+        ModelKit.Part(root, "ZoneFill", ModelKit.BoxMesh(new Vector3(size.X, 0.02f, size.Y)), fill, P(0f, 0f), rot);
+        float w = 0.35f;
+        ModelKit.Part(root, "ZoneBorderN", ModelKit.BoxMesh(new Vector3(size.X, 0.03f, w)), border, P(0f, size.Y * 0.5f), rot);
+        ModelKit.Part(root, "ZoneBorderS", ModelKit.BoxMesh(new Vector3(size.X, 0.03f, w)), border, P(0f, -size.Y * 0.5f), rot);
+        ModelKit.Part(root, "ZoneBorderE", ModelKit.BoxMesh(new Vector3(w, 0.03f, size.Y)), border, P(size.X * 0.5f, 0f), rot);
+        ModelKit.Part(root, "ZoneBorderW", ModelKit.BoxMesh(new Vector3(w, 0.03f, size.Y)), border, P(-size.X * 0.5f, 0f), rot);
+        // Corner flags so the zone can be seen from afar.
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (i % 2 == 0 ? -0.5f : 0.5f) * size.X, z = (i < 2 ? -0.5f : 0.5f) * size.Y;
+            Box("ZonePole", new Vector3(0.08f, 2.2f, 0.08f), P(x, z) + new Vector3(0f, 1.1f, 0f), pal.white);
+            ModelKit.Part(root, "ZoneFlag", ModelKit.BoxMesh(new Vector3(0.5f, 0.35f, 0.02f)), border, P(x, z) + new Vector3(0.25f, 2.0f, 0f), rot);
+        }
+    }
+}

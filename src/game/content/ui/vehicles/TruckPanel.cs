@@ -1,0 +1,90 @@
+using SiteWorks.Game.Content.Bindings;
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Content.Ui;
+
+/// <summary>The truck's control canvas: speed read-out, lamp and coupling icons, and on-screen pedals, steering and switches that press the truck's keys.</summary>
+public sealed class TruckPanel
+{
+    public static readonly Color IdleWhite = new(255, 255, 255, 245);
+    public static readonly Color ActiveGreen = new(72, 255, 76, 245);
+    static readonly Color Dark = new(20, 24, 30, 200);
+    static readonly Color PedalGreen = new(40, 120, 60, 235);
+    static readonly Color PedalRed = new(140, 40, 40, 235);
+
+    public Canvas canvas = null!;
+    public Text speed = null!;
+    public Image turnSignalIm = null!, lightIm = null!, brakeIm = null!;
+    public Image connectedImGreen = null!, connectedImWhite = null!;
+    public OnScreenKeys keys = null!;
+
+    public static TruckPanel Create(Transform parent)
+    {
+        var p = new TruckPanel();
+        p.canvas = UiFactory.Canvas("TruckCanvas", 10, parent);
+        p.canvas.enabled = false;
+        var root = p.canvas.transform;
+        p.keys = p.canvas.gameObject.AddComponent<OnScreenKeys>();
+
+        // Dashboard: speed in the middle, lamp icons either side.
+        var dash = UiFactory.Panel(root, "Dashboard", 0.5f, 0f, 0f, 24f, 760f, 170f);
+        p.speed = UiFactory.Label(dash.transform, "SpeedText", "0", 0.5f, 0.5f, 0f, 14f, 220f, 110f, 88);
+        p.speed.bold = true;
+        UiFactory.Label(dash.transform, "SpeedUnit", "km/h", 0.5f, 0f, 0f, 26f, 200f, 40f, 26, color: UiFactory.Accent);
+        p.turnSignalIm = Icon(dash.transform, "TurnSignalIcon", VehicleIcons.Indicator, -300f, IdleWhite);
+        p.lightIm = Icon(dash.transform, "HeadlightIcon", VehicleIcons.Headlight, -190f, IdleWhite);
+        p.brakeIm = Icon(dash.transform, "BrakeIcon", VehicleIcons.Brake, 190f, IdleWhite);
+        p.connectedImGreen = Icon(dash.transform, "CouplingAvailableIcon", VehicleIcons.Coupling, 300f, ActiveGreen);
+        p.connectedImGreen.enabled = false;
+        p.connectedImWhite = Icon(dash.transform, "CoupledIcon", VehicleIcons.Coupling, 300f, IdleWhite);
+        p.connectedImWhite.enabled = false;
+
+        // Steering, bottom left (positions are of the corner at the anchor).
+        KeyButton(p, root, "SteerLeftButton", VehicleIcons.Arrow, 0f, 0f, 40f, 40f, 210f, 210f, TruckKeys.SteerLeft, 180f);
+        KeyButton(p, root, "SteerRightButton", VehicleIcons.Arrow, 0f, 0f, 280f, 40f, 210f, 210f, TruckKeys.SteerRight, 0f);
+
+        // Pedals, bottom right.
+        KeyButton(p, root, "ThrottleButton", VehicleIcons.Pedal, 1f, 0f, -40f, 40f, 180f, 300f, TruckKeys.Throttle, 0f, PedalGreen, "GAS");
+        KeyButton(p, root, "BrakeButton", VehicleIcons.Pedal, 1f, 0f, -250f, 40f, 180f, 220f, TruckKeys.Reverse, 0f, PedalRed, "BRAKE");
+        KeyButton(p, root, "HandbrakeButton", VehicleIcons.Brake, 1f, 0f, -275f, 290f, 130f, 130f, TruckKeys.Brake, 0f, null, "HOLD");
+
+        // Switches: two columns on the right, above the pedals.
+        KeyButton(p, root, "CoupleButton", VehicleIcons.Coupling, 1f, 0.5f, -40f, 330f, 140f, 110f, TruckKeys.Couple, 0f, null, "C");
+        KeyButton(p, root, "HeadlightsButton", VehicleIcons.Headlight, 1f, 0.5f, -40f, 200f, 140f, 110f, TruckKeys.Headlights, 0f, null, "L");
+        KeyButton(p, root, "IndicatorButton", VehicleIcons.Indicator, 1f, 0.5f, -40f, 70f, 140f, 110f, TruckKeys.Indicators, 0f, null, "T");
+        KeyButton(p, root, "SportButton", VehicleIcons.Sport, 1f, 0.5f, -200f, 330f, 140f, 110f, TruckKeys.Sport, 0f, null, "SHIFT");
+        KeyButton(p, root, "RideUpButton", VehicleIcons.RideUp, 1f, 0.5f, -200f, 200f, 140f, 110f, TruckKeys.RideUp, 0f, null, "PG UP");
+        KeyButton(p, root, "RideDownButton", VehicleIcons.RideDown, 1f, 0.5f, -200f, 70f, 140f, 110f, TruckKeys.RideDown, 0f, null, "PG DN");
+        return p;
+    }
+
+    static Image Icon(Transform parent, string name, Texture sprite, float x, Color color)
+    {
+        var go = UiFactory.Element(parent, name, 0.5f, 0.5f, x, 0f, 84f, 84f);
+        return go.AddComponent<Image>(i =>
+        {
+            i.sprite = sprite;
+            i.color = color;
+            i.raycastTarget = false;
+        });
+    }
+
+    static Button KeyButton(TruckPanel p, Transform parent, string name, Texture sprite, float ax, float ay, float x, float y,
+        float w, float h, KeyCode key, float rotation, Color? color = null, string? caption = null)
+    {
+        var b = UiFactory.Button(parent, name, "", ax, ay, x, y, w, h, null, 26, color ?? Dark);
+        float iconSize = MathF.Min(w, h) * (caption == null ? 0.7f : 0.55f);
+        var icon = UiFactory.Element(b.transform, name + "Icon", 0.5f, 0.5f, 0f, caption == null ? 0f : 12f, iconSize, iconSize);
+        icon.GetComponent<RectTransform>()!.rotation = rotation;
+        icon.AddComponent<Image>(i =>
+        {
+            i.sprite = sprite;
+            i.color = IdleWhite;
+            i.raycastTarget = false;
+        });
+        if (caption != null)
+            UiFactory.Label(b.transform, name + "Caption", caption, 0.5f, 0f, 0f, 20f, w, 30f, 22, color: UiFactory.Accent);
+        p.keys.Bind(b, key);
+        return b;
+    }
+}

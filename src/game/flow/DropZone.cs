@@ -1,0 +1,70 @@
+using System.Globalization;
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Flow;
+
+/// <summary>
+/// What the three drop-zone variants share: the count kept in the stored key "sayi" (reset at level start,
+/// re-read every frame, saved at each delivery) and the goal check that switches the finish object on.
+/// </summary>
+public abstract class DropZone : Behaviour
+{
+    public int kargosayisi;
+    public int sayi;
+    public GameObject? finish;
+
+    bool boxRemoved;
+
+    public void start()
+    {
+        PlayerPrefs.SetInt("sayi", 0);
+        PlayerPrefs.Save();
+    }
+
+    public override void Start()
+    {
+        PlayerPrefs.DeleteKey("sayi");
+        sayi = PlayerPrefs.GetInt("sayi");
+    }
+
+    public override void Update() => sayi = PlayerPrefs.GetInt("sayi");
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (boxRemoved) return;
+        Deliver(other.tag);
+    }
+
+    /// <summary>The variant's reaction to a delivered object with this tag.</summary>
+    protected abstract void Deliver(string tag);
+
+    /// <summary>The count step; <paramref name="betweenSteps"/> runs after the count rises and before it is stored.</summary>
+    protected void CountStep(Action? betweenSteps = null)
+    {
+        // Another zone may have counted in this physics step, after this zone's last frame read.
+        sayi = PlayerPrefs.GetInt("sayi");
+        sayi = sayi + 1;
+        betweenSteps?.Invoke();
+        PlayerPrefs.SetInt("sayi", sayi);
+        PlayerPrefs.Save();
+        Log.Info("Kargo Bırakıldı" + sayi.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Removes this zone's own box collider, which takes its trigger volume away.</summary>
+    protected void RemoveBoxCollider()
+    {
+        var box = GetComponent<BoxCollider>();
+        if (box == null) return;
+        boxRemoved = true;
+        Destroy(box);
+    }
+
+    /// <summary>True when the goal was reached (and the finish object switched on).</summary>
+    protected bool GoalCheck()
+    {
+        if (sayi < kargosayisi) return false;
+        Log.Info("Level Tamamlandı");
+        finish?.SetActive(true);
+        return true;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Globalization;
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Flow;
+
+/// <summary>The level list: hides the locks of unlocked levels, shows best times and stars, and starts the chosen level.</summary>
+public sealed class LevelSelect : Behaviour
+{
+    public List<GameObject> Locks = new();
+    public int temp;
+    public List<GameObject> star1Level = new();
+    public List<GameObject> star2Level = new();
+    public List<GameObject> star3Level = new();
+    public List<Text> bestTime = new();
+    public int tempID;
+
+    // Menu panels, the selection dialog and the loading panel of the screen; no logic here uses them.
+    public GameObject? menuPanel;
+    public GameObject? levelPanel;
+    public GameObject? selectDialog;
+    public GameObject? loadingPanel;
+
+    public override void Start()
+    {
+        Log.Info("suanki level" + PlayerPrefs.GetInt("TruckLevelNum").ToString(CultureInfo.InvariantCulture));
+        temp = PlayerPrefs.GetInt("TruckLevelNum");
+
+        for (int k = 0; k < temp && k < Locks.Count; k++)
+            Locks[k]?.SetActive(false);
+
+        for (int i = 0; i < bestTime.Count; i++)
+        {
+            float m = PlayerPrefs.GetFloat("TruckMinutes" + i.ToString(CultureInfo.InvariantCulture));
+            float s = PlayerPrefs.GetFloat("TruckSeconds" + i.ToString(CultureInfo.InvariantCulture));
+            string minutes = m.ToString(CultureInfo.InvariantCulture);
+            if (m < 10f) minutes = "0" + minutes;
+            string seconds = MathF.Floor(s).ToString(CultureInfo.InvariantCulture);
+            if (s < 10f) seconds = "0" + seconds;
+            if (bestTime[i] != null) bestTime[i].text = minutes + ":" + seconds;
+
+            switch (PlayerPrefs.GetInt("Star" + i.ToString(CultureInfo.InvariantCulture)))
+            {
+                case 3: ShowStars(i, true, true, true); break;
+                case 2: ShowStars(i, true, true, false); break;
+                case 1: ShowStars(i, true, false, false); break;
+                case 0: ShowStars(i, false, false, false); break;
+            }
+        }
+    }
+
+    void ShowStars(int i, bool first, bool second, bool third)
+    {
+        SetStar(star1Level, i, first);
+        SetStar(star2Level, i, second);
+        SetStar(star3Level, i, third);
+    }
+
+    static void SetStar(List<GameObject> stars, int i, bool on)
+    {
+        if (i < stars.Count) stars[i]?.SetActive(on);
+    }
+
+    public void SelectLevel(int id)
+    {
+        if (temp >= id)
+        {
+            tempID = id;
+            PlayerPrefs.SetInt("TruckLevelID", id);
+            LoadingScreenEntry.LoadInsaat();
+        }
+        Log.Info("deneme");
+    }
+
+    public void SelectLevelNow() => PlayerPrefs.SetInt("TruckLevelID", tempID);
+
+    public void delete() => PlayerPrefs.DeleteAll();
+}

@@ -1,0 +1,13 @@
+using SiteWorks.Platform;
+
+#pragma warning disable CS8981 // the name is the one the scenes use
+
+namespace SiteWorks.Game.Flow;
+
+/// <summary>Opens the truck panel when it starts.</summary>
+public sealed class truckpanel : Behaviour
+{
+    public GameObject? panel;
+
+    public override void Start() => panel?.SetActive(true);
+}

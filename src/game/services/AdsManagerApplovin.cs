@@ -1,0 +1,272 @@
+using System.Globalization;
+using SiteWorks.Game.Template;
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Services;
+
+/// <summary>
+/// The game's single advertising manager: starts the ad service, keeps the banner, loads interstitial and
+/// rewarded adverts with a growing retry delay, shows the app-open advert, grants rewards and reports
+/// every paid impression to analytics and attribution.
+/// </summary>
+public sealed class AdsManagerApplovin : Behaviour
+{
+    [ThreadStatic] static AdsManagerApplovin? instance;
+    [ThreadStatic] static GameHost? instanceHost;
+
+    /// <summary>The one live manager of the running game, or null.</summary>
+    public static AdsManagerApplovin? Instance =>
+        instance != null && !instance.destroyed && instanceHost == GameHostOrNull() ? instance : null;
+
+    public int retryAttempt;
+    public Material? teker;
+    public Wallet? parasistem;
+    public string AppOpenAdUnitId = "";
+    public string LovinBanner = "";
+    public string LovinInters = "";
+    public string LovinReward = "";
+    public string LovinSdk = "";
+    public bool timerx;
+    public bool skiplevel;
+    public bool rewardre;
+
+    bool leaving;
+
+    static IAdMediation Sdk => GameServices.Ads;
+
+    static GameHost? GameHostOrNull()
+    {
+        try { return GameHost.Current; }
+        catch (InvalidOperationException) { return null; }
+    }
+
+    public override void Awake()
+    {
+        int others = 0;
+        foreach (var m in FindObjectsOfType<AdsManagerApplovin>())
+            if (m != this && !m.leaving) others++;
+        if (others > 0)
+        {
+            leaving = true;
+            Destroy(gameObject);
+            return;
+        }
+        instance = this;
+        instanceHost = GameHost.Current;
+    }
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public override void Start()
+    {
+        if (leaving) return;
+        CheckAnalyticsDependencies();
+        InitialMaxlovin();
+        InitializeBannerAds();
+        InitializeInterstitialAds();
+        InitializeRewardedAds();
+        if (PlayerPrefs.GetInt("RemoveAds") != 0) HideBannerLovin();
+        else ShowBannerLovin();
+    }
+
+    void CheckAnalyticsDependencies()
+    {
+        var analytics = GameServices.Analytics;
+        var log = Log.Book;
+        // The continuation may run on another thread: it only logs or brings the analytics app up.
+        analytics.CheckAndFixDependenciesAsync().ContinueWith(task =>
+        {
+            var status = task.Result;
+            if (status == DependencyStatus.Available) _ = analytics.DefaultInstance;
+            else log.Write(LogLevel.Error, "Could not resolve all analytics dependencies: " + status);
+        }, TaskScheduler.Default);
+    }
+
+    public void InitialMaxlovin()
+    {
+        Log.Info("Initial Max AppLovin");
+        Sdk.SdkInitialized += () =>
+        {
+            Sdk.AppOpen.Hidden += OnAppOpenDismissedEvent;
+            ShowAdIfReady();
+        };
+        Sdk.SetSdkKey(LovinSdk);
+        Sdk.InitializeSdk();
+        Sdk.Interstitial.RevenuePaid += OnAdRevenuePaidEvent;
+        Sdk.Rewarded.RevenuePaid += OnAdRevenuePaidEvent;
+        Sdk.Banner.RevenuePaid += OnAdRevenuePaidEvent;
+        Sdk.MediumRectangle.RevenuePaid += OnAdRevenuePaidEvent;
+        DontDestroyOnLoad(gameObject);
+    }
+
+    public void InitializeBannerAds()
+    {
+        Sdk.Banner.Loaded += (unit, info) => Log.Info("Banner ad loaded");
+        Sdk.Banner.LoadFailed += (unit, error) => Log.Info("Banner ad failed to load with error code: " + error.Code);
+        Sdk.Banner.Clicked += (unit, info) => Log.Info("Banner ad clicked");
+        Sdk.Banner.RevenuePaid += OnBannerAdRevenuePaidEvent;
+        Sdk.CreateBanner(LovinBanner, BannerPosition.TopCenter);
+        Sdk.SetBannerExtraParameter(LovinBanner, "adaptive_banner", "false");
+        Sdk.SetBannerBackgroundColor(LovinBanner, Color.clear);
+    }
+
+    public void InitializeInterstitialAds()
+    {
+        Log.Info("Initial Inters AppLovin");
+        var e = Sdk.Interstitial;
+        e.Loaded += (unit, info) => retryAttempt = 0;
+        e.LoadFailed += (unit, error) => RetryLater(nameof(LoadInterstitial));
+        e.Displayed += (unit, info) => { };
+        e.Clicked += (unit, info) => { };
+        e.Hidden += (unit, info) => LoadInterstitial();
+        e.DisplayFailed += (unit, error, info) => LoadInterstitial();
+        e.RevenuePaid += OnInterstitialRevenuePaidEvent;
+        LoadInterstitial();
+    }
+
+    public void InitializeRewardedAds()
+    {
+        Log.Info("Initial Reward AppLovin");
+        var e = Sdk.Rewarded;
+        e.Loaded += (unit, info) => retryAttempt = 0;
+        e.LoadFailed += (unit, error) => RetryLater(nameof(LoadRewardedAd));
+        e.Displayed += (unit, info) => { };
+        e.Clicked += (unit, info) => { };
+        e.RevenuePaid += OnRewardedRevenuePaidEvent;
+        e.Hidden += (unit, info) => LoadRewardedAd();
+        e.DisplayFailed += (unit, error, info) => LoadRewardedAd();
+        e.ReceivedReward += OnRewardedAdReceivedRewardEvent;
+        LoadRewardedAd();
+    }
+
+    void RetryLater(string loadAction)
+    {
+        retryAttempt++;
+        double retryDelay = Math.Pow(2, Math.Min(6, retryAttempt));
+        Invoke(loadAction, (float)retryDelay);
+    }
+
+    public void LoadInterstitial()
+    {
+        Log.Info("Load Inters AppLovin");
+        Sdk.LoadInterstitial(LovinInters);
+    }
+
+    public void LoadRewardedAd()
+    {
+        Log.Info("Load Reward AppLovin");
+        Sdk.LoadRewardedAd(LovinReward);
+    }
+
+    public void ShowIntersLovin()
+    {
+        Log.Info("Show Inters AppLovin");
+        if (PlayerPrefs.GetInt("RemoveAds") == 0 && Sdk.IsInterstitialReady(LovinInters)) Sdk.ShowInterstitial(LovinInters);
+    }
+
+    public void ShowRewardLovin()
+    {
+        Log.Info("Show Reward AppLovin");
+        if (Sdk.IsRewardedAdReady(LovinReward)) Sdk.ShowRewardedAd(LovinReward);
+    }
+
+    public void addtime()
+    {
+        timerx = true;
+        ShowRewardLovin();
+    }
+
+    public void rewardred()
+    {
+        rewardre = true;
+        ShowRewardLovin();
+    }
+
+    public void skiplevell()
+    {
+        skiplevel = true;
+        ShowRewardLovin();
+    }
+
+    public void ShowBannerLovin() => Sdk.ShowBanner(LovinBanner);
+
+    public void HideBannerLovin() => Sdk.HideBanner(LovinBanner);
+
+    public void ShowAdIfReady()
+    {
+        if (Sdk.IsAppOpenAdReady(AppOpenAdUnitId)) Sdk.ShowAppOpenAd(AppOpenAdUnitId);
+        else Sdk.LoadAppOpenAd(AppOpenAdUnitId);
+    }
+
+    public void ShowFB() { }
+
+    public void RateMyGame() { }
+
+    void OnAppOpenDismissedEvent(string adUnitId, AdInfo adInfo) => Sdk.LoadAppOpenAd(AppOpenAdUnitId);
+
+    public override void OnApplicationPause(bool pauseStatus)
+    {
+        if (!pauseStatus && PlayerPrefs.GetInt("RemoveAds") == 0) ShowAdIfReady();
+    }
+
+    void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward, AdInfo adInfo)
+    {
+        if (skiplevel)
+        {
+            PlayerPrefs.SetInt("TruckLevelID", PlayerPrefs.GetInt("TruckLevelID") + 1);
+            PlayerPrefs.SetInt("TruckLevelNum", PlayerPrefs.GetInt("TruckLevelNum") + 1);
+            SceneManager.LoadScene(SceneManager.ActiveSceneName);
+            Log.Info("levelsuan" + PlayerPrefs.GetInt("TruckLevelNum").ToString(CultureInfo.InvariantCulture));
+        }
+        if (rewardre)
+        {
+            // The wallet set on this object belongs to the scene it came from; after a scene load, use the running scene's.
+            if (parasistem == null || parasistem.destroyed) parasistem = FindObjectOfType<Wallet>();
+            if (parasistem != null)
+            {
+                parasistem.AddMoney(500);
+                parasistem.SaveMoney();
+            }
+        }
+    }
+
+    void OnAdRevenuePaidEvent(string adUnitId, AdInfo impressionData)
+    {
+        GameServices.Analytics.LogEvent("ad_impression",
+            new AnalyticsParameter("ad_platform", "AppLovin"),
+            new AnalyticsParameter("ad_source", impressionData.NetworkName),
+            new AnalyticsParameter("ad_unit_name", impressionData.AdUnitIdentifier),
+            new AnalyticsParameter("ad_format", impressionData.AdFormat),
+            new AnalyticsParameter("value", impressionData.Revenue),
+            new AnalyticsParameter("currency", "USD"));
+    }
+
+    void OnBannerAdRevenuePaidEvent(string adUnitId, AdInfo adInfo)
+    {
+        Log.Info("Banner ad revenue paid");
+        TrackRevenue(adUnitId);
+    }
+
+    void OnInterstitialRevenuePaidEvent(string adUnitId, AdInfo adInfo)
+    {
+        Log.Info("Interstitial revenue paid");
+        TrackRevenue(adUnitId);
+    }
+
+    void OnRewardedRevenuePaidEvent(string adUnitId, AdInfo adInfo) => TrackRevenue(adUnitId);
+
+    static void TrackRevenue(string adUnitId)
+    {
+        var info = Sdk.GetAdInfo(adUnitId);
+        if (info == null) return;
+        var record = new AdRevenue("applovin_max_sdk");
+        record.SetRevenue(info.Revenue, "USD");
+        record.AdRevenueNetwork = info.NetworkName;
+        record.AdRevenueUnit = info.AdUnitIdentifier;
+        record.AdRevenuePlacement = info.Placement;
+        GameServices.Attribution.TrackAdRevenue(record);
+    }
+}

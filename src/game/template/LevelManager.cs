@@ -1,0 +1,208 @@
+using System.Globalization;
+using SiteWorks.Game.Services;
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Template;
+
+/// <summary>
+/// The level manager: the level countdown (mm:ss), the collision count, the parking finish over six
+/// sensors, the finish writes (coins, stars, best time, experience, passed levels), the failure when time
+/// runs out or at the fourth collision, the finish and failure menus, the helper, add-time and next level.
+/// </summary>
+public sealed class LevelManager : Behaviour
+{
+    public List<LevelSetup> levels = new();
+    /// <summary>Score for 0, 1, 2 and 3 collisions.</summary>
+    public int[] scores = { 3, 2, 1, 0 };
+    public float parkHoldTime = 4f;
+    public float addTimeDelay = 7f;
+    public float addTimeMinutes = 3f;
+    public int failAtCollision = 4;
+    public Text? countdownText;
+    public Text? collisionText;
+    public Text? goalText;
+    public GameObject? goalPanel;
+    public float goalShowTime = 6f;
+    public GameObject? failMenu;
+    public Text? failReasonText;
+    /// <summary>Shown when "TruckLevelID" names no level of the scene.</summary>
+    public GameObject? noLevelPanel;
+
+    public int levelIndex;
+    public LevelSetup? level;
+    public float minutes;
+    public float seconds;
+    public int collisionCount;
+    public bool finished;
+    public bool failed;
+    public bool timeUp;
+    public float parkTimer;
+    public GameObject? helper;
+    public GameObject? finishMenu;
+
+    int shownMinutes = -1, shownSeconds = -1, shownCollisions = -1;
+    float goalTimer;
+
+    public override void Start()
+    {
+        levelIndex = PlayerPrefs.GetInt("TruckLevelID");
+        level = levelIndex >= 0 && levelIndex < levels.Count ? levels[levelIndex] : null;
+        failMenu?.SetActive(false);
+        noLevelPanel?.SetActive(level == null);
+        if (level == null)
+        {
+            goalPanel?.SetActive(false);
+            return;
+        }
+        minutes = level.countdownMinutes;
+        seconds = level.countdownSeconds;
+        ClockText.Warm((int)(Math.Max(minutes, addTimeMinutes) * 60f + Math.Max(seconds, 60f)));
+        helper = level.helper;
+        finishMenu = level.finish;
+        if (goalText != null) goalText.text = level.goal;
+        goalPanel?.SetActive(level.goal.Length > 0);
+        goalTimer = goalShowTime;
+        RefreshTexts();
+    }
+
+    public override void Update()
+    {
+        if (goalTimer > 0f)
+        {
+            goalTimer -= Time.deltaTime;
+            if (goalTimer <= 0f) goalPanel?.SetActive(false);
+        }
+        if (level == null || finished) return;
+        if (!failed) RunCountdown();
+        CheckParking();
+        RefreshTexts();
+    }
+
+    void RunCountdown()
+    {
+        seconds -= Time.deltaTime;
+        while (seconds < 0f && minutes > 0f)
+        {
+            minutes -= 1f;
+            seconds += 60f;
+        }
+        if (minutes <= 0f && seconds <= 0f)
+        {
+            minutes = 0f;
+            seconds = 0f;
+            timeUp = true;
+            PlayerPrefs.SetInt("TotalFailed", PlayerPrefs.GetInt("TotalFailed") + 1);
+            Fail("Time is up");
+        }
+    }
+
+    void CheckParking()
+    {
+        var sensors = level!.parkingSensors;
+        bool allIn = sensors.Count > 0;
+        for (int i = 0; i < sensors.Count && allIn; i++)
+            if (sensors[i] == null || !sensors[i].isParked) allIn = false;
+        if (!allIn)
+        {
+            parkTimer = 0f;
+            return;
+        }
+        parkTimer += Time.deltaTime;
+        if (parkTimer + 1e-4f >= parkHoldTime) Finish();
+    }
+
+    /// <summary>Called by the collision objects for each hit of the player's vehicle.</summary>
+    public void AddCollision()
+    {
+        if (finished) return;
+        collisionCount++;
+        RefreshTexts();
+        if (collisionCount == failAtCollision)
+        {
+            PlayerPrefs.SetInt("TotalFailed", PlayerPrefs.GetInt("TotalFailed") + 1);
+            Fail("Too many hits");
+        }
+    }
+
+    void Fail(string reason)
+    {
+        failed = true;
+        goalPanel?.SetActive(false);
+        if (failReasonText != null) failReasonText.text = reason;
+        failMenu?.SetActive(true);
+    }
+
+    /// <summary>The level's finish: the store writes, once per level, then the finish menu.</summary>
+    public void Finish()
+    {
+        if (finished) return;
+        finished = true;
+        string index = levelIndex.ToString(CultureInfo.InvariantCulture);
+        int k = collisionCount;
+        if (k <= 3)
+        {
+            int score = k < scores.Length ? scores[k] : 0;
+            PlayerPrefs.SetInt("Coins", PlayerPrefs.GetInt("Coins") + score);
+            if (k <= 2) PlayerPrefs.SetInt("Star" + index, 3 - k);
+            float m = minutes, s = seconds;
+            string minutesKey = "TruckMinutes" + index, secondsKey = "TruckSeconds" + index;
+            float storedMinutes = PlayerPrefs.GetFloat(minutesKey);
+            if (storedMinutes == m && PlayerPrefs.GetFloat(secondsKey) < s) PlayerPrefs.SetFloat(secondsKey, s);
+            if (storedMinutes < m)
+            {
+                PlayerPrefs.SetFloat(minutesKey, m);
+                PlayerPrefs.SetFloat(secondsKey, s);
+            }
+            PlayerPrefs.SetInt("LevelXP", PlayerPrefs.GetInt("LevelXP") + score);
+        }
+        PlayerPrefs.SetInt("TotalPassed", PlayerPrefs.GetInt("TotalPassed") + 1);
+        if (PlayerPrefs.GetInt("TruckLevelID") + 1 == PlayerPrefs.GetInt("TruckLevelNum"))
+        {
+            PlayerPrefs.SetInt("TruckLevelNum", PlayerPrefs.GetInt("TruckLevelNum") + 1);
+            PlayerPrefs.SetInt("PassedLevels", PlayerPrefs.GetInt("PassedLevels") + 1);
+        }
+        failMenu?.SetActive(false);
+        goalPanel?.SetActive(false);
+        finishMenu?.SetActive(true);
+    }
+
+    /// <summary>Asks for a rewarded advert; seven seconds after the press the countdown minutes become three.</summary>
+    public void AddTime()
+    {
+        AdsManagerApplovin.Instance?.ShowRewardLovin();
+        Invoke(nameof(GiveExtraTime), addTimeDelay);
+    }
+
+    void GiveExtraTime()
+    {
+        minutes = addTimeMinutes;
+        if (!timeUp || finished) return;
+        timeUp = false;
+        failed = false;
+        failMenu?.SetActive(false);
+    }
+
+    public void NextLevel()
+    {
+        PlayerPrefs.SetInt("TruckLevelID", PlayerPrefs.GetInt("TruckLevelID") + 1);
+        SceneManager.LoadScene(SceneManager.ActiveSceneName);
+    }
+
+    public void RestartLevel() => SceneManager.LoadScene(SceneManager.ActiveSceneName);
+
+    void RefreshTexts()
+    {
+        int m = (int)minutes, s = (int)MathF.Floor(seconds);
+        if (countdownText != null && (m != shownMinutes || s != shownSeconds))
+        {
+            shownMinutes = m;
+            shownSeconds = s;
+            countdownText.text = ClockText.MinutesSeconds(m, s);
+        }
+        if (collisionText != null && collisionCount != shownCollisions)
+        {
+            shownCollisions = collisionCount;
+            collisionText.text = "Hits " + collisionCount.ToString(CultureInfo.InvariantCulture) + "/" + (failAtCollision - 1).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

@@ -1,0 +1,161 @@
+using SiteWorks.Game.Flow;
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Tests;
+
+/// <summary>The level list: locks, best times and stars read from the store, and selection.</summary>
+public class LevelListTests
+{
+    sealed class ListFixture
+    {
+        public LevelSelect list = null!;
+        public readonly List<GameObject> locks = new();
+        public readonly List<GameObject> s1 = new(), s2 = new(), s3 = new();
+        public readonly List<Text> times = new();
+
+        public ListFixture(FlowHost h, int levels, int lockCount)
+        {
+            h.Build(() =>
+            {
+                for (int k = 0; k < lockCount; k++) locks.Add(new GameObject("Lock" + (k + 1)));
+                for (int i = 0; i < levels; i++)
+                {
+                    s1.Add(new GameObject("StarA" + i));
+                    s2.Add(new GameObject("StarB" + i));
+                    s3.Add(new GameObject("StarC" + i));
+                    times.Add(new GameObject("Time" + i).AddComponent<Text>());
+                }
+                list = new GameObject("LevelList").AddComponent<LevelSelect>(l =>
+                {
+                    l.Locks = locks;
+                    l.star1Level = s1;
+                    l.star2Level = s2;
+                    l.star3Level = s3;
+                    l.bestTime = times;
+                });
+            });
+            h.Frames(1);
+        }
+
+        public string Stars(int i) => $"{On(s1[i])}{On(s2[i])}{On(s3[i])}";
+        static char On(GameObject g) => g.activeSelf ? '*' : '-';
+    }
+
+    [Fact]
+    public void FreshStoreShowsNoStarsAndZeroTimesAndOnlyLevelZero()
+    {
+        using var h = new FlowHost();
+        var f = new ListFixture(h, 4, 3);
+        Assert.All(f.times, t => Assert.Equal("00:00", t.text));
+        for (int i = 0; i < 4; i++) Assert.Equal("---", f.Stars(i));
+        Assert.All(f.locks, l => Assert.True(l.activeSelf));
+        Assert.True(h.Logged("suanki level0"));
+        f.list.SelectLevel(1);
+        Assert.False(h.Store.HasKey("TruckLevelID"));
+        Assert.Equal(1, h.LogCount("deneme"));
+    }
+
+    [Theory]
+    [InlineData(12f, 5.5f, "12:05")]
+    [InlineData(2f, 7.8f, "02:07")]
+    [InlineData(0f, 9.99f, "00:09")]
+    [InlineData(1f, 10f, "01:10")]
+    public void BestTimeText(float minutes, float seconds, string shown)
+    {
+        using var h = new FlowHost();
+        h.Store.SetFloat("TruckMinutes1", minutes);
+        h.Store.SetFloat("TruckSeconds1", seconds);
+        var f = new ListFixture(h, 2, 1);
+        Assert.Equal(shown, f.times[1].text);
+        Assert.Equal("00:00", f.times[0].text);
+    }
+
+    [Theory]
+    [InlineData(3, "***")]
+    [InlineData(2, "**-")]
+    [InlineData(1, "*--")]
+    [InlineData(0, "---")]
+    [InlineData(4, "***")] // any other value leaves the stars as the scene has them
+    [InlineData(-1, "***")]
+    public void StarsFollowTheStoredRating(int rating, string shown)
+    {
+        using var h = new FlowHost();
+        h.Store.SetInt("Star0", rating);
+        var f = new ListFixture(h, 1, 0);
+        Assert.Equal(shown, f.Stars(0));
+    }
+
+    [Theory]
+    // TruckLevelNum, locks hidden (of 5), a level that may be chosen, one that may not
+    [InlineData(0, 0, 0, 1)]
+    [InlineData(2, 2, 2, 3)]
+    [InlineData(30, 5, 30, 31)]
+    [InlineData(-3, 0, -3, 0)]
+    public void LocksAndSelectionFollowTheHighestLevel(int num, int hidden, int allowed, int refused)
+    {
+        using var h = new FlowHost();
+        h.Store.SetInt("TruckLevelNum", num);
+        var f = new ListFixture(h, 3, 5);
+        Assert.Equal(hidden, f.locks.Count(l => !l.activeSelf));
+        for (int k = 0; k < hidden; k++) Assert.False(f.locks[k].activeSelf);
+        Assert.Equal("suanki level" + num, h.Host.Log.Lines.First(l => l.StartsWith("suanki level")));
+
+        f.list.SelectLevel(refused);
+        Assert.False(h.Store.HasKey("TruckLevelID"));
+        f.list.SelectLevel(allowed);
+        Assert.Equal(allowed, h.Store.GetInt("TruckLevelID"));
+        Assert.Equal(allowed, f.list.tempID);
+        Assert.Equal(2, h.LogCount("deneme"));
+    }
+
+    [Fact]
+    public void SelectLevelNowStoresTheLastAcceptedIndexAndDeleteClearsEverything()
+    {
+        using var h = new FlowHost();
+        h.Store.SetInt("TruckLevelNum", 5);
+        h.Store.SetInt("Coins", 7);
+        var f = new ListFixture(h, 1, 0);
+        f.list.SelectLevel(3);
+        h.Store.SetInt("TruckLevelID", 0);
+        f.list.SelectLevelNow();
+        Assert.Equal(3, h.Store.GetInt("TruckLevelID"));
+        f.list.delete();
+        Assert.Empty(h.Store.Keys);
+    }
+
+    [Theory]
+    [InlineData("Garage", false)]
+    [InlineData("MyGarage2", false)]
+    [InlineData("garage", true)]
+    [InlineData("giris", true)]
+    public void MenuCameraSwitchesOffInGarageScenes(string scene, bool stays)
+    {
+        var catalog = new SceneCatalog();
+        GameObject cam = null!;
+        catalog.Register(scene, () => cam = new GameObject("MenuCamera").AddComponent<MenuCamera>().gameObject);
+        using var h = new FlowHost(catalog: catalog);
+        h.Host.Scenes.LoadNow(scene);
+        h.Frames(1);
+        Assert.Equal(stays, cam.activeSelf);
+    }
+
+    [Theory]
+    // TruckLevelID -> the one active group (-1: none)
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    [InlineData(3, -1)]
+    [InlineData(-8, -1)]
+    public void LoaderSwitchesOnOnlyTheChosenLevel(int id, int active)
+    {
+        using var h = new FlowHost();
+        h.Store.SetInt("TruckLevelID", id);
+        var groups = new List<GameObject>();
+        h.Build(() =>
+        {
+            for (int i = 0; i < 3; i++) groups.Add(new GameObject("Level" + i));
+            new GameObject("Loader").AddComponent<LevelLoader>(l => l.Levels = groups);
+        });
+        h.Frames(1);
+        for (int i = 0; i < 3; i++) Assert.Equal(i == active, groups[i].activeSelf);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using SiteWorks.Game.Vehicles;
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Tests.Vehicles;
+
+public class CameraTests
+{
+    [Theory]
+    [InlineData(0f, 5000f, -30f)]
+    [InlineData(0f, -5000f, 85f)]
+    [InlineData(400f, 0f, 0f)]
+    public void PitchStaysWithinItsLimitsAndYawIsUnbounded(float dx, float dy, float pitch)
+    {
+        using var v = new VehicleHost().Yard(withTrailer: false);
+        var cam = v.Hub.orbit;
+        v.Frame();
+        v.Input.Held.Add(KeyCode.Mouse1); // dragging turns the camera
+        // Moving the mouse up (negative screen y) lowers the camera.
+        v.Input.MouseDelta = new Vector2(dx, -dy);
+        v.Frames(30);
+        Assert.Equal(pitch, cam.y, 3);
+        if (dx > 0f) Assert.True(cam.x > 360f);
+        Vector3 toTarget = cam.targetCam.position - cam.transform.position;
+        Assert.Equal(cam.distance, toTarget.Length(), 2);
+    }
+
+    [Fact]
+    public void ThePointerTurnsTheCameraOnlyWhileDragging()
+    {
+        using var v = new VehicleHost().Yard(withTrailer: false);
+        var cam = v.Hub.orbit;
+        v.Frame();
+        v.Input.MouseDelta = new Vector2(40f, 0f);
+        v.Frames(5);
+        Assert.Equal(0f, cam.x);
+        v.Input.Held.Add(KeyCode.Mouse1);
+        v.Frames(5);
+        Assert.Equal(5 * 40f * 0.1f * 250f * 0.02f, cam.x, 2);
+    }
+
+    [Fact]
+    public void ScrollStepsTheDistanceByOneAFrameWithoutLimits()
+    {
+        using var v = new VehicleHost().Yard(withTrailer: false);
+        var cam = v.Hub.orbit;
+        v.Frame();
+        float d0 = cam.distance;
+        v.Input.Scroll = 3f;
+        v.Frames((int)d0 + 2);
+        Assert.Equal(-2f, cam.distance, 3);
+        v.Input.Scroll = -0.01f;
+        v.Frames(4);
+        Assert.Equal(2f, cam.distance, 3);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.M)]
+    [InlineData(KeyCode.LeftAlt)]
+    public void FreezeKeysStopTheOrbitAndSetTheCursor(KeyCode key)
+    {
+        using var v = new VehicleHost().Yard(withTrailer: false);
+        var cam = v.Hub.orbit;
+        v.Frame();
+        v.Host.Input.Cursor.lockState = CursorLockMode.Locked;
+        v.Host.Input.Cursor.visible = false;
+        v.Down(key);
+        Assert.Equal(0f, cam.xSpeed);
+        Assert.Same(cam.cursorT, v.Host.Input.Cursor.image);
+        Assert.True(v.Host.Input.Cursor.visible);
+        Assert.Equal(CursorLockMode.None, v.Host.Input.Cursor.lockState);
+        float x = cam.x;
+        v.Input.Held.Add(KeyCode.Mouse1);
+        v.Input.MouseDelta = new Vector2(50f, 20f);
+        v.Frames(10);
+        Assert.Equal(x, cam.x);
+        v.Input.MouseDelta = Vector2.Zero;
+        v.Up(key);
+        Assert.Equal(250f, cam.xSpeed);
+        Assert.Equal(120f, cam.ySpeed);
+        Assert.Null(v.Host.Input.Cursor.image);
+        v.Input.MouseDelta = new Vector2(50f, 0f);
+        v.Frame();
+        Assert.NotEqual(x, cam.x);
+    }
+
+    [Fact]
+    public void TargetFollowsTheActiveVehicleAndTheCraneWinsATie()
+    {
+        using var v = new VehicleHost().Yard(withTrailer: false);
+        var cam = v.Hub.orbit;
+        var crane = new GameObject("CraneTarget").transform;
+        cam.qMVCraneCompact = crane;
+        v.Frame();
+        Assert.Same(cam.startPositionCam, cam.targetCam);
+        v.Hub.menu.OnClick_Truck();
+        v.Frame();
+        Assert.Same(cam.QMVTruck, cam.targetCam);
+        v.Hub.menu.canvasCompact.enabled = true;
+        v.Frame();
+        Assert.Same(crane, cam.targetCam);
+        v.Hub.menu.canvasCompact.enabled = false;
+        v.Hub.menu.canvasTruck.enabled = false;
+        v.Frame();
+        Assert.Same(crane, cam.targetCam); // no vehicle active: unchanged
+    }
+
+    [Fact]
+    public void PresetsWriteTheChaseCamera()
+    {
+        using var v = new VehicleHost();
+        ChaseCamera chase = null!;
+        kameraacisi angle = null!;
+        kamerayuksek height = null!;
+        v.Build(() =>
+        {
+            chase = new GameObject("Chase").AddComponent<ChaseCamera>();
+            var presets = new GameObject("Presets");
+            presets.AddComponent<kameravinc>();
+            angle = presets.AddComponent<kameraacisi>();
+            height = presets.AddComponent<kamerayuksek>();
+        });
+        v.Frame();
+        Assert.Equal(7f, chase.pitch == 12.2f ? 7f : -1f);
+        Assert.Equal(12.72f, chase.distance);
+        Assert.Equal(6.38f, chase.height);
+        angle.setvolume(20f);
+        height.setvolume(3f);
+        v.Frame();
+        Assert.Equal(20f, chase.distance);
+        Assert.Equal(3f, chase.height);
+        v.Frames(3);
+        Assert.Equal(20f, chase.distance);
+    }
+
+    [Fact]
+    public void ClampAngleWrapsOnceThenClamps()
+    {
+        Assert.Equal(10f, CameraQMV.ClampAngle(370f, -30f, 85f));
+        Assert.Equal(-20f, CameraQMV.ClampAngle(-380f, -30f, 85f));
+        Assert.Equal(-30f, CameraQMV.ClampAngle(-100f, -30f, 85f));
+        Assert.Equal(85f, CameraQMV.ClampAngle(200f, -30f, 85f));
+    }
+}
