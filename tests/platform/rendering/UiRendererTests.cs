@@ -17,6 +17,7 @@ public class UiRendererTests
         public void Ring(Vector2 center, float innerRadius, float outerRadius, float fill, Color color) => Calls.Add($"ring {fill}");
         public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Calls.Add("triangle");
         public void Sprite(Texture texture, Vector2 position, Vector2 size, float fillU, Color tint) => Calls.Add($"sprite {fillU}");
+        public void TiledSprite(Texture texture, Vector2 position, Vector2 size, Vector2 offset, Vector2 scale, Color tint) => Calls.Add($"tiled {offset.X}");
         public Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool bold) => new(text.Length * size * 0.5f, size);
         public void Text(ReadOnlySpan<char> text, Vector2 position, float size, bool bold, Color color) => Texts.Add((text.ToString(), position, size));
     }
