@@ -7,6 +7,9 @@ public static class Program
     {
         ["engine"] = EngineBench.Run,
         ["level"] = LevelBench.Run,
+        ["render"] = RenderBench.Run,
+        ["audio"] = AudioBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Main(string[] args)

@@ -6,15 +6,9 @@ namespace SiteWorks.App;
 public sealed class DesktopWindow(GameWindow window) : IAppWindow
 {
     public bool ShouldClose => window.ShouldClose;
-
-    public float BeginFrame()
-    {
-        window.BeginFrame();
-        return window.FrameTime;
-    }
-
+    public float BeginFrame() => window.BeginFrame();
     public void ToggleFullscreen() => window.ToggleFullscreen();
-    public void RequestScreenshot(string path) => window.SaveScreenshot(path);
-    public void SaveLastFrame(string path) => window.SaveScreenshot(path);
+    public void RequestScreenshot(string path) => window.RequestScreenshot(path);
+    public void SaveLastFrame(string path) => window.SaveLastFrame(path);
     public void Dispose() => window.Dispose();
 }

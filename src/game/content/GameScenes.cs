@@ -5,11 +5,13 @@ namespace SiteWorks.Game.Content;
 /// <summary>Registers every scene of the game with its builder.</summary>
 public static class GameScenes
 {
-    public const string Entry = "giris";
+    public const string Entry = EntryScene.Name;
 
     public static void Register(SceneCatalog catalog)
     {
         catalog.Register(DemoScene.Name, DemoScene.Build);
-        catalog.Register(Entry, DemoScene.Build);
+        catalog.Register(EntryScene.Name, EntryScene.Build);
+        catalog.Register(GarageScene.Name, GarageScene.Build);
+        catalog.Register(ConstructionScene.Name, ConstructionScene.Build);
     }
 }

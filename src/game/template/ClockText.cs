@@ -8,6 +8,13 @@ public static class ClockText
     const int CachedMinutes = 100;
     [ThreadStatic] static string?[]? cache;
 
+    /// <summary>Makes the texts of every time up to <paramref name="totalSeconds"/> ahead of the frames that show them.</summary>
+    public static void Warm(int totalSeconds)
+    {
+        int last = Math.Min(totalSeconds, CachedMinutes * 60 - 1);
+        for (int t = 0; t <= last; t++) MinutesSeconds(t / 60, t % 60);
+    }
+
     public static string MinutesSeconds(int minutes, int seconds)
     {
         if (minutes < 0 || minutes >= CachedMinutes || seconds < 0 || seconds > 59)

@@ -25,6 +25,8 @@ public sealed class LevelManager : Behaviour
     public float goalShowTime = 6f;
     public GameObject? failMenu;
     public Text? failReasonText;
+    /// <summary>Shown when "TruckLevelID" names no level of the scene.</summary>
+    public GameObject? noLevelPanel;
 
     public int levelIndex;
     public LevelSetup? level;
@@ -46,6 +48,7 @@ public sealed class LevelManager : Behaviour
         levelIndex = PlayerPrefs.GetInt("TruckLevelID");
         level = levelIndex >= 0 && levelIndex < levels.Count ? levels[levelIndex] : null;
         failMenu?.SetActive(false);
+        noLevelPanel?.SetActive(level == null);
         if (level == null)
         {
             goalPanel?.SetActive(false);
@@ -53,6 +56,7 @@ public sealed class LevelManager : Behaviour
         }
         minutes = level.countdownMinutes;
         seconds = level.countdownSeconds;
+        ClockText.Warm((int)(Math.Max(minutes, addTimeMinutes) * 60f + Math.Max(seconds, 60f)));
         helper = level.helper;
         finishMenu = level.finish;
         if (goalText != null) goalText.text = level.goal;
@@ -123,6 +127,7 @@ public sealed class LevelManager : Behaviour
     void Fail(string reason)
     {
         failed = true;
+        goalPanel?.SetActive(false);
         if (failReasonText != null) failReasonText.text = reason;
         failMenu?.SetActive(true);
     }
@@ -157,6 +162,7 @@ public sealed class LevelManager : Behaviour
             PlayerPrefs.SetInt("PassedLevels", PlayerPrefs.GetInt("PassedLevels") + 1);
         }
         failMenu?.SetActive(false);
+        goalPanel?.SetActive(false);
         finishMenu?.SetActive(true);
     }
 

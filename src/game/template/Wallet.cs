@@ -6,7 +6,9 @@ namespace SiteWorks.Game.Template;
 /// <summary>The wallet: a money balance kept under a key set in the scene, shown as the number followed by " $".</summary>
 public sealed class Wallet : Behaviour
 {
-    public string balanceKey = "Money";
+    public const string DefaultKey = "Money";
+
+    public string balanceKey = DefaultKey;
     public Text? balanceText;
     public int balance;
 

@@ -18,6 +18,9 @@ public sealed class AudioSystem : IDisposable
     /// <summary>True once a sound device is open and being fed.</summary>
     public bool HasDevice => mixer != null;
 
+    /// <summary>What the device has taken so far, while one is open.</summary>
+    internal SampleRing? DeviceRing => mixer?.Ring;
+
     /// <summary>Master loudness 0..1 applied to everything mixed.</summary>
     public float volume
     {
@@ -44,7 +47,7 @@ public sealed class AudioSystem : IDisposable
             mixer?.TakeOneShots(s);
             s.Advance(dt);
         }
-        mixer?.Pump(list, _volume);
+        mixer?.Pump(list, _volume, dt);
     }
 
     void OpenDevice()

@@ -87,6 +87,7 @@ public sealed class World
     {
         c.OnAttached();
         if (c is not Behaviour b) return;
+        Physics.OnBehaviourAdded();
         behaviours.Add(b);
         if (building > 0) { pendingAwake.Add(b); return; }
         if (!b.gameObject.activeInHierarchy) return;

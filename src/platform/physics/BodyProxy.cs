@@ -1,23 +1,394 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using static SiteWorks.Platform.JitterMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace SiteWorks.Platform;
 
-/// <summary>One simulated body: a rigid body with its colliders, or a static collider.</summary>
+/// <summary>
+/// One simulated Jitter2 body: a rigid body with the colliders below it (a compound), or one static
+/// collider. Keeps the body and the object's transform in step with each other.
+/// </summary>
 internal sealed class BodyProxy
 {
-    public Rigidbody? rigidbody;
+    static readonly TimeSpan NeverSleep = TimeSpan.FromDays(1);
+    static readonly TimeSpan SleepAfter = TimeSpan.FromSeconds(1);
 
-    public Vector3 Velocity => Vector3.Zero;
-    public Vector3 AngularVelocity => Vector3.Zero;
-    public Vector3 ComputedCenterOfMass => Vector3.Zero;
-    public bool IsSleeping => false;
+    readonly PhysicsWorld physics;
+    public readonly JBody body;
+    public readonly Rigidbody? rigidbody;
+    public readonly Collider? staticCollider;
+    public readonly Transform owner;
 
-    public void MarkMassDirty() { }
-    public void MarkMotionDirty() { }
-    public void MarkShapesDirty() { }
-    public void SetVelocity(Vector3 v) { }
-    public void SetAngularVelocity(Vector3 w) { }
-    public void SyncFromTransform() { }
-    public void Sleep() { }
-    public void WakeUp() { }
+    /// <summary>The colliders the body is built from, and those the last structure pass found for it.</summary>
+    public readonly List<Collider> colliders = new(2);
+    public readonly List<Collider> gathered = new(2);
+    public readonly List<ShapeEntry> entries = new(2);
+    int movableCount;
+
+    /// <summary>Centre of mass in the body object's unscaled frame.</summary>
+    public Vector3 com;
+    Vector3 computedCom;
+    Vector3 builtScale;
+
+    public int version;
+    public int depth;
+    public bool shapesDirty = true;
+    public bool motionDirty = true;
+    public bool removed;
+    public int wheelCount;
+    public bool listening;
+
+    public Vector3 force;
+    public Vector3 torque;
+
+    bool hasTargetPosition, hasTargetRotation, kinematicMoving;
+    Vector3 targetPosition;
+    Quaternion targetRotation;
+    float dampingDt = -1f, dampingDrag = -1f, dampingAngular = -1f;
+
+    Vector3 lastGoodPosition;
+    Quaternion lastGoodRotation = Quaternion.Identity;
+
+    public BodyProxy(PhysicsWorld physics, Jitter2.World world, Rigidbody? rigidbody, Collider? staticCollider)
+    {
+        this.physics = physics;
+        this.rigidbody = rigidbody;
+        this.staticCollider = staticCollider;
+        owner = rigidbody != null ? rigidbody.transform : staticCollider!.transform;
+        body = world.CreateRigidBody();
+        body.Tag = this;
+        if (rigidbody == null) body.MotionType = MotionType.Static;
+        for (Transform? t = owner.parent; t != null; t = t.parent) depth++;
+    }
+
+    public bool IsDynamic => rigidbody != null && !rigidbody.isKinematic;
+    public bool IsStatic => rigidbody == null;
+
+    // ---- what the rigid body component reads and writes ----
+
+    public Vector3 Velocity => V(body.Velocity);
+    public Vector3 AngularVelocity => V(body.AngularVelocity);
+    public Vector3 ComputedCenterOfMass => computedCom;
+    public bool IsSleeping => !body.IsActive;
+
+    public void MarkMassDirty() => shapesDirty = true;
+    public void MarkMotionDirty() => motionDirty = true;
+    public void MarkShapesDirty() => shapesDirty = true;
+
+    public void SetVelocity(Vector3 v)
+    {
+        if (!IsDynamic || !IsFinite(v)) return;
+        body.Velocity = J(v);
+    }
+
+    public void SetAngularVelocity(Vector3 w)
+    {
+        if (!IsDynamic || !IsFinite(w)) return;
+        body.AngularVelocity = J(w);
+    }
+
+    public void SyncFromTransform() => version = owner.version - 1;
+
+    public void Sleep()
+    {
+        if (IsDynamic) body.SetActivationState(false);
+    }
+
+    public void WakeUp()
+    {
+        if (!IsStatic) body.SetActivationState(true);
+    }
+
+    public void SetTargetPosition(Vector3 p)
+    {
+        hasTargetPosition = true;
+        targetPosition = p;
+    }
+
+    public void SetTargetRotation(Quaternion q)
+    {
+        hasTargetRotation = true;
+        targetRotation = Quaternion.Normalize(q);
+    }
+
+    // ---- building ----
+
+    /// <summary>Whether the colliders found by the structure pass differ from those the body is built from.</summary>
+    public bool GatheredChanged()
+    {
+        if (gathered.Count != colliders.Count) return true;
+        for (int i = 0; i < gathered.Count; i++)
+            if (!ReferenceEquals(gathered[i], colliders[i])) return true;
+        return false;
+    }
+
+    public void RebuildShapes(List<RigidBodyShape> scratch, Dictionary<ulong, ShapeEntry> shapeMap)
+    {
+        shapesDirty = false;
+        for (int i = 0; i < entries.Count; i++) shapeMap.Remove(entries[i].shape.ShapeId);
+        entries.Clear();
+        movableCount = 0;
+        if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        colliders.Clear();
+        colliders.AddRange(gathered);
+
+        Transform t = owner;
+        Vector3 p = t.position;
+        Quaternion q = t.rotation;
+        builtScale = t.lossyScale;
+
+        Vector3 sum = Vector3.Zero;
+        float volume = 0f;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.isTrigger || c is MeshCollider) continue;
+            ShapeFactory.RelativePose(t, c.transform, out Vector3 rp, out Quaternion rr);
+            float v = ShapeFactory.Volume(c, rp, rr, out Vector3 center);
+            sum += v * center;
+            volume += v;
+        }
+        computedCom = volume > 1e-12f ? sum / volume : Vector3.Zero;
+        com = rigidbody == null ? Vector3.Zero : rigidbody.centerOfMassSet ? rigidbody.storedCenterOfMass : computedCom;
+
+        // Solid shapes first so the mass and inertia come from them alone; triggers weigh nothing.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool triggers = pass == 1;
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var c = colliders[i];
+                if (c.isTrigger != triggers) continue;
+                if (rigidbody != null && c is MeshCollider) continue;
+                ShapeFactory.RelativePose(t, c.transform, out Vector3 rp, out Quaternion rr);
+                bool movable = c.transform != t;
+                scratch.Clear();
+                ShapeFactory.Build(c, rp, rr, com, movable, scratch);
+                for (int k = 0; k < scratch.Count; k++)
+                {
+                    var shape = scratch[k];
+                    body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                    var e = new ShapeEntry { collider = c, proxy = this, shape = shape, version = c.transform.version };
+                    if (movable && shape is TransformedShape ts) { e.movable = ts; movableCount++; }
+                    shapeMap[shape.ShapeId] = e;
+                    entries.Add(e);
+                }
+            }
+            if (pass == 0 && rigidbody != null) body.SetMassInertia(MathF.Max(1e-6f, rigidbody.mass));
+        }
+
+        body.Position = J(p + Vector3.Transform(com, q));
+        body.Orientation = J(q);
+        lastGoodPosition = p;
+        lastGoodRotation = q;
+        version = t.version;
+        motionDirty = true;
+    }
+
+    public void ApplyMotion(float dt)
+    {
+        motionDirty = false;
+        if (rigidbody == null)
+        {
+            body.MotionType = MotionType.Static;
+            return;
+        }
+        var type = rigidbody.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (body.MotionType != type)
+        {
+            body.MotionType = type;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        body.AffectedByGravity = rigidbody.useGravity;
+        body.AllowedMotion = Axes(rigidbody.constraints);
+        body.DeactivationTime = wheelCount > 0 ? NeverSleep : SleepAfter;
+        dampingDt = -1f;
+        UpdateDamping(dt);
+    }
+
+    public void UpdateDamping(float dt)
+    {
+        if (rigidbody == null) return;
+        float drag = rigidbody.drag, angular = rigidbody.angularDrag;
+        if (dt == dampingDt && drag == dampingDrag && angular == dampingAngular) return;
+        dampingDt = dt;
+        dampingDrag = drag;
+        dampingAngular = angular;
+        // Velocity shrinks by 1 / (1 + drag·dt) each step.
+        body.Damping = (drag * dt / (1f + drag * dt), angular * dt / (1f + angular * dt));
+    }
+
+    static MotionAxes Axes(RigidbodyConstraints c)
+    {
+        var a = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) a &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) a &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) a &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) a &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) a &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) a &= ~MotionAxes.AngularZ;
+        return a;
+    }
+
+    // ---- each step ----
+
+    /// <summary>Takes over what game code did to the transforms since the last step.</summary>
+    public void PreStep(float dt)
+    {
+        if (rigidbody == null)
+        {
+            if (owner.version != version)
+            {
+                version = owner.version;
+                if (owner.lossyScale != builtScale) { shapesDirty = true; return; }
+                body.Position = J(owner.position);
+                body.Orientation = J(owner.rotation);
+            }
+            return;
+        }
+        if (body.IsActive) UpdateDamping(dt);
+        if (rigidbody.isKinematic)
+        {
+            if (owner.version != version || hasTargetPosition || hasTargetRotation)
+            {
+                Vector3 p = hasTargetPosition ? targetPosition : owner.position;
+                Quaternion q = hasTargetRotation ? targetRotation : owner.rotation;
+                DriveKinematic(p, q, dt);
+                // The body will be where the transform is now; a later move (say by a parent body) shows next step.
+                version = owner.version;
+            }
+        }
+        else if (owner.version != version || hasTargetPosition || hasTargetRotation)
+        {
+            if (hasTargetPosition || hasTargetRotation)
+            {
+                owner.SetPositionAndRotation(hasTargetPosition ? targetPosition : owner.position, hasTargetRotation ? targetRotation : owner.rotation);
+                hasTargetPosition = hasTargetRotation = false;
+            }
+            Quaternion q = owner.rotation;
+            body.Position = J(owner.position + Vector3.Transform(com, q));
+            body.Orientation = J(q);
+            version = owner.version;
+            lastGoodPosition = owner.position;
+            lastGoodRotation = q;
+        }
+        if (movableCount > 0) FollowMovedChildren();
+    }
+
+    void DriveKinematic(Vector3 p, Quaternion q, float dt)
+    {
+        Vector3 target = p + Vector3.Transform(com, q);
+        Vector3 v = (target - V(body.Position)) / dt;
+        Quaternion dq = Quaternion.Normalize(q * Quaternion.Conjugate(Q(body.Orientation)));
+        if (dq.W < 0f) dq = Quaternion.Negate(dq);
+        Vector3 axis = new(dq.X, dq.Y, dq.Z);
+        float s = axis.Length();
+        Vector3 w = s > 1e-7f ? axis / s * (2f * MathF.Atan2(s, dq.W) / dt) : Vector3.Zero;
+        if (!IsFinite(v) || !IsFinite(w)) return;
+        body.Velocity = J(v);
+        body.AngularVelocity = J(w);
+        kinematicMoving = true;
+    }
+
+    void FollowMovedChildren()
+    {
+        bool moved = false;
+        Transform t = owner;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (e.movable == null) continue;
+            int v = e.collider.transform.version;
+            if (v == e.version) continue;
+            e.version = v;
+            ShapeFactory.RelativePose(t, e.collider.transform, out Vector3 rp, out Quaternion rr);
+            ShapeFactory.Placement(e.collider, rp, rr, com, out Vector3 offset, out Quaternion rot);
+            JVector jo = J(offset);
+            JMatrix jm = M(rot);
+            if ((V(e.movable.Translation) - offset).LengthSquared() < 1e-12f && MatrixClose(e.movable.Transformation, jm)) continue;
+            e.movable.Translation = jo;
+            e.movable.Transformation = jm;
+            moved = true;
+        }
+        if (moved && !IsStatic) body.SetActivationState(true);
+    }
+
+    static bool MatrixClose(in JMatrix a, in JMatrix b)
+        => MathF.Abs(a.M11 - b.M11) + MathF.Abs(a.M12 - b.M12) + MathF.Abs(a.M13 - b.M13)
+         + MathF.Abs(a.M21 - b.M21) + MathF.Abs(a.M22 - b.M22) + MathF.Abs(a.M23 - b.M23)
+         + MathF.Abs(a.M31 - b.M31) + MathF.Abs(a.M32 - b.M32) + MathF.Abs(a.M33 - b.M33) < 1e-6f;
+
+    /// <summary>
+    /// Hands this step's accumulated force and torque to Jitter2, which turns them into velocity
+    /// the way it does gravity, so a force that balances the weight holds a body still.
+    /// </summary>
+    public void ApplyAccumulated()
+    {
+        if (force == Vector3.Zero && torque == Vector3.Zero) return;
+        if (IsDynamic)
+        {
+            var f = J(force);
+            body.AddForce(f);
+            body.Torque += J(torque);
+        }
+        force = Vector3.Zero;
+        torque = Vector3.Zero;
+    }
+
+    /// <summary>Writes the simulated pose back to the transform; false if the body had gone non-finite.</summary>
+    public bool PostStep()
+    {
+        if (rigidbody == null) return true;
+        if (rigidbody.isKinematic)
+        {
+            if (kinematicMoving)
+            {
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+                kinematicMoving = false;
+            }
+            if (hasTargetPosition || hasTargetRotation)
+            {
+                owner.SetPositionAndRotation(hasTargetPosition ? targetPosition : owner.position, hasTargetRotation ? targetRotation : owner.rotation);
+                hasTargetPosition = hasTargetRotation = false;
+                version = owner.version;
+            }
+            return true;
+        }
+        if (!body.IsActive) return true;
+        ref var d = ref body.Data;
+        Vector3 p = V(d.Position);
+        Quaternion q = Q(d.Orientation);
+        if (!IsFinite(p) || !IsFinite(q) || !IsFinite(V(d.Velocity)) || !IsFinite(V(d.AngularVelocity)))
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.Position = J(lastGoodPosition + Vector3.Transform(com, lastGoodRotation));
+            body.Orientation = J(lastGoodRotation);
+            owner.SetPositionAndRotation(lastGoodPosition, lastGoodRotation);
+            return false;
+        }
+        q = Quaternion.Normalize(q);
+        Vector3 origin = p - Vector3.Transform(com, q);
+        owner.SetPositionAndRotation(origin, q);
+        lastGoodPosition = origin;
+        lastGoodRotation = q;
+        return true;
+    }
+
+    /// <summary>Notes the transform versions after the body was written, so the next step sees only game code's moves.</summary>
+    public void RecordVersions()
+    {
+        if (IsDynamic) version = owner.version;
+        if (movableCount == 0) return;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (e.movable != null) e.version = e.collider.transform.version;
+        }
+    }
 }

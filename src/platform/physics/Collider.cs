@@ -8,8 +8,9 @@ public abstract class Collider : Component
     bool _enabled = true;
     bool _isTrigger;
     internal BodyProxy? proxy;
-    internal int listenerCheckCount = -1;
-    internal bool hasListeners;
+    internal BodyProxy? staticProxy;
+    internal int physicsId;
+    internal int registryIndex = -1;
 
     public bool enabled
     {

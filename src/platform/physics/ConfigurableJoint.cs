@@ -1,12 +1,30 @@
 using System.Numerics;
+using Jitter2.Dynamics.Constraints;
+using static SiteWorks.Platform.JitterMath;
 
 namespace SiteWorks.Platform;
 
-/// <summary>A joint whose three linear and three angular axes are each locked, limited or free.</summary>
+/// <summary>
+/// A joint whose three linear and three angular axes are each locked, limited or free. Built from
+/// Jitter2 constraints: all linear axes locked is a ball socket; two locked is a point on a line
+/// along the third; otherwise a point on a plane per held axis. Two angular axes held is a hinge
+/// angle about the third; one held is a twist angle about it; all three a fixed angle.
+/// </summary>
 public sealed class ConfigurableJoint : Joint
 {
+    const float ZeroAngle = 0.01f;
+
     Vector3 _secondaryAxis = Vector3.UnitY;
     ConfigurableJointMotion _x, _y, _z, _ax, _ay, _az;
+
+    BallSocket? ball;
+    PointOnLine? line;
+    int lineAxis;
+    readonly PointOnPlane?[] planes = new PointOnPlane?[3];
+    HingeAngle? hinge;
+    int hingeAxis;
+    (float, float) hingeLimit;
+    readonly TwistAngle?[] twists = new TwistAngle?[3];
 
     public ConfigurableJoint()
     {
@@ -41,4 +59,160 @@ public sealed class ConfigurableJoint : Joint
 
     /// <summary>Upper bound about the joint's X axis, degrees.</summary>
     public SoftJointLimit highAngularXLimit { get; set; }
+
+    ConfigurableJointMotion Linear(int k) => k == 0 ? _x : k == 1 ? _y : _z;
+    ConfigurableJointMotion Angular(int k) => k == 0 ? _ax : k == 1 ? _ay : _az;
+
+    static Vector3 Axis(in JointFrame f, int k) => k == 0 ? f.x : k == 1 ? f.y : f.z;
+
+    float LinearReach => MathF.Max(0f, linearLimit.limit);
+
+    /// <summary>The angle range about an axis, degrees.</summary>
+    (float min, float max) AngularRange(int k) => k switch
+    {
+        0 => (lowAngularXLimit.limit, highAngularXLimit.limit),
+        1 => (-MathF.Abs(angularYLimit.limit), MathF.Abs(angularYLimit.limit)),
+        _ => (-MathF.Abs(angularZLimit.limit), MathF.Abs(angularZLimit.limit)),
+    };
+
+    bool AngularHeld(int k)
+    {
+        var m = Angular(k);
+        if (m == ConfigurableJointMotion.Locked) return true;
+        if (m != ConfigurableJointMotion.Limited) return false;
+        var (lo, hi) = AngularRange(k);
+        return MathF.Abs(lo) < ZeroAngle && MathF.Abs(hi) < ZeroAngle;
+    }
+
+    LinearLimit RangeOf(int k) => Linear(k) switch
+    {
+        ConfigurableJointMotion.Locked => LinearLimit.Fixed,
+        ConfigurableJointMotion.Limited => new LinearLimit(-LinearReach, LinearReach),
+        _ => LinearLimit.Full,
+    };
+
+    internal override void BuildConstraints(JointLink link, in JointFrame f)
+    {
+        ball = null;
+        line = null;
+        hinge = null;
+        for (int k = 0; k < 3; k++) { planes[k] = null; twists[k] = null; }
+
+        int locked = 0, open = -1;
+        for (int k = 0; k < 3; k++)
+        {
+            if (Linear(k) == ConfigurableJointMotion.Locked) locked++;
+            else open = k;
+        }
+        if (locked == 3)
+        {
+            ball = link.Add<BallSocket>();
+            ball.Initialize(J(f.connected));
+        }
+        else if (locked == 2)
+        {
+            lineAxis = open;
+            line = link.Add<PointOnLine>();
+            line.Initialize(J(Axis(f, open)), J(f.connected), J(f.anchor), RangeOf(open));
+        }
+        else
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                if (Linear(k) == ConfigurableJointMotion.Free) continue;
+                var plane = link.Add<PointOnPlane>();
+                plane.Initialize(J(Axis(f, k)), J(f.connected), J(f.anchor), RangeOf(k));
+                planes[k] = plane;
+            }
+        }
+
+        int held = 0, free = -1;
+        for (int k = 0; k < 3; k++)
+        {
+            if (AngularHeld(k)) held++;
+            else free = k;
+        }
+        if (held == 3)
+        {
+            link.Add<FixedAngle>().Initialize();
+        }
+        else if (held == 2)
+        {
+            hingeAxis = free;
+            hinge = link.Add<HingeAngle>();
+            hingeLimit = HingeRange(free);
+            hinge.Initialize(J(Axis(f, free)), ToLimit(hingeLimit));
+        }
+        else
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                bool fixedAxis = AngularHeld(k);
+                if (!fixedAxis && Angular(k) != ConfigurableJointMotion.Limited) continue;
+                var twist = link.Add<TwistAngle>();
+                Vector3 a = Axis(f, k);
+                if (fixedAxis) twist.Initialize(J(a), J(a));
+                else twist.Initialize(J(a), J(a), ToLimit(AngularRange(k)));
+                twists[k] = twist;
+            }
+        }
+    }
+
+    (float, float) HingeRange(int k) => Angular(k) == ConfigurableJointMotion.Limited ? AngularRange(k) : (-180f, 180f);
+
+    static AngularLimit ToLimit((float min, float max) r)
+    {
+        float lo = Math.Clamp(MathF.Min(r.min, r.max), -180f, 180f);
+        float hi = Math.Clamp(MathF.Max(r.min, r.max), -180f, 180f);
+        return AngularLimit.FromDegree(lo, hi);
+    }
+
+    internal override void UpdateConstraints(JointLink link, in JointFrame f, float dt)
+    {
+        var a1 = link.Local1(f.connected);
+        var a2 = link.Local2(f.anchor);
+        if (ball != null)
+        {
+            ref var d = ref ball.Data;
+            d.LocalAnchor1 = a1;
+            d.LocalAnchor2 = a2;
+        }
+        if (line != null)
+        {
+            ref var d = ref line.Data;
+            d.LocalAnchor1 = a1;
+            d.LocalAnchor2 = a2;
+            var r = RangeOf(lineAxis);
+            d.Min = r.From;
+            d.Max = r.To;
+        }
+        for (int k = 0; k < 3; k++)
+        {
+            var plane = planes[k];
+            if (plane == null) continue;
+            ref var d = ref plane.Data;
+            d.LocalAnchor1 = a1;
+            d.LocalAnchor2 = a2;
+            var r = RangeOf(k);
+            d.Min = r.From;
+            d.Max = r.To;
+        }
+        if (hinge != null)
+        {
+            var range = HingeRange(hingeAxis);
+            if (range != hingeLimit)
+            {
+                hingeLimit = range;
+                hinge.Limit = ToLimit(range);
+            }
+        }
+    }
+
+    internal override float LastLinearImpulse()
+    {
+        float m = 0f;
+        if (ball != null) m = MathF.Max(m, V(ball.Impulse).Length());
+        if (line != null) m = MathF.Max(m, V(line.Impulse).Length());
+        return m;
+    }
 }

@@ -7,5 +7,4 @@ public struct ContactPoint
 {
     public Vector3 point;
     public Vector3 normal;
-    public float separation;
 }

@@ -55,7 +55,24 @@ public abstract class Joint : Component
     /// <summary>Whether the two joined bodies still collide with each other.</summary>
     public bool enableCollision { get; set; }
 
+    internal JointLink? link;
+
     internal void MarkStructureDirty() => structureDirty = true;
+
+    internal void SetAutoConnectedAnchor(Vector3 v)
+    {
+        _connectedAnchor = v;
+        connectedAnchorPending = false;
+    }
+
+    /// <summary>Creates this joint's constraints on a freshly bound link.</summary>
+    internal abstract void BuildConstraints(JointLink link, in JointFrame frame);
+
+    /// <summary>Brings anchors, limits and motors up to date before a step.</summary>
+    internal abstract void UpdateConstraints(JointLink link, in JointFrame frame, float dt);
+
+    /// <summary>The strongest linear impulse the constraints used in the last step.</summary>
+    internal abstract float LastLinearImpulse();
 
     internal override void OnAttached() => world.Physics.OnJointAdded(this);
     internal override void OnDetached() => world.Physics.OnJointRemoved(this);

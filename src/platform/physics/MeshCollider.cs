@@ -13,7 +13,10 @@ public sealed class MeshCollider : Collider
     internal Vector3[] vertices => _vertices;
     internal int[] indices => _indices;
 
-    /// <summary>Sets the mesh; the arrays are copied.</summary>
+    /// <summary>
+    /// Sets the mesh; the arrays are copied. A triangle (a, b, c) faces the side of (b − a) × (c − a)
+    /// (clockwise seen from that side); rays and bodies meet it from that side only.
+    /// </summary>
     public void SetTriangles(Vector3[] vertices, int[] indices)
     {
         ArgumentNullException.ThrowIfNull(vertices);

@@ -30,6 +30,7 @@ public sealed class Rigidbody : Component
         set => _drag = MathF.Max(0f, value);
     }
 
+    /// <summary>Angular damping per second, like <see cref="drag"/>.</summary>
     public float angularDrag
     {
         get => _angularDrag;
@@ -39,7 +40,13 @@ public sealed class Rigidbody : Component
     public bool isKinematic
     {
         get => _isKinematic;
-        set { if (_isKinematic == value) return; _isKinematic = value; proxy?.MarkMotionDirty(); }
+        set
+        {
+            if (_isKinematic == value) return;
+            if (value && proxy != null) _velocity = _angularVelocity = Vector3.Zero;
+            _isKinematic = value;
+            proxy?.MarkMotionDirty();
+        }
     }
 
     public bool useGravity
@@ -54,16 +61,17 @@ public sealed class Rigidbody : Component
         set { _constraints = value; proxy?.MarkMotionDirty(); }
     }
 
+    /// <summary>The centre of mass's velocity; a kinematic body keeps what was last set (it moves only by its transform).</summary>
     public Vector3 velocity
     {
-        get => proxy != null ? proxy.Velocity : _velocity;
+        get => proxy != null && !_isKinematic ? proxy.Velocity : _velocity;
         set { _velocity = value; proxy?.SetVelocity(value); }
     }
 
     /// <summary>Radians per second about each world axis.</summary>
     public Vector3 angularVelocity
     {
-        get => proxy != null ? proxy.AngularVelocity : _angularVelocity;
+        get => proxy != null && !_isKinematic ? proxy.AngularVelocity : _angularVelocity;
         set { _angularVelocity = value; proxy?.SetAngularVelocity(value); }
     }
 
@@ -80,7 +88,8 @@ public sealed class Rigidbody : Component
         proxy?.MarkMassDirty();
     }
 
-    public Vector3 worldCenterOfMass => transform.TransformPoint(centerOfMass);
+    /// <summary>The centre of mass in world space (the local centre turned and moved with the body, not scaled).</summary>
+    public Vector3 worldCenterOfMass => transform.position + Vector3.Transform(centerOfMass, transform.rotation);
 
     public Vector3 position
     {
@@ -120,6 +129,7 @@ public sealed class Rigidbody : Component
     /// <summary>The velocity of a world point moving with the body.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) => velocity + Vector3.Cross(angularVelocity, worldPoint - worldCenterOfMass);
 
+    internal Vector3 storedCenterOfMass => _centerOfMass;
     internal Vector3 storedVelocity => _velocity;
     internal Vector3 storedAngularVelocity => _angularVelocity;
     internal void StoreVelocities(Vector3 v, Vector3 w) { _velocity = v; _angularVelocity = w; }

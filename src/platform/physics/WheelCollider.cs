@@ -12,6 +12,7 @@ public sealed class WheelCollider : Component
     float _radius = 0.5f;
     float _suspensionDistance = 0.3f;
     internal readonly WheelState state = new();
+    internal BodyProxy? body;
 
     public float radius
     {
@@ -28,6 +29,7 @@ public sealed class WheelCollider : Component
         set => _suspensionDistance = MathF.Max(0f, value);
     }
 
+    /// <summary>Spring (N/m) and damper (N·s/m) of the suspension; they push by the compression from full extension.</summary>
     public JointSpring suspensionSpring { get; set; } = new(150000f, 12000f, 0.5f);
 
     /// <summary>Where the suspension starts, in the wheel object's local frame.</summary>

@@ -16,6 +16,8 @@ internal sealed class DrawBatch
     public int lastUsedFrame = -1;
     /// <summary>Distance of the nearest instance from the camera, for ordering.</summary>
     public float nearest;
+    /// <summary>Box around the bounding spheres of this frame's instances (world space).</summary>
+    public Vector3 boundsMin, boundsMax;
 
     public DrawBatch(GpuMesh mesh, Material? material)
     {
@@ -23,8 +25,19 @@ internal sealed class DrawBatch
         this.material = material;
     }
 
-    public void Add(in Matrix4x4 world, Color tint, float distance)
+    public void Add(in Matrix4x4 world, Color tint, float distance, Vector3 center, float radius)
     {
+        var r = new Vector3(radius);
+        if (count == 0)
+        {
+            boundsMin = center - r;
+            boundsMax = center + r;
+        }
+        else
+        {
+            boundsMin = Vector3.Min(boundsMin, center - r);
+            boundsMax = Vector3.Max(boundsMax, center + r);
+        }
         if (count == instances.Length) Array.Resize(ref instances, count * 2);
         // raylib takes column-major matrices; the transpose of our row-vector matrix is exactly that.
         Matrix4x4 m = Matrix4x4.Transpose(world);

@@ -87,7 +87,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     }
 
     /// <summary>Corner k of the triangle list with the second and third corner of each triangle swapped.</summary>
-    static int FlipCorner(int k) => (k % 3) switch { 1 => k + 1, 2 => k - 1, _ => k };
+    internal static int FlipCorner(int k) => (k % 3) switch { 1 => k + 1, 2 => k - 1, _ => k };
 
     public void Dispose()
     {

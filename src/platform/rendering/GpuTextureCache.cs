@@ -45,7 +45,8 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         if (t.smooth)
         {
             Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            // Nearest mip level, filtered within it: half the texel reads of trilinear, which software GL feels.
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         }
         else
         {

@@ -21,7 +21,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     readonly RenderQueue shadowQueue = new();
     readonly SceneLighting lighting = new();
     readonly LinePass lines = new();
-    readonly ShaderProgram lit;
+    readonly LitShader?[] litShaders = new LitShader?[8];
     readonly ShaderProgram depth;
     readonly ShaderProgram sky;
     readonly FontSet fonts;
@@ -30,16 +30,20 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     readonly Material fallbackMaterial = new(new Color(200, 200, 200), "default");
     readonly List<string> pendingShots = new();
     readonly Texture2D white;
-    Raylib_cs.Material litMaterial;
     Raylib_cs.Material depthMaterial;
     ShadowMap? shadowMap;
     int pass;
+    readonly Vector4[] batchPosRange = new Vector4[SceneLighting.MaxLights];
+    readonly Vector4[] batchColorType = new Vector4[SceneLighting.MaxLights];
+    readonly Vector4[] batchDirCos = new Vector4[SceneLighting.MaxLights];
 
-    // Uniform locations.
-    readonly int uViewProj, uLightViewProj, uUvTransform, uShadowMap, uSunDir, uSunColor, uSkyAmbient, uGroundAmbient,
-        uFogColor, uFogDensity, uCamPos, uEmission, uSmoothness, uMetallic, uShadowsOn, uShadowTexel, uLightCount,
-        uLightPosRange, uLightColorType, uLightDirCos, uDepthViewProj, uSkyInvViewProj, uSkyScreen, uSkyZenith,
-        uSkyHorizon, uSkyGround, uSkySunDir, uSkySunColor, uSkySunSize;
+    readonly int uDepthViewProj, uSkyInvViewProj, uSkyZenith, uSkyHorizon, uSkyGround, uSkySunDir, uSkySunColor, uSkySunSize;
+    Matrix4x4 frameViewProj;
+    Vector3 frameEye;
+    bool frameShadows;
+
+    /// <summary>Texture slot of the shadow map (raylib's own batches use 0..4).</summary>
+    internal const int ShadowSlot = 6;
 
     /// <summary>Frame number of the host when it was last drawn.</summary>
     public int LastRenderedFrame { get; private set; } = -1;
@@ -51,30 +55,21 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     public RaylibRenderer()
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the renderer needs an open window");
-        lit = new ShaderProgram(ShaderSources.LitVertex, ShaderSources.LitFragment, instanced: true);
         depth = new ShaderProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment, instanced: true);
         sky = new ShaderProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment, instanced: false);
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        litMaterial = Raylib.LoadMaterialDefault();
-        litMaterial.Shader = lit.shader;
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depth.shader;
         fonts = new FontSet();
         painter = new RaylibUiPainter(fonts, textures);
         ui = new UiRenderer(painter);
 
-        uViewProj = lit.Loc("viewProj"); uLightViewProj = lit.Loc("lightViewProj"); uUvTransform = lit.Loc("uvTransform");
-        uShadowMap = lit.Loc("shadowMap"); uSunDir = lit.Loc("sunDir"); uSunColor = lit.Loc("sunColor");
-        uSkyAmbient = lit.Loc("skyAmbient"); uGroundAmbient = lit.Loc("groundAmbient"); uFogColor = lit.Loc("fogColor");
-        uFogDensity = lit.Loc("fogDensity"); uCamPos = lit.Loc("camPos"); uEmission = lit.Loc("emission");
-        uSmoothness = lit.Loc("smoothness"); uMetallic = lit.Loc("metallic"); uShadowsOn = lit.Loc("shadowsOn");
-        uShadowTexel = lit.Loc("shadowTexel"); uLightCount = lit.Loc("lightCount"); uLightPosRange = lit.Loc("lightPosRange");
-        uLightColorType = lit.Loc("lightColorType"); uLightDirCos = lit.Loc("lightDirCos");
         uDepthViewProj = depth.Loc("viewProj");
-        uSkyInvViewProj = sky.Loc("invViewProj"); uSkyScreen = sky.Loc("screenSize"); uSkyZenith = sky.Loc("zenithColor");
+        uSkyInvViewProj = sky.Loc("invViewProj"); uSkyZenith = sky.Loc("zenithColor");
         uSkyHorizon = sky.Loc("horizonColor"); uSkyGround = sky.Loc("groundColor"); uSkySunDir = sky.Loc("sunDir");
         uSkySunColor = sky.Loc("sunColor"); uSkySunSize = sky.Loc("sunSize");
-        lit.Set(uShadowMap, 6);
+        // Compile the plain variant now so a broken driver shows at start-up, not mid-game.
+        Lit(false, false, false);
     }
 
     /// <summary>Asks for the frame being drawn (or the next one) to be written to <paramref name="path"/> as PNG.</summary>
@@ -150,37 +145,41 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         queue.Begin(pass);
         Collect(world, eye, far, frustum, shadows);
 
-        if (shadows) DrawShadowMap(w, h);
+        if (shadows) DrawShadowMap();
 
         Raylib.ClearBackground(new RColor(env.fogColor.r, env.fogColor.g, env.fogColor.b, (byte)255));
-        DrawSky(env, viewProj, w, h);
 
         // raylib's own 3D mode keeps its matrix stack in order; our matrices replace its camera's.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        SetFrameUniforms(viewProj, eye, shadows);
+        frameViewProj = viewProj;
+        frameEye = eye;
+        frameShadows = shadows;
         if (shadows)
         {
-            Rlgl.ActiveTextureSlot(6);
+            Rlgl.ActiveTextureSlot(ShadowSlot);
             Rlgl.EnableTexture(shadowMap!.depthTexture);
             Rlgl.ActiveTextureSlot(0);
         }
         DrawCalls = 0;
         queue.SortFrontToBack();
-        DrawBatches(queue.opaque, litMaterial, lit: true);
+        DrawBatches(queue.opaque, lampPass: false);
+        DrawLampPass(view, proj, near, w, h);
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+        DrawSky(env, viewProj);
+        Rlgl.DrawRenderBatchActive();
         if (queue.transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            DrawBatches(queue.transparent, litMaterial, lit: true);
+            DrawBatches(queue.transparent, lampPass: true);
             Rlgl.EnableDepthMask();
-        }
-        if (shadows)
-        {
-            Rlgl.ActiveTextureSlot(6);
-            Rlgl.DisableTexture();
-            Rlgl.ActiveTextureSlot(0);
         }
         var fog = env.fogColor;
         lines.Draw(world, eye, lighting.fogDensity, fog);
@@ -212,15 +211,17 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             var gpu = meshes.Get(mesh, pass);
             if (inView)
             {
-                queue.Add(gpu, mat, m, MathF.Max(0f, dist - radius), ignoreMaterial: false);
+                // Big surfaces (the ground) go last so the depth test spares the pixels things stand on.
+                float order = radius > 40f ? 1e5f + dist : MathF.Max(0f, dist - radius);
+                queue.Add(gpu, mat, m, order, center, radius, ignoreMaterial: false);
                 drawn++;
             }
-            if (casts) shadowQueue.Add(gpu, mat, m, 0f, ignoreMaterial: true);
+            if (casts) shadowQueue.Add(gpu, mat, m, 0f, center, radius, ignoreMaterial: true);
         }
         DrawnObjects = drawn;
     }
 
-    void DrawShadowMap(int w, int h)
+    void DrawShadowMap()
     {
         var map = shadowMap!;
         Rlgl.DrawRenderBatchActive();
@@ -241,71 +242,120 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    void DrawSky(RenderEnvironment env, in Matrix4x4 viewProj, int w, int h)
+    void DrawSky(RenderEnvironment env, in Matrix4x4 viewProj)
     {
         var s = env.skybox;
         Matrix4x4.Invert(viewProj, out var inv);
         sky.Set(uSkyInvViewProj, inv);
-        sky.Set(uSkyScreen, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         sky.Set(uSkyZenith, SceneLighting.Srgb(s.zenithColor));
         // The horizon takes the fog colour so distant ground melts into the sky.
         sky.Set(uSkyHorizon, SceneLighting.Srgb(env.fogColor));
-        sky.Set(uSkyGround, SceneLighting.Srgb(Color.Lerp(s.groundColor, env.fogColor, 0.5f)));
+        sky.Set(uSkyGround, SceneLighting.Srgb(s.groundColor));
         sky.Set(uSkySunDir, lighting.sunDirection);
         sky.Set(uSkySunColor, SceneLighting.Srgb(s.sunColor));
         sky.Set(uSkySunSize, s.sunSize);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(sky.shader);
-        Raylib.DrawRectangle(0, 0, w, h, RColor.White);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Vertex3f(-1f, -1f, 0f); Rlgl.Vertex3f(1f, -1f, 0f); Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, -1f, 0f); Rlgl.Vertex3f(1f, 1f, 0f); Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
-    void SetFrameUniforms(in Matrix4x4 viewProj, Vector3 eye, bool shadows)
+    /// <summary>
+    /// Lamps cost every pixel of a surface they touch, however little of it they light (software
+    /// GL runs the loop for all of them), so the opaque surfaces are drawn without lamps first and
+    /// those the lamps reach are drawn again with them inside the part of the screen the lamps
+    /// can light.
+    /// </summary>
+    void DrawLampPass(in Matrix4x4 view, in Matrix4x4 proj, float near, int w, int h)
     {
-        lit.Set(uViewProj, viewProj);
-        lit.Set(uLightViewProj, shadows ? shadowMap!.viewProj : Matrix4x4.Identity);
-        lit.Set(uShadowsOn, shadows ? 1 : 0);
-        lit.Set(uShadowTexel, shadows ? shadowMap!.TexelSize : 0f);
-        lit.Set(uSunDir, lighting.sunDirection);
-        lit.Set(uSunColor, lighting.sunColor);
-        lit.Set(uSkyAmbient, lighting.skyAmbient);
-        lit.Set(uGroundAmbient, lighting.groundAmbient);
-        lit.Set(uFogColor, lighting.fogColor);
-        lit.Set(uFogDensity, lighting.fogDensity);
-        lit.Set(uCamPos, eye);
-        lit.Set(uLightCount, lighting.lightCount);
-        lit.Set(uLightPosRange, lighting.posRange, lighting.lightCount);
-        lit.Set(uLightColorType, lighting.colorType, lighting.lightCount);
-        lit.Set(uLightDirCos, lighting.dirCos, lighting.lightCount);
+        if (lighting.lightCount == 0) return;
+        if (!LampRect(view, proj, near, w, h, out int x0, out int y0, out int x1, out int y1)) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+        DrawBatches(queue.opaque, lampPass: true, onlyLamps: true);
+        Rlgl.DisableScissorTest();
     }
 
-    void DrawBatches(List<DrawBatch> batches, Raylib_cs.Material material, bool lit)
+    /// <summary>The window rectangle (GL pixels, origin bottom left) the lamps' spheres of reach cover; false if none is seen.</summary>
+    bool LampRect(in Matrix4x4 view, in Matrix4x4 proj, float near, int w, int h, out int x0, out int y0, out int x1, out int y1)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        Matrix4x4 vp = view * proj;
+        for (int i = 0; i < lighting.lightCount && minX > -1f; i++)
+        {
+            lighting.Reach(i, out var lo, out var hi);
+            for (int k = 0; k < 8; k++)
+            {
+                var corner = new Vector3((k & 1) == 0 ? lo.X : hi.X, (k & 2) == 0 ? lo.Y : hi.Y, (k & 4) == 0 ? lo.Z : hi.Z);
+                var clip = Vector4.Transform(new Vector4(corner, 1f), vp);
+                if (clip.W <= near)
+                {
+                    // Part of the reach is beside or behind the camera: take the whole view.
+                    minX = minY = -1f;
+                    maxX = maxY = 1f;
+                    break;
+                }
+                float nx = clip.X / clip.W, ny = clip.Y / clip.W;
+                minX = MathF.Min(minX, nx); maxX = MathF.Max(maxX, nx);
+                minY = MathF.Min(minY, ny); maxY = MathF.Max(maxY, ny);
+            }
+        }
+        x0 = (int)MathF.Floor((Math.Clamp(minX, -1f, 1f) * 0.5f + 0.5f) * w);
+        x1 = (int)MathF.Ceiling((Math.Clamp(maxX, -1f, 1f) * 0.5f + 0.5f) * w);
+        y0 = (int)MathF.Floor((Math.Clamp(minY, -1f, 1f) * 0.5f + 0.5f) * h);
+        y1 = (int)MathF.Ceiling((Math.Clamp(maxY, -1f, 1f) * 0.5f + 0.5f) * h);
+        return x1 > x0 && y1 > y0;
+    }
+
+    LitShader Lit(bool textured, bool lamps, bool shadows)
+    {
+        int i = (textured ? 1 : 0) | (lamps ? 2 : 0) | (shadows ? 4 : 0);
+        return litShaders[i] ??= new LitShader(textured, lamps, shadows);
+    }
+
+    /// <summary>
+    /// Draws the batches. With <paramref name="lampPass"/> false the lamps are left out (the
+    /// opaque base pass); with it true, batches no lamp reaches are left out instead.
+    /// </summary>
+    void DrawBatches(List<DrawBatch> batches, bool lampPass, bool onlyLamps = false)
     {
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
             if (b.count == 0) continue;
-            if (lit) ApplyMaterial(b.material, ref material);
-            Raylib.DrawMeshInstanced(b.mesh.handle, material, b.instances, b.count);
+            var m = b.material;
+            bool textured = m?.mainTexture != null;
+            int lampMask = lampPass ? lighting.Touching(b.boundsMin, b.boundsMax) : 0;
+            if (onlyLamps && lampMask == 0) continue;
+            var shader = Lit(textured, lampMask != 0, frameShadows);
+            shader.SetFrame(pass, frameViewProj, frameShadows ? shadowMap!.viewProj : Matrix4x4.Identity, frameShadows ? shadowMap!.TexelSize : 0f, frameEye, lighting);
+            if (!shader.surfaceSet || shader.surface != m)
+            {
+                shader.surfaceSet = true;
+                shader.surface = m;
+                if (m == null) shader.SetSurface(new Vector4(0f, 0f, 1f, 1f), Vector3.Zero, RenderQueue.PlainSmoothness, 0f);
+                else shader.SetSurface(new Vector4(m.mainTextureOffset, m.mainTextureScale.X, m.mainTextureScale.Y),
+                    m.emissive ? SceneLighting.Linear(m.emissionColor) : Vector3.Zero, Mathf.Clamp01(m.smoothness), Mathf.Clamp01(m.metallic));
+            }
+            if (lampMask != 0 && lampMask != shader.lampMask)
+            {
+                // Only the lamps whose reach touches the batch, so the others cost its pixels nothing.
+                shader.lampMask = lampMask;
+                int n = lighting.Select(lampMask, batchPosRange, batchColorType, batchDirCos);
+                shader.SetLamps(n, batchPosRange, batchColorType, batchDirCos);
+            }
+            shader.material.Maps[0].Texture = textured ? textures.Get(m!.mainTexture!, pass) : white;
+            Raylib.DrawMeshInstanced(b.mesh.handle, shader.material, b.instances, b.count);
             DrawCalls++;
         }
-    }
-
-    void ApplyMaterial(Material? m, ref Raylib_cs.Material material)
-    {
-        if (m == null)
-        {
-            material.Maps[0].Texture = white;
-            lit.Set(uUvTransform, new Vector4(0f, 0f, 1f, 1f));
-            lit.Set(uEmission, Vector3.Zero);
-            lit.Set(uSmoothness, RenderQueue.PlainSmoothness);
-            lit.Set(uMetallic, 0f);
-            return;
-        }
-        material.Maps[0].Texture = m.mainTexture != null ? textures.Get(m.mainTexture, pass) : white;
-        lit.Set(uUvTransform, new Vector4(m.mainTextureOffset, m.mainTextureScale.X, m.mainTextureScale.Y));
-        lit.Set(uEmission, m.emissive ? SceneLighting.Linear(m.emissionColor) : Vector3.Zero);
-        lit.Set(uSmoothness, Mathf.Clamp01(m.smoothness));
-        lit.Set(uMetallic, Mathf.Clamp01(m.metallic));
     }
 
     void DrawCursor(GameHost host)
@@ -339,7 +389,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         meshes.Dispose();
         textures.Dispose();
         fonts.Dispose();
-        lit.Dispose();
+        foreach (var l in litShaders) l?.Dispose();
+        // The shaders go with their programs; only the materials' map arrays are left to free.
+        Raylib.MemFree(depthMaterial.Maps);
         depth.Dispose();
         sky.Dispose();
     }

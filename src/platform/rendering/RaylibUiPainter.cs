@@ -80,6 +80,14 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter
         Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, C(tint));
     }
 
+    public void TiledSprite(Texture texture, Vector2 position, Vector2 size, Vector2 offset, Vector2 scale, Color tint)
+    {
+        var tex = textures.Get(texture, frame);
+        // Source rectangles past the texture's edge repeat it (textures wrap), so scrolling is a moving source.
+        var src = new Rectangle(offset.X * texture.width, -offset.Y * texture.height, scale.X * texture.width, scale.Y * texture.height);
+        Raylib.DrawTexturePro(tex, src, new Rectangle(position, size), Vector2.Zero, 0f, C(tint));
+    }
+
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool bold)
     {
         var buf = fonts.Utf8(text);

@@ -24,7 +24,7 @@ internal sealed class RenderQueue
 
     public const float PlainSmoothness = 0.3f;
 
-    public void Add(GpuMesh mesh, Material material, in System.Numerics.Matrix4x4 world, float distance, bool ignoreMaterial)
+    public void Add(GpuMesh mesh, Material material, in System.Numerics.Matrix4x4 world, float distance, System.Numerics.Vector3 center, float radius, bool ignoreMaterial)
     {
         Material? key = ignoreMaterial || IsPlain(material) ? null : material;
         if (!batches.TryGetValue((mesh, key), out var b))
@@ -39,7 +39,7 @@ internal sealed class RenderQueue
             b.nearest = float.MaxValue;
             (key != null && key.transparent ? transparent : opaque).Add(b);
         }
-        b.Add(world, material.color, distance);
+        b.Add(world, material.color, distance, center, radius);
     }
 
     /// <summary>Forgets batches unused for a while, or whose mesh the cache has freed.</summary>

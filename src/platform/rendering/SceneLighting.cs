@@ -74,7 +74,65 @@ internal sealed class SceneLighting
         dirCos[slot] = new Vector4(l.transform.forward, MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad));
     }
 
-    public static Vector3 Linear(Color c) => new(MathF.Pow(c.R, 2.2f), MathF.Pow(c.G, 2.2f), MathF.Pow(c.B, 2.2f));
+    /// <summary>The colour in the shader's light space (squared, matching its square-root output).</summary>
+    /// <summary>Bit i set when light i's reach overlaps the box.</summary>
+    public int Touching(Vector3 min, Vector3 max)
+    {
+        int mask = 0;
+        for (int i = 0; i < lightCount; i++)
+        {
+            Reach(i, out var lo, out var hi);
+            if (lo.X > max.X || hi.X < min.X || lo.Y > max.Y || hi.Y < min.Y || lo.Z > max.Z || hi.Z < min.Z) continue;
+            var p = new Vector3(posRange[i].X, posRange[i].Y, posRange[i].Z);
+            Vector3 closest = Vector3.Clamp(p, min, max);
+            if (Vector3.DistanceSquared(closest, p) < posRange[i].W * posRange[i].W) mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    /// <summary>
+    /// A box around what light i can reach: the sphere of its range, or for a spot light the
+    /// slice of that sphere inside its cone.
+    /// </summary>
+    public void Reach(int i, out Vector3 min, out Vector3 max)
+    {
+        var p = new Vector3(posRange[i].X, posRange[i].Y, posRange[i].Z);
+        float r = posRange[i].W;
+        float cosA = dirCos[i].W;
+        if (colorType[i].W < 0.5f || cosA <= 0.05f)
+        {
+            min = p - new Vector3(r);
+            max = p + new Vector3(r);
+            return;
+        }
+        var d = new Vector3(dirCos[i].X, dirCos[i].Y, dirCos[i].Z);
+        float sinA = MathF.Sqrt(MathF.Max(0f, 1f - cosA * cosA));
+        Vector3 disc = p + d * (r * cosA);
+        float rb = r * sinA;
+        var spread = new Vector3(
+            rb * MathF.Sqrt(MathF.Max(0f, 1f - d.X * d.X)),
+            rb * MathF.Sqrt(MathF.Max(0f, 1f - d.Y * d.Y)),
+            rb * MathF.Sqrt(MathF.Max(0f, 1f - d.Z * d.Z)));
+        min = Vector3.Min(Vector3.Min(p, disc - spread), p + d * r);
+        max = Vector3.Max(Vector3.Max(p, disc + spread), p + d * r);
+    }
+
+    /// <summary>Copies the lights in <paramref name="mask"/> to the front of the arrays; returns how many.</summary>
+    public int Select(int mask, Vector4[] pos, Vector4[] color, Vector4[] dir)
+    {
+        int n = 0;
+        for (int i = 0; i < lightCount; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            pos[n] = posRange[i];
+            color[n] = colorType[i];
+            dir[n] = dirCos[i];
+            n++;
+        }
+        return n;
+    }
+
+    public static Vector3 Linear(Color c) => new(c.R * c.R, c.G * c.G, c.B * c.B);
 
     public static Vector3 Srgb(Color c) => new(c.R, c.G, c.B);
 }

@@ -11,6 +11,7 @@ public sealed class SkyMaterial
     public string name;
     public Color zenithColor;
     public Color horizonColor;
+    /// <summary>The colour below the horizon, where the world's ground would go on: a sandy plain by default.</summary>
     public Color groundColor;
     public Color sunColor;
     public float sunIntensity = 1f;
@@ -39,7 +40,7 @@ public sealed class SkyMaterial
     {
         zenithColor = new Color(62, 120, 196),
         horizonColor = new Color(196, 214, 228),
-        groundColor = new Color(150, 140, 120),
+        groundColor = new Color(190, 166, 124),
         sunColor = new Color(255, 244, 222),
         sunIntensity = 1.15f,
         sunElevation = 50f,
@@ -53,7 +54,7 @@ public sealed class SkyMaterial
     {
         zenithColor = new Color(58, 68, 128),
         horizonColor = new Color(246, 168, 110),
-        groundColor = new Color(110, 84, 70),
+        groundColor = new Color(150, 110, 84),
         sunColor = new Color(255, 176, 112),
         sunIntensity = 1.0f,
         sunElevation = 12f,
@@ -68,7 +69,7 @@ public sealed class SkyMaterial
     {
         zenithColor = new Color(150, 158, 168),
         horizonColor = new Color(196, 198, 200),
-        groundColor = new Color(120, 118, 112),
+        groundColor = new Color(150, 142, 124),
         sunColor = new Color(220, 222, 226),
         sunIntensity = 0.55f,
         sunElevation = 60f,

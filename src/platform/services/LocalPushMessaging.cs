@@ -10,7 +10,6 @@ public sealed class LocalPushMessaging : IPushMessaging
 {
     readonly float tokenDelay;
     EventHandler<TokenReceivedEventArgs>? tokenHandlers;
-    double clock;
 
     public string? Token { get; private set; }
 
@@ -28,12 +27,10 @@ public sealed class LocalPushMessaging : IPushMessaging
 
     public event EventHandler<MessageReceivedEventArgs>? MessageReceived;
 
-    /// <summary>Advances the stand-in's clock; delivers the token when its time has come.</summary>
-    public void Tick(float unscaledDeltaTime)
+    /// <summary>Delivers the token once <paramref name="secondsSinceStart"/> of real time since the game started reach the delay.</summary>
+    public void Tick(double secondsSinceStart)
     {
-        if (Token != null) return;
-        clock += unscaledDeltaTime;
-        if (clock + 1e-6 < tokenDelay) return;
+        if (Token != null || secondsSinceStart + 1e-6 < tokenDelay) return;
         DeliverToken(NewToken());
     }
 

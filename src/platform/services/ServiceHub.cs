@@ -59,9 +59,9 @@ public sealed class ServiceHub
         }
     }
 
-    internal void Tick(float unscaledDeltaTime)
+    internal void Tick(float unscaledDeltaTime, double unscaledTime)
     {
         Ads.Tick(unscaledDeltaTime);
-        Push.Tick(unscaledDeltaTime);
+        Push.Tick(unscaledTime);
     }
 }

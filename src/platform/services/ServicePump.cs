@@ -5,5 +5,5 @@ internal sealed class ServicePump : Behaviour
 {
     public ServiceHub? hub;
 
-    public override void Update() => hub?.Tick(Time.unscaledDeltaTime);
+    public override void Update() => hub?.Tick(Time.unscaledDeltaTime, World.Current.Clock.UnscaledTimeD);
 }

@@ -19,6 +19,8 @@ internal interface IUiPainter
     void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color);
     /// <summary>A texture stretched over the rectangle, cut to the left <paramref name="fillU"/> of its width.</summary>
     void Sprite(Texture texture, Vector2 position, Vector2 size, float fillU, Color tint);
+    /// <summary>A texture repeated over the rectangle: <paramref name="scale"/> copies across, shifted by <paramref name="offset"/> (in texture widths).</summary>
+    void TiledSprite(Texture texture, Vector2 position, Vector2 size, Vector2 offset, Vector2 scale, Color tint);
     Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool bold);
     void Text(ReadOnlySpan<char> text, Vector2 position, float size, bool bold, Color color);
 }

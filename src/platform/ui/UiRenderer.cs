@@ -63,6 +63,12 @@ internal sealed class UiRenderer : IUiVisitor
         if (color.a == 0) return;
         float fill = Mathf.Clamp01(image.fillAmount);
         if (fill <= 0f) return;
+        if (image.material?.mainTexture is Texture backdrop)
+        {
+            var m = image.material;
+            painter.TiledSprite(backdrop, pos, size, m.mainTextureOffset, m.mainTextureScale, color);
+            return;
+        }
         if (image.sprite != null)
         {
             painter.Sprite(image.sprite, pos, size, fill, color);

@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace SiteWorks.Platform;
 
 /// <summary>
-/// The desktop window of a host: opens it (resizable 1280x720 or fullscreen, multisampling by
-/// quality), installs the renderer and the window input, keeps the screen size and focus of the
+/// The desktop window of a host: opens it (resizable 1280x720 or fullscreen, 4x multisampling
+/// at quality 2), installs the renderer and the window input, keeps the screen size and focus of the
 /// host current, toggles fullscreen and writes screenshots.
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -25,11 +25,25 @@ public sealed class GameWindow : IDisposable
         this.host = host;
         int quality = Math.Clamp(options.Quality ?? host.QualityLevel, 0, 2);
         var flags = ConfigFlags.ResizableWindow;
-        if (quality >= 1) flags |= ConfigFlags.Msaa4xHint;
+        // Multisampling only at the best quality: software GL (the usual Linux fallback) pays for
+        // it with half its frame rate, and it can only be chosen before the window opens.
+        if (quality >= 2) flags |= ConfigFlags.Msaa4xHint;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // raylib saves its own capture on F12 into the folder that is current when the window
+        // opens; F12 is the game's screenshot key, so point raylib's copy at the temp folder
+        // rather than the player's working folder.
+        string cwd = Environment.CurrentDirectory;
+        try
+        {
+            Environment.CurrentDirectory = Path.GetTempPath();
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = cwd;
+        }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the game window could not be opened (is there a display with OpenGL 3.3?)");
         // Escape belongs to the game (pause menu), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -56,8 +70,11 @@ public sealed class GameWindow : IDisposable
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
-    /// <summary>Call before each <see cref="GameHost.RunFrame"/>: brings the window size and focus into the host.</summary>
-    public void BeginFrame()
+    /// <summary>
+    /// Call before each <see cref="GameHost.RunFrame"/>: brings the window size and focus into the
+    /// host. Returns the real seconds the last frame took.
+    /// </summary>
+    public float BeginFrame()
     {
         UpdateScreenSize();
         bool focused = Raylib.IsWindowFocused();
@@ -66,6 +83,7 @@ public sealed class GameWindow : IDisposable
             host.SetFocus(focused);
             FocusChanged?.Invoke(focused);
         }
+        return Raylib.GetFrameTime();
     }
 
     void UpdateScreenSize()
@@ -101,6 +119,16 @@ public sealed class GameWindow : IDisposable
         Renderer.QueueScreenshot(path);
         bool frameInProgress = Renderer.IsDrawing || host.Clock.FrameCount != Renderer.LastRenderedFrame;
         if (!frameInProgress) Renderer.Render(host);
+    }
+
+    /// <summary>Writes the next frame drawn, once drawn, exactly at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => Renderer.QueueScreenshot(path);
+
+    /// <summary>Draws the last frame again and writes it exactly at <paramref name="path"/> at once.</summary>
+    public void SaveLastFrame(string path)
+    {
+        Renderer.QueueScreenshot(path);
+        Renderer.Render(host);
     }
 
     public void Dispose()

@@ -1,0 +1,61 @@
+using Jitter2.Collision.Shapes;
+
+namespace SiteWorks.Platform;
+
+/// <summary>Keeps the set of trigger overlaps step to step and reports which began and which ended.</summary>
+internal sealed class TriggerTracker
+{
+    readonly Dictionary<ulong, ShapeEntry> shapes;
+    HashSet<ColliderPair> previous = new();
+    HashSet<ColliderPair> current = new();
+    readonly List<ColliderPair> scratch = new();
+
+    public TriggerTracker(Dictionary<ulong, ShapeEntry> shapes) => this.shapes = shapes;
+
+    /// <summary>Called from the narrow phase for every overlap that involves a trigger shape.</summary>
+    public void Record(RigidBodyShape a, RigidBodyShape b)
+    {
+        if (!shapes.TryGetValue(a.ShapeId, out var ea) || !shapes.TryGetValue(b.ShapeId, out var eb)) return;
+        if (ReferenceEquals(ea.collider, eb.collider)) return;
+        current.Add(new ColliderPair(ea.collider, eb.collider));
+    }
+
+    /// <summary>Compares this step's overlaps with the last step's and queues enter and exit calls.</summary>
+    public void Finish(PhysicsEvents events)
+    {
+        // Pairs whose bodies both rest (asleep or static) are not tested by the narrow phase; they still overlap.
+        foreach (var p in previous)
+        {
+            if (current.Contains(p)) continue;
+            if (Takes(p.first) && Takes(p.second) && Resting(p.first) && Resting(p.second)) current.Add(p);
+        }
+        scratch.Clear();
+        foreach (var p in current)
+            if (!previous.Contains(p)) scratch.Add(p);
+        scratch.Sort(ColliderPair.Compare);
+        for (int i = 0; i < scratch.Count; i++) events.TriggerEnter(scratch[i]);
+
+        scratch.Clear();
+        foreach (var p in previous)
+            if (!current.Contains(p) && Takes(p.first) && Takes(p.second)) scratch.Add(p);
+        scratch.Sort(ColliderPair.Compare);
+        for (int i = 0; i < scratch.Count; i++) events.TriggerExit(scratch[i]);
+
+        (previous, current) = (current, previous);
+        current.Clear();
+    }
+
+    /// <summary>Forgets overlaps of a collider that left the simulation (no exit is sent for it).</summary>
+    public void Forget(Collider c)
+    {
+        previous.RemoveWhere(p => ReferenceEquals(p.first, c) || ReferenceEquals(p.second, c));
+    }
+
+    static bool Takes(Collider c) => !c.destroyed && c.proxy != null;
+
+    static bool Resting(Collider c)
+    {
+        var p = c.proxy;
+        return p == null || p.IsStatic || !p.body.IsActive;
+    }
+}

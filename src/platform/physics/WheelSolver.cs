@@ -1,0 +1,243 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using static SiteWorks.Platform.JitterMath;
+
+namespace SiteWorks.Platform;
+
+/// <summary>
+/// One physics step of a ray-cast wheel: the suspension pushes the body up from the ground, then the
+/// tyre pushes it along the ground from the wheel's slip, and the ground's push turns the wheel back.
+/// The ground is probed once per step; forces go in as impulses at the start of every substep.
+/// </summary>
+internal static class WheelSolver
+{
+    const float MaxOmega = 400f;
+    const float BumpStopFactor = 4f;
+    const float ProbeMargin = 0.25f;
+
+    /// <summary>Casts the suspension ray once per step and keeps the ground plane it found for the substeps.</summary>
+    public static void Probe(WheelCollider w, BodyProxy bp, PhysicsWorld physics)
+    {
+        var st = w.state;
+        Transform t = w.transform;
+        Vector3 up = t.up;
+        Vector3 origin = t.TransformPoint(w.center);
+        float reach = w.suspensionDistance + w.radius;
+        if (!physics.Raycast(origin, -up, out RaycastHit hit, reach + ProbeMargin, Physics.DefaultRaycastLayers, bp))
+        {
+            st.hasGround = false;
+            st.ground = null;
+            st.hit = default;
+            return;
+        }
+        st.hasGround = true;
+        st.ground = hit.collider.proxy;
+        st.groundPoint = hit.point;
+        st.groundNormal = hit.normal.LengthSquared() > 0.5f ? hit.normal : up;
+        st.hit = new WheelHit { collider = hit.collider, point = hit.point, normal = st.groundNormal };
+    }
+
+    /// <summary>One substep of the spring and damper against the probed ground plane; sets the wheel's load.</summary>
+    public static void Suspension(WheelCollider w, BodyProxy bp, float dt)
+    {
+        var st = w.state;
+        float travel = w.suspensionDistance, r = w.radius;
+        st.grounded = false;
+        st.load = 0f;
+        if (!st.hasGround) { st.suspensionLength = travel; return; }
+
+        ref var d = ref bp.body.Data;
+        Quaternion q = Q(d.Orientation);
+        Transform t = w.transform;
+        // The wheel's frame moves with the body during the step; take it from the body's current pose.
+        Vector3 up = Vector3.Transform(st.localUp, q);
+        Vector3 origin = V(d.Position) + Vector3.Transform(st.localOrigin, q);
+        Vector3 n = st.groundNormal;
+        float facing = Vector3.Dot(up, n);
+        if (facing < 0.1f) { st.suspensionLength = travel; return; }
+        float distance = Vector3.Dot(origin - st.groundPoint, n) / facing;
+        if (distance > travel + r) { st.suspensionLength = travel; return; }
+
+        st.grounded = true;
+        float length = distance - r;
+        float compression = travel - length;
+        st.suspensionLength = Math.Clamp(length, 0f, travel);
+        Vector3 contact = origin - up * distance;
+        st.contactPoint = contact;
+        st.up = up;
+
+        Vector3 vRel = PointVelocity(ref d, contact) - GroundVelocity(st.ground, contact);
+        float rate = -Vector3.Dot(vRel, up);
+        var spring = w.suspensionSpring;
+        float springForce = spring.spring * compression;
+        if (compression > travel) springForce += spring.spring * BumpStopFactor * (compression - travel);
+        // The damper may at most stop the compression in one substep, never throw the body back.
+        float m = EffectiveMass(ref d, contact, up);
+        float damperForce = spring.damper * rate;
+        if (m > 0f)
+        {
+            float cap = MathF.Abs(rate) * m / dt;
+            damperForce = Math.Clamp(damperForce, -cap, cap);
+        }
+        float f = MathF.Max(0f, springForce + damperForce);
+        st.load = f;
+
+        Vector3 app = contact + up * w.forceAppPointDistance;
+        ApplyImpulse(ref d, app, up * (f * dt));
+        PushGround(st.ground, contact, -up * (f * dt));
+        _ = t;
+    }
+
+    /// <summary>Spins the wheel by motor and brake, and applies the tyre's grip along and across the ground.</summary>
+    public static void Tyre(WheelCollider w, BodyProxy bp, Vector3 gravity, float dt)
+    {
+        var st = w.state;
+        float r = w.radius;
+        float inertia = MathF.Max(0.5f * MathF.Max(w.mass, 0.01f) * r * r, 1e-3f);
+        float omega = st.omega + w.motorTorque / inertia * dt;
+        float brakeTorque = MathF.Abs(w.brakeTorque) + (st.grounded ? MathF.Max(0f, w.rollingResistance) * st.load * r : 0f);
+        float brakeCap = brakeTorque / inertia * dt;
+
+        if (!st.grounded)
+        {
+            omega = TowardZero(omega, brakeCap);
+            Finish(st, omega, dt, 0f, 0f);
+            return;
+        }
+
+        ref var d = ref bp.body.Data;
+        Vector3 n = st.groundNormal;
+        Vector3 up = st.up;
+        Vector3 fwd = Vector3.Transform(st.localForward, Q(d.Orientation));
+        fwd -= n * Vector3.Dot(fwd, n);
+        if (fwd.LengthSquared() < 1e-8f) { Finish(st, omega, dt, 0f, 0f); return; }
+        fwd = Vector3.Normalize(fwd);
+        Vector3 side = Vector3.Normalize(Vector3.Cross(n, fwd));
+
+        Vector3 p = st.contactPoint;
+        Vector3 vRel = PointVelocity(ref d, p) - GroundVelocity(st.ground, p);
+        // Aim at the velocity after this substep's gravity, so a held wheel stays put on a slope.
+        if (bp.body.AffectedByGravity) vRel += gravity * dt;
+        float vLong = Vector3.Dot(vRel, fwd);
+        float vLat = Vector3.Dot(vRel, side);
+        float invLong = InverseEffectiveMass(ref d, p, fwd) + GroundInverseMass(st.ground, p, fwd);
+        float invLat = InverseEffectiveMass(ref d, p, side) + GroundInverseMass(st.ground, p, side);
+        if (invLong <= 0f || invLat <= 0f) { Finish(st, TowardZero(omega, brakeCap), dt, 0f, 0f); return; }
+
+        var ff = w.forwardFriction;
+        var sf = w.sidewaysFriction;
+        float peakLong = MathF.Max(0f, ff.extremumValue * ff.stiffness);
+        float peakLat = MathF.Max(0f, sf.extremumValue * sf.stiffness);
+        float limitLong = st.load * dt * peakLong;
+        float limitLat = st.load * dt * peakLat;
+
+        float jLat = -vLat / invLat;
+
+        // Longitudinal. First: can the brake hold the wheel still while the tyre grips?
+        float jLong;
+        float brakeImpulse = brakeTorque * dt;
+        float jLock = Math.Clamp(-vLong / invLong, -limitLong, limitLong);
+        bool locked = brakeImpulse > 0f && MathF.Abs(inertia * omega - jLock * r) <= brakeImpulse;
+        if (locked)
+        {
+            jLong = jLock;
+        }
+        else
+        {
+            // The wheel turns; a slipping brake pulls against the way it rolls.
+            float rolling = MathF.Abs(vLong) > 1e-4f ? MathF.Sign(vLong) : MathF.Sign(omega);
+            jLong = (omega * r - vLong - rolling * brakeImpulse * r / inertia) / (r * r / inertia + invLong);
+        }
+
+        float slipSpeed = MathF.Max(MathF.Abs(vLong), 1f);
+        float forwardSlip = ((locked ? 0f : omega) * r - vLong) / slipSpeed;
+        float sidewaysSlip = vLat / slipSpeed;
+
+        // Friction: full grip up to the peak, then the curve's value at the slip (friction ellipse).
+        if (limitLong > 0f && limitLat > 0f)
+        {
+            float x = jLong / limitLong, y = jLat / limitLat;
+            float e = x * x + y * y;
+            if (e > 1f)
+            {
+                float s = 1f / MathF.Sqrt(e);
+                float kLong = peakLong > 0f ? ff.Evaluate(forwardSlip) / peakLong : 0f;
+                float kLat = peakLat > 0f ? sf.Evaluate(sidewaysSlip) / peakLat : 0f;
+                jLong *= s * Math.Clamp(kLong, 0f, 1f);
+                jLat *= s * Math.Clamp(kLat, 0f, 1f);
+            }
+        }
+        else
+        {
+            jLong = 0f;
+            jLat = 0f;
+        }
+
+        omega = locked ? 0f : TowardZero(omega - jLong * r / inertia, brakeCap);
+
+        Vector3 impulse = fwd * jLong + side * jLat;
+        Vector3 app = p + up * w.forceAppPointDistance;
+        ApplyImpulse(ref d, app, impulse);
+        PushGround(st.ground, p, -impulse);
+
+        st.hit.forwardDir = fwd;
+        st.hit.sidewaysDir = side;
+        Finish(st, omega, dt, forwardSlip, sidewaysSlip);
+    }
+
+    /// <summary>Before the substeps: remembers the wheel's place in the body's frame.</summary>
+    public static void Prepare(WheelCollider w, BodyProxy bp)
+    {
+        var st = w.state;
+        ref var d = ref bp.body.Data;
+        Quaternion inv = Quaternion.Conjugate(Q(d.Orientation));
+        Transform t = w.transform;
+        st.localOrigin = Vector3.Transform(t.TransformPoint(w.center) - V(d.Position), inv);
+        // The wheel's up and steered forward in the body's frame; the steer angle holds for the whole step.
+        Quaternion local = Quaternion.Normalize(inv * t.rotation);
+        st.localUp = Vector3.Transform(Vector3.UnitY, local);
+        Quaternion steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.steerAngle * (MathF.PI / 180f));
+        st.localForward = Vector3.Transform(Vector3.UnitZ, Quaternion.Normalize(local * steer));
+        st.up = t.up;
+    }
+
+    /// <summary>After the step: the reported contact is the last substep's.</summary>
+    public static void Report(WheelCollider w)
+    {
+        var st = w.state;
+        if (!st.grounded) { st.hit.force = 0f; return; }
+        st.hit.point = st.contactPoint;
+        st.hit.force = st.load;
+    }
+
+    static void Finish(WheelState st, float omega, float dt, float forwardSlip, float sidewaysSlip)
+    {
+        if (!float.IsFinite(omega)) omega = 0f;
+        st.omega = Math.Clamp(omega, -MaxOmega, MaxOmega);
+        st.spin = (st.spin + st.omega * dt) % (2f * MathF.PI);
+        st.hit.forwardSlip = forwardSlip;
+        st.hit.sidewaysSlip = sidewaysSlip;
+    }
+
+    static float TowardZero(float omega, float step)
+        => MathF.Abs(omega) <= step ? 0f : omega - MathF.Sign(omega) * step;
+
+    static Vector3 GroundVelocity(BodyProxy? ground, Vector3 point)
+    {
+        if (ground == null || ground.IsStatic) return Vector3.Zero;
+        return PointVelocity(ref ground.body.Data, point);
+    }
+
+    static float GroundInverseMass(BodyProxy? ground, Vector3 point, Vector3 dir)
+    {
+        if (ground == null || !ground.IsDynamic) return 0f;
+        return InverseEffectiveMass(ref ground.body.Data, point, dir);
+    }
+
+    static void PushGround(BodyProxy? ground, Vector3 point, Vector3 impulse)
+    {
+        if (ground == null || !ground.IsDynamic) return;
+        if (!ground.body.IsActive) ground.body.SetActivationState(true);
+        ApplyImpulse(ref ground.body.Data, point, impulse);
+    }
+}

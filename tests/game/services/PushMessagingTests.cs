@@ -1,0 +1,61 @@
+using System.Text.Json;
+using SiteWorks.Game.Services;
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Tests;
+
+/// <summary>The push-messaging and push-notification behaviours against their stand-ins.</summary>
+public class PushMessagingTests
+{
+    [Theory]
+    [InlineData(6f)]
+    [InlineData(3f)] // arrives before the handler: handed over when the handler is added
+    public void TokenIsForwardedWholeToAttributionAndLoggedOnceShortened(float tokenDelay)
+    {
+        using var dir = new TempDir();
+        var settings = FlowHost.FastServices();
+        settings.PushTokenDelay = tokenDelay;
+        settings.DataDir = dir.Path;
+        using var h = new FlowHost(services: settings);
+        h.Build(() => new GameObject("Push").AddComponent<firebasemess>());
+        h.Seconds(4.9f);
+        Assert.Null(h.Services.Attribution.DeviceToken);
+        h.Seconds(3f);
+        string token = h.Services.Push.Token!;
+        Assert.True(token.Length > 100);
+        Assert.Equal(token, h.Services.Attribution.DeviceToken);
+        Assert.Equal(1, h.Services.Attribution.DeviceTokenUpdates);
+        Assert.Equal(1, h.LogCount("Received Registration Token: " + token[..6] + "…"));
+        h.Seconds(5f);
+        Assert.Equal(1, h.Host.Log.Lines.Count(l => l.StartsWith("Received Registration Token: ")));
+        Assert.DoesNotContain(h.Host.Log.Lines, l => l.Contains(token[..20]));
+        string file = File.ReadAllText(dir.File("attribution.jsonl"));
+        Assert.DoesNotContain(token[..20], file);
+        Assert.Equal("push_token", JsonDocument.Parse(file).RootElement.GetProperty("type").GetString());
+    }
+
+    [Fact]
+    public void MessagesAreLoggedOnlyAfterStart()
+    {
+        using var h = new FlowHost();
+        firebasemess push = null!;
+        h.Build(() => push = new GameObject("Push").AddComponent<firebasemess>());
+        h.Frames(1);
+        var message = new PushMessage("site-office", "m1", new Dictionary<string, string>());
+        h.Services.Push.Deliver(message);
+        Assert.False(h.Logged("Received a new message from: "));
+        push.start();
+        h.Services.Push.Deliver(message);
+        Assert.Equal(1, h.LogCount("Received a new message from: site-office"));
+    }
+
+    [Fact]
+    public void NotificationsStartWithTheAppIdOfTheirObject()
+    {
+        using var h = new FlowHost();
+        h.Build(() => new GameObject("Notifications").AddComponent<onesignal>(o => o.key = "app-123"));
+        h.Frames(1);
+        Assert.True(h.Services.Notifications.IsInitialized);
+        Assert.Equal("app-123", h.Services.Notifications.AppId);
+    }
+}
