@@ -7,8 +7,8 @@ public static class TruckTuning
 {
     // Tractor unit.
     public const float TruckMass = 8500f;
-    public const float Motor = 2300f;
-    public const float SportMotor = 3600f;
+    public const float Motor = 3000f;
+    public const float SportMotor = 4500f;
     /// <summary>Speed cap in metres per second (60 km/h).</summary>
     public const float MaxSpeed = 60f / 3.6f;
     public const float Steer = 32f;
