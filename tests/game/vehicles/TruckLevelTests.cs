@@ -40,7 +40,7 @@ public class TruckLevelTests
         {
             var cargo = group.transform.FindDeep(spec.Name)!;
             Assert.True(cargo.position.Y > bedTop, spec.Name);
-            Assert.NotNull(cargo.GetComponent<ConfigurableJoint>());
+            Assert.False(cargo.GetComponent<Content.Vehicles.CargoStrap>()!.released);
         }
         Assert.True(trailer.rigTrailer.velocity.Length() < 0.05f);
     }

@@ -13,8 +13,6 @@ namespace SiteWorks.Game.Content.Vehicles;
 public static class TruckLevels
 {
     public const string PlayerTag = "Player";
-    /// <summary>Force a strap holds per kilogram of load (newtons): well above braking, cornering and gravity together.</summary>
-    public const float StrapStrength = 40f;
 
     /// <summary>The truck level placer the catalog names.</summary>
     public static void Place(LevelContent c) => Build(c);
@@ -71,15 +69,13 @@ public static class TruckLevels
             var local = new Vector3(0f, TrailerModel.DeckTop + spec.Size.Y * 0.5f + 0.02f, z - len * 0.5f);
             z -= len + 0.4f;
             go.transform.SetPositionAndRotation(trailer.root.transform.TransformPoint(local), trailer.root.transform.rotation);
-            // A strap: holds the load through braking and turns, and lets go when it is torn away (a crane lifting it).
-            var body = trailer.body;
-            float breakForce = spec.Mass * StrapStrength;
-            go.AddComponent<ConfigurableJoint>(j =>
+            var load = go.GetComponent<Rigidbody>();
+            if (load == null) continue;
+            var bed = trailer.body;
+            go.AddComponent<CargoStrap>(st =>
             {
-                j.connectedBody = body;
-                j.xMotion = j.yMotion = j.zMotion = ConfigurableJointMotion.Locked;
-                j.angularXMotion = j.angularYMotion = j.angularZMotion = ConfigurableJointMotion.Locked;
-                j.breakForce = breakForce;
+                st.load = load;
+                st.bed = bed;
             });
         }
     }
