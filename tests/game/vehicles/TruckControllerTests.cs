@@ -154,7 +154,6 @@ public class TruckControllerTests
         using var v = new VehicleHost().Yard(withTrailer: false);
         v.StartTruck();
         var c = v.Truck.controller;
-        v.Truck.body.isKinematic = true;
         v.Truck.body.velocity = new Vector3(0f, 0f, metresPerSecond);
         c.Update();
         Assert.Equal(shown, c.speedTruck.text);

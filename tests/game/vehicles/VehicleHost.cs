@@ -33,7 +33,7 @@ internal sealed class VehicleHost : IDisposable
             ground.AddComponent<BoxCollider>(b =>
             {
                 b.center = new Vector3(0f, -0.5f, 0f);
-                b.size = new Vector3(400f, 1f, 400f);
+                b.size = new Vector3(3000f, 1f, 3000f);
             });
             Truck = TruckRig.Create(level, Vector3.Zero, 0f);
             Hub = VehicleHub.Create(level, Truck, new Vector3(0f, 2f, 0f));

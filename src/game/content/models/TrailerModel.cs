@@ -19,6 +19,8 @@ public static class TrailerModel
     public const float DeckBottom = 0.09f;
     public const float DeckTop = 0.31f;
     public const float LegZ = -2.0f;
+    /// <summary>Where the beam across the frame stops a truck backing under the trailer.</summary>
+    public const float StopBeamZ = -2.35f;
     /// <summary>Local height of the leg feet when lowered onto the ground and when raised.</summary>
     public const float FeetDown = -ParkedHeight;
     public const float FeetUp = -0.8f;
@@ -59,6 +61,7 @@ public static class TrailerModel
         ModelKit.Box(t, "NeckBeamR", new Vector3(0.14f, 0.18f, 3.6f), new Vector3(0.5f, 0.0f, -0.8f), pal.darkSteel);
         for (int i = 0; i < 7; i++)
             ModelKit.Box(t, "Cross" + i, new Vector3(2.3f, 0.1f, 0.1f), new Vector3(0f, 0.03f, 0.6f - i * 1.6f), pal.darkSteel);
+        ModelKit.Box(t, "StopBeam", new Vector3(1.6f, 0.5f, 0.2f), new Vector3(0f, -0.3f, StopBeamZ), pal.darkSteel);
         ModelKit.Box(t, "KingpinPlate", new Vector3(1.3f, 0.04f, 1.3f), new Vector3(0f, -0.05f, 0f), pal.steel);
         ModelKit.Cylinder(t, "Kingpin", 0.05f, 0.08f, new Vector3(0f, -0.1f, 0f), pal.chrome, Axis.Y, 12);
         // Axle hangers and mudguards over the three axles.

@@ -38,8 +38,9 @@ public static class TruckModel
         MeshMerger.Merge(body);
         foreach (var w in new[] { p.wheelFL, p.wheelFR, p.wheelBL1, p.wheelBL2, p.wheelBR1, p.wheelBR2 }) MeshMerger.Merge(w);
 
-        p.rayTruck = ModelKit.Point(root, "CouplingPoint", new Vector3(0f, FifthWheelTop - 0.03f, FifthWheelZ));
-        p.centerOfMass = ModelKit.Point(root, "CenterOfMass", new Vector3(0f, 0.95f, 0.1f));
+        // The ray starts low in the fifth-wheel mount, so the kingpin is found whatever the ride height.
+        p.rayTruck = ModelKit.Point(root, "CouplingPoint", new Vector3(0f, 1.0f, FifthWheelZ));
+        p.centerOfMass = ModelKit.Point(root, "CenterOfMass", new Vector3(0f, 0.9f, -0.5f));
         p.cameraTarget = ModelKit.Point(root, "CameraTarget", new Vector3(0f, 5.5f, -3f));
         return p;
     }

@@ -39,6 +39,7 @@ public sealed class TrailerRig
             b.mass = TruckTuning.TrailerMass;
             b.drag = TruckTuning.Drag;
             b.angularDrag = TruckTuning.AngularDrag;
+            b.centerOfMass = m.centerOfMass.localPosition;
         });
 
         // The bed: what a delivery zone counts.
@@ -53,8 +54,15 @@ public sealed class TrailerRig
         var beams = new GameObject("FrameCollider", go.transform);
         beams.AddComponent<BoxCollider>(b =>
         {
-            b.center = new Vector3(0f, -0.15f, -6.4f);
-            b.size = new Vector3(1.2f, 0.45f, 7.8f);
+            b.center = new Vector3(0f, -0.15f, -6.3f);
+            b.size = new Vector3(1.2f, 0.45f, 8.0f);
+        });
+        // The stop beam meets a truck that backs too far while its coupling point is still under the kingpin plate.
+        var stop = new GameObject("StopBeamCollider", go.transform);
+        stop.AddComponent<BoxCollider>(b =>
+        {
+            b.center = new Vector3(0f, -0.3f, TrailerModel.StopBeamZ);
+            b.size = new Vector3(1.6f, 0.5f, 0.2f);
         });
 
         var pin = new GameObject("Kingpin", go.transform);
@@ -62,7 +70,7 @@ public sealed class TrailerRig
         rig.kingpin = pin.AddComponent<BoxCollider>(b =>
         {
             b.center = new Vector3(0f, -0.03f, 0f);
-            b.size = new Vector3(1.0f, 0.08f, 1.2f);
+            b.size = new Vector3(1.0f, 0.08f, 1.8f);
         });
 
         foreach (var foot in m.feet)
@@ -108,10 +116,11 @@ public sealed class TrailerRig
     {
         Transform[] visuals = [m.wheelL1, m.wheelL2, m.wheelL3, m.wheelR1, m.wheelR2, m.wheelR3];
         var result = new WheelCollider[6];
+        float mount = TruckTuning.MountAboveWheel(TruckTuning.TrailerMass * 9.81f * TruckTuning.TrailerWheelShare / 6f, TruckTuning.TrailerSpring);
         for (int i = 0; i < 6; i++)
         {
             var go = new GameObject("WheelCol" + visuals[i].name, t);
-            go.transform.localPosition = visuals[i].localPosition + new Vector3(0f, TruckTuning.MountAboveWheel, 0f);
+            go.transform.localPosition = visuals[i].localPosition + new Vector3(0f, mount, 0f);
             result[i] = go.AddComponent<WheelCollider>(w =>
             {
                 w.radius = TrailerModel.WheelRadius;

@@ -32,6 +32,7 @@ public sealed class TruckRig
             b.mass = TruckTuning.TruckMass;
             b.drag = TruckTuning.Drag;
             b.angularDrag = TruckTuning.AngularDrag;
+            b.centerOfMass = rig.model.centerOfMass.localPosition;
         });
         Colliders(go.transform);
         rig.wheels = Wheels(go.transform, rig.model);
@@ -114,10 +115,11 @@ public sealed class TruckRig
         Transform[] visuals = [m.wheelFL, m.wheelFR, m.wheelBL1, m.wheelBL2, m.wheelBR1, m.wheelBR2];
         string[] names = ["FL", "FR", "BL1", "BL2", "BR1", "BR2"];
         var result = new WheelCollider[6];
+        float mount = TruckTuning.MountAboveWheel(TruckTuning.TruckMass * 9.81f / 6f, TruckTuning.Spring);
         for (int i = 0; i < 6; i++)
         {
             var go = new GameObject("WheelCol" + names[i], t);
-            go.transform.localPosition = visuals[i].localPosition + new Vector3(0f, TruckTuning.MountAboveWheel, 0f);
+            go.transform.localPosition = visuals[i].localPosition + new Vector3(0f, mount, 0f);
             result[i] = go.AddComponent<WheelCollider>(w =>
             {
                 w.radius = TruckModel.WheelRadius;

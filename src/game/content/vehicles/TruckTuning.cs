@@ -7,8 +7,8 @@ public static class TruckTuning
 {
     // Tractor unit.
     public const float TruckMass = 8500f;
-    public const float Motor = 2300f;
-    public const float SportMotor = 3600f;
+    public const float Motor = 3000f;
+    public const float SportMotor = 4500f;
     /// <summary>Speed cap in metres per second (60 km/h).</summary>
     public const float MaxSpeed = 60f / 3.6f;
     public const float Steer = 32f;
@@ -24,11 +24,9 @@ public static class TruckTuning
     // Truck wheels.
     public const float WheelMass = 90f;
     public const float SuspensionDistance = 0.3f;
-    public const float Spring = 260000f;
-    public const float Damper = 26000f;
+    public const float Spring = 200000f;
+    public const float Damper = 22000f;
     public const float SpringTarget = 0.5f;
-    /// <summary>Height of the wheel colliders' mounts above the wheel centres at rest.</summary>
-    public const float MountAboveWheel = 0.15f;
 
     // Ride height: the collider centres start at 0 and move down (body up) or up (body down).
     public const float RideStart = 0f;
@@ -38,9 +36,14 @@ public static class TruckTuning
 
     // Semi-trailer.
     public const float TrailerMass = 5200f;
-    public const float TrailerSpring = 200000f;
-    public const float TrailerDamper = 20000f;
+    public const float TrailerSpring = 150000f;
+    public const float TrailerDamper = 16000f;
+    /// <summary>Share of the trailer's weight that its wheels carry (the rest is on the legs or the kingpin).</summary>
+    public const float TrailerWheelShare = 0.72f;
     public const float LegSpeed = 0.45f;
+
+    /// <summary>How far above a wheel's centre its suspension mount sits, so that the spring holds the wheel at its modelled place under <paramref name="load"/> newtons.</summary>
+    public static float MountAboveWheel(float load, float spring) => SuspensionDistance - load / spring;
 
     public static WheelFrictionCurve Forward => new()
     {

@@ -1,0 +1,80 @@
+using System.Numerics;
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Tests.Vehicles;
+
+public class BrakeLogicTests
+{
+    [Fact]
+    public void PullingBackBrakesWithTheServiceSplitThenReversesOnceTheRearWheelIsSlow()
+    {
+        using var v = new VehicleHost().Yard(withTrailer: false);
+        v.StartTruck();
+        var c = v.Truck.controller;
+        v.Input.Held.Add(KeyCode.W);
+        v.RunFor(4f);
+        Assert.True(c.wheelColBR2.rpm > 30f);
+        v.Input.Held.Remove(KeyCode.W);
+        v.Input.Held.Add(KeyCode.S);
+        v.Frames(8);
+
+        Assert.True(c.m_Vertical < 0f);
+        Assert.False(c.revers_Bool);
+        float v0 = System.MathF.Abs(c.m_Vertical);
+        Assert.Equal(v0 * c.brace, c.wheelColFL.brakeTorque, 2);
+        Assert.Equal(c.brace * v0 / 1.8f, c.wheelColBR1.brakeTorque, 2);
+        Assert.True(c.braceBL.enabled); // braking forward lights the brake lamps
+
+        int guard = 0;
+        while (c.wheelColBR2.rpm >= 5f && guard++ < 600) v.Frame();
+        Assert.True(c.revers_Bool);
+        v.Frame(); // takes effect in the next frame
+        Assert.Equal(0f, c.wheelColFL.brakeTorque);
+        Assert.True(c.wheelColBL1.motorTorque < 0f);
+
+        guard = 0;
+        while (c.wheelColFL.rpm > -1f && guard++ < 600) v.Frame();
+        v.Frame();
+        Assert.True(c.reversBL.enabled && c.reversBR.enabled);
+        Assert.False(c.braceBL.enabled); // rolling backwards under a pull switches them off
+        Assert.True(c.trucRig.velocity.Z < 0f);
+    }
+
+    [Fact]
+    public void CoastingForwardWithoutThrottleAppliesTheEngineDragToTheRearWheels()
+    {
+        using var v = new VehicleHost().Yard(withTrailer: false);
+        v.StartTruck();
+        var c = v.Truck.controller;
+        v.Input.Held.Add(KeyCode.W);
+        v.RunFor(3f);
+        v.Input.Held.Remove(KeyCode.W);
+        v.RunFor(0.5f);
+        Assert.Equal(0f, c.m_Vertical);
+        Assert.True(c.wheelColFL.rpm > 6f);
+        Assert.Equal(c.M, c.wheelColBL2.brakeTorque);
+        Assert.Equal(0f, c.wheelColFR.brakeTorque);
+    }
+
+    [Fact]
+    public void TheTruckDrivesLikeAHeavyTruck()
+    {
+        using var v = new VehicleHost().Yard(withTrailer: false);
+        v.StartTruck();
+        var c = v.Truck.controller;
+        v.Input.Held.Add(KeyCode.W);
+        v.RunFor(40f);
+        float top = c.trucRig.velocity.Length() * 3.6f;
+        Assert.InRange(top, 55f, 60.01f);
+
+        // Brake from about 40 km/h: a stop within a few seconds.
+        v.Input.Held.Remove(KeyCode.W);
+        while (c.trucRig.velocity.Length() * 3.6f > 40f) v.Frame();
+        v.Input.Held.Add(KeyCode.S);
+        float start = v.Time;
+        var body = c.trucRig;
+        while (Vector3.Dot(body.velocity, body.transform.forward) > 0.3f && v.Time - start < 10f) v.Frame();
+        Assert.InRange(v.Time - start, 1.5f, 5f);
+        Assert.True(Vec3.IsFinite(c.trucRig.velocity));
+    }
+}

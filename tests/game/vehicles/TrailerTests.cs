@@ -1,0 +1,179 @@
+using System.Numerics;
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Tests.Vehicles;
+
+public class TrailerTests
+{
+    static VehicleHost UnderTruck()
+    {
+        var v = new VehicleHost().Yard(underTruck: true);
+        v.StartTruck();
+        return v;
+    }
+
+    [Fact]
+    public void TheTruckUnderTheKingpinEnablesTheTrailerAndShowsTheGreenIcon()
+    {
+        using var v = UnderTruck();
+        Assert.True(v.Trailer!.trailer.enabled);
+        Assert.True(v.Truck.panel.connectedImGreen.enabled);
+        Assert.False(v.Truck.panel.connectedImWhite.enabled);
+    }
+
+    [Fact]
+    public void CouplingAddsTheKingpinJointAndUncouplingTakesItAway()
+    {
+        using var v = UnderTruck();
+        var t = v.Trailer!.trailer;
+        var truckBody = v.Truck.body;
+        v.Tap(t.connected);
+        var joint = t.GetComponent<ConfigurableJoint>();
+        Assert.NotNull(joint);
+        Assert.Same(truckBody, joint!.connectedBody);
+        Assert.Equal(ConfigurableJointMotion.Locked, joint.xMotion);
+        Assert.Equal(ConfigurableJointMotion.Locked, joint.zMotion);
+        Assert.Equal(ConfigurableJointMotion.Limited, joint.angularYMotion);
+        Assert.Equal(100f, joint.angularYLimit.limit);
+        Assert.Equal(Vector3.Zero, joint.anchor);
+        Assert.False(t.connected_Bool);
+        Assert.True(t.supoort_Bool);
+        Assert.False(v.Truck.panel.connectedImGreen.enabled);
+        Assert.True(v.Truck.panel.connectedImWhite.enabled);
+        Assert.True(t.soundTrailer.isPlaying);
+        Assert.True(Vector3.Distance(t.pointDet2Trailer.position, t.det2.transform.position) < 1e-3f);
+        Assert.True(Vector3.Distance(t.pointDet4Trailer.position, t.det4.transform.position) < 1e-3f);
+
+        v.RunFor(3f);
+        Assert.Equal(t.m_Back, t.supoortTransform.localPosition);
+
+        v.Tap(t.connected);
+        Assert.Null(t.GetComponent<ConfigurableJoint>());
+        Assert.True(v.Truck.panel.connectedImGreen.enabled);
+        Assert.False(v.Truck.panel.connectedImWhite.enabled);
+        Assert.False(t.supoort_Bool);
+        Assert.False(t.connected_Bool);
+        Assert.True(Vector3.Distance(t.pointDet2Wheel.position, t.det2.transform.position) < 1e-3f);
+        v.RunFor(0.75f);
+        Assert.True(t.connected_Bool);
+        Assert.True(t.soundTrailer.isPlaying);
+    }
+
+    [Fact]
+    public void ASecondPressWhileUncouplingRunsTheUncoupleBranchAgain()
+    {
+        using var v = UnderTruck();
+        var t = v.Trailer!.trailer;
+        v.Tap(t.connected);
+        v.RunFor(1f);
+        v.Tap(t.connected);
+        float first = v.Time;
+        v.RunFor(0.3f);
+        v.Tap(t.connected); // no joint left to destroy: harmless
+        float second = v.Time;
+        Assert.Null(t.GetComponent<ConfigurableJoint>());
+        Assert.True(v.Truck.panel.connectedImGreen.enabled);
+
+        v.RunUntil(first + 0.75f);
+        Assert.True(t.connected_Bool);
+        Assert.InRange(t.soundTrailer.time, 0f, 0.1f);
+        v.RunUntil(second + 0.5f);
+        Assert.True(t.soundTrailer.time > 0.15f || !t.soundTrailer.isPlaying);
+        v.RunUntil(second + 0.75f);
+        Assert.InRange(t.soundTrailer.time, 0f, 0.1f); // the second sequence played it again
+    }
+
+    [Fact]
+    public void TheKeyDoesNothingWhileTheTruckIsNotActive()
+    {
+        using var v = UnderTruck();
+        var t = v.Trailer!.trailer;
+        v.Hub.menu.canvasTruck.enabled = false;
+        v.Tap(t.connected);
+        Assert.Null(t.GetComponent<ConfigurableJoint>());
+        Assert.True(t.connected_Bool);
+
+        v.Hub.menu.canvasTruck.enabled = true;
+        v.Tap(t.connected);
+        v.Hub.menu.canvasTruck.enabled = false;
+        v.Tap(t.connected);
+        Assert.NotNull(t.GetComponent<ConfigurableJoint>()); // still coupled
+    }
+
+    [Fact]
+    public void DetectionDisablesAnUncoupledTrailerButKeepsACoupledOne()
+    {
+        using var v = UnderTruck();
+        var t = v.Trailer!.trailer;
+        var ray = v.Truck.controller.rayTruck;
+        Vector3 home = ray.localPosition;
+
+        ray.localPosition = home + new Vector3(0f, 0f, 6f); // the ray now misses the kingpin
+        v.Frame();
+        Assert.False(t.enabled);
+        Assert.False(v.Truck.panel.connectedImGreen.enabled);
+        v.Tap(t.connected);
+        Assert.Null(t.GetComponent<ConfigurableJoint>()); // a disabled trailer ignores the key
+
+        ray.localPosition = home;
+        v.Frame();
+        Assert.True(t.enabled);
+        v.Tap(t.connected);
+        Assert.NotNull(t.GetComponent<ConfigurableJoint>());
+        ray.localPosition = home + new Vector3(0f, 0f, 6f);
+        v.Frames(3);
+        Assert.True(t.enabled);
+    }
+
+    [Fact]
+    public void ACoupledTrailerFreezesWhileTheTruckIsInactive()
+    {
+        using var v = UnderTruck();
+        var t = v.Trailer!.trailer;
+        v.Tap(t.connected);
+        v.Hub.menu.canvasTruck.enabled = false;
+        v.Frame();
+        Assert.True(t.rigTrailer.isKinematic);
+        Vector3 p = t.transform.position;
+        t.rigTrailer.AddForce(new Vector3(5e5f, 0f, 0f), ForceMode.Impulse);
+        v.RunFor(1f);
+        Assert.True(Vector3.Distance(p, t.transform.position) < 0.01f);
+        v.Hub.menu.canvasTruck.enabled = true;
+        v.Frame();
+        Assert.False(t.rigTrailer.isKinematic);
+    }
+
+    [Fact]
+    public void LampsFollowTheTruck()
+    {
+        using var v = UnderTruck();
+        var t = v.Trailer!.trailer;
+        var c = v.Truck.controller;
+        v.Down(c.braceKeye);
+        Assert.True(t.braceL.enabled && t.braceR.enabled);
+        v.Up(c.braceKeye);
+        Assert.False(t.braceL.enabled);
+        v.Tap(c.trunSignalKey);
+        v.RunFor(0.32f);
+        Assert.True(t.trunSignalL.enabled && t.trunSignalR.enabled);
+    }
+
+    [Fact]
+    public void VisibleWheelsStandStillBelowOneKilometrePerHour()
+    {
+        using var v = new VehicleHost().Yard(trailerBehind: 20f);
+        v.Frames(2);
+        var t = v.Trailer!.trailer;
+        t.enabled = true;
+        var wheel = t.wTransformL1;
+        wheel.position = new Vector3(50f, 50f, 50f);
+        var marker = wheel.position;
+        t.rigTrailer.velocity = new Vector3(0f, 0f, 0.25f); // 0.9 km/h
+        t.LateUpdate();
+        Assert.Equal(marker, wheel.position);
+        t.rigTrailer.velocity = new Vector3(0f, 0f, 0.3f); // 1.08 km/h
+        t.LateUpdate();
+        t.wColL1.GetWorldPose(out var pos, out _);
+        Assert.True(Vector3.Distance(pos, wheel.position) < 1e-4f);
+    }
+}
