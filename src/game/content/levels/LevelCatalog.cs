@@ -1,4 +1,5 @@
 using System.Numerics;
+using SiteWorks.Game.Content.Vehicles;
 using SiteWorks.Platform;
 
 namespace SiteWorks.Game.Content;
@@ -22,6 +23,7 @@ public static class LevelCatalog
     };
 
     static readonly Vector3 TruckZoneSize = new(10f, 5f, 24f);
+    static readonly Vector3 BayEndSize = new(8f, 5f, 1f);
 
     public static IReadOnlyList<LevelEntry> All { get; } = Build();
 
@@ -43,6 +45,7 @@ public static class LevelCatalog
                 new ObstacleSpec(ObstacleKind.Cone, new Vector3(5f, 0f, 20f)),
             },
             Route = { new Vector3(0f, 0f, -40f), new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, 40f) },
+            PlaceVehicles = TruckLevels.Place,
         },
         new LevelEntry
         {
@@ -65,6 +68,7 @@ public static class LevelCatalog
                 new ObstacleSpec(ObstacleKind.Barrier, new Vector3(-20f, 0f, 40f), 90f),
             },
             Route = { new Vector3(0f, 0f, -40f), new Vector3(0f, 0f, 10f), new Vector3(-14f, 0f, 30f), new Vector3(-36f, 0f, 32f) },
+            PlaceVehicles = TruckLevels.Place,
         },
         new LevelEntry
         {
@@ -75,8 +79,9 @@ public static class LevelCatalog
             Cargo = { new CargoSpec("Steel Beams", "Cargo", new Vector3(0f, 1.3f, -61f), new Vector3(1.6f, 0.8f, 7f), 1500f, Steel, OnTrailer: true) },
             Zones =
             {
-                new ZoneSpec(DropZoneKind.KargoDozer, new Vector3(-20f, 0f, 44f), TruckZoneSize, 2),
-                new ZoneSpec(DropZoneKind.KargoDozer, new Vector3(20f, 0f, 44f), TruckZoneSize, 2),
+                // A bay at each end of the cross road; its zone lies across the bay's far end, so it counts only a rig driven all the way in.
+                new ZoneSpec(DropZoneKind.KargoDozer, new Vector3(-47.5f, 0f, 32f), BayEndSize, 2, Yaw: 90f),
+                new ZoneSpec(DropZoneKind.KargoDozer, new Vector3(47.5f, 0f, 32f), BayEndSize, 2, Yaw: 90f),
             },
             Obstacles =
             {
@@ -84,7 +89,8 @@ public static class LevelCatalog
                 new ObstacleSpec(ObstacleKind.Cone, new Vector3(-8f, 0f, 24f)),
                 new ObstacleSpec(ObstacleKind.Cone, new Vector3(8f, 0f, 24f)),
             },
-            Route = { new Vector3(0f, 0f, -40f), new Vector3(0f, 0f, 14f), new Vector3(-20f, 0f, 30f), new Vector3(0f, 0f, 14f), new Vector3(20f, 0f, 30f) },
+            Route = { new Vector3(0f, 0f, -40f), new Vector3(0f, 0f, 32f), new Vector3(-44f, 0f, 32f) },
+            PlaceVehicles = TruckLevels.Parking(new Vector3(-44f, 0f, 32f), 270f),
         },
         new LevelEntry
         {
@@ -104,6 +110,7 @@ public static class LevelCatalog
                 new ObstacleSpec(ObstacleKind.Cone, new Vector3(12f, 0f, 44f)),
             },
             Route = { new Vector3(0f, 0f, -40f), new Vector3(0f, 0f, 20f), new Vector3(6f, 0f, 44f), new Vector3(18f, 0f, 56f) },
+            PlaceVehicles = TruckLevels.Place,
         },
     };
 }

@@ -21,6 +21,8 @@ public sealed class LevelContent
     public required LevelManager Manager { get; init; }
     /// <summary>The cargo objects of the level, in the order of <see cref="LevelEntry.Cargo"/>.</summary>
     public List<GameObject> Cargo { get; } = new();
+    /// <summary>The parking sensors the vehicle placer built; the level finishes when all of them hold the rig.</summary>
+    public List<ParkingSensor> ParkingSensors { get; } = new();
     /// <summary>Materials of the truck body; the colour loader paints them with the Garage choice.</summary>
     public List<Material> PaintMaterials { get; } = new();
 }

@@ -41,7 +41,7 @@ public static class TruckModel
         // The ray starts low in the fifth-wheel mount, so the kingpin is found whatever the ride height.
         p.rayTruck = ModelKit.Point(root, "CouplingPoint", new Vector3(0f, 1.0f, FifthWheelZ));
         p.centerOfMass = ModelKit.Point(root, "CenterOfMass", new Vector3(0f, 0.9f, -0.5f));
-        p.cameraTarget = ModelKit.Point(root, "CameraTarget", new Vector3(0f, 5.5f, -3f));
+        p.cameraTarget = ModelKit.Point(root, "CameraTarget", new Vector3(0f, 6.5f, -4f));
         return p;
     }
 

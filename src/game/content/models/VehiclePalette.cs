@@ -22,6 +22,12 @@ public sealed class VehiclePalette
         paint = Make(paintColor, 0.35f, 0.65f);
     }
 
+    /// <summary>A palette around a paint material shared with other models (the Garage colour tints it).</summary>
+    public VehiclePalette(Material sharedPaint)
+    {
+        paint = sharedPaint;
+    }
+
     public static Material Make(Color c, float metallic, float smoothness) => new()
     {
         color = c,

@@ -62,6 +62,7 @@ public static class LevelGroupBuilder
             s.countdownSeconds = entry.CountdownSeconds;
             s.finish = finish;
             s.helper = route;
+            s.parkingSensors = content.ParkingSensors;
         });
     }
 
@@ -146,6 +147,8 @@ public static class LevelGroupBuilder
             var band = Primitives.Create("Cone band", Mesh.Cylinder(0.2f, 0.12f, 16), new Color(240, 240, 236), go.transform);
             band.transform.localPosition = new Vector3(0f, 0.05f, 0f);
             go.AddComponent<BoxCollider>(b => b.size = new Vector3(0.6f, 0.8f, 0.6f));
+            // A cone is knocked aside by a truck rather than stopping it like a post.
+            go.AddComponent<Rigidbody>(r => r.mass = 6f);
         }
         else
         {

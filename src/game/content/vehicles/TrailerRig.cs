@@ -105,6 +105,15 @@ public sealed class TrailerRig
             t.connectedImWhite = connectedImWhite;
         });
 
+        var wheels = rig.wheels;
+        var trailerBehaviour = rig.trailer;
+        go.AddComponent<TrailerParkingBrake>(b =>
+        {
+            b.trailer = trailerBehaviour;
+            b.wheels = wheels;
+            b.holdTorque = TruckTuning.TrailerParkingBrake;
+        });
+
         var list = truck.controller.trailerScript;
         Array.Resize(ref list, list.Length + 1);
         list[^1] = rig.trailer;

@@ -17,14 +17,14 @@ public sealed class TruckRig
     public TruckPanel panel = null!;
     public WheelCollider[] wheels = [];
 
-    /// <summary>Builds a truck standing at <paramref name="position"/> facing <paramref name="yaw"/> degrees; its canvas goes under <paramref name="parent"/>.</summary>
-    public static TruckRig Create(Transform parent, Vector3 position, float yaw, Color? paint = null)
+    /// <summary>Builds a truck standing at <paramref name="position"/> facing <paramref name="yaw"/> degrees, painted with <paramref name="paint"/> if given; its canvas goes under <paramref name="parent"/>.</summary>
+    public static TruckRig Create(Transform parent, Vector3 position, float yaw, Material? paint = null)
     {
         var rig = new TruckRig();
         var go = new GameObject("Truck", parent);
         go.transform.SetPositionAndRotation(position, Quat.Euler(0f, yaw, 0f));
         rig.root = go;
-        var pal = new VehiclePalette(paint ?? VehiclePalette.ConstructionYellow);
+        var pal = paint != null ? new VehiclePalette(paint) : new VehiclePalette(VehiclePalette.ConstructionYellow);
         rig.model = TruckModel.Build(go.transform, pal);
 
         rig.body = go.AddComponent<Rigidbody>(b =>

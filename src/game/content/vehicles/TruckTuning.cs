@@ -41,6 +41,8 @@ public static class TruckTuning
     /// <summary>Share of the trailer's weight that its wheels carry (the rest is on the legs or the kingpin).</summary>
     public const float TrailerWheelShare = 0.72f;
     public const float LegSpeed = 0.45f;
+    /// <summary>Brake on each trailer wheel while no truck is coupled.</summary>
+    public const float TrailerParkingBrake = 3000f;
 
     /// <summary>How far above a wheel's centre its suspension mount sits, so that the spring holds the wheel at its modelled place under <paramref name="load"/> newtons.</summary>
     public static float MountAboveWheel(float load, float spring) => SuspensionDistance - load / spring;

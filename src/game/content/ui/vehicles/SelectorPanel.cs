@@ -22,11 +22,12 @@ public sealed class SelectorPanel
         p.canvas = UiFactory.Canvas("VehicleSelector", 20, parent);
         var root = p.canvas.transform;
 
-        p.window = UiFactory.Panel(root, "SelectorWindow", 0f, 1f, 24f, -24f, 420f, 250f);
+        // Below the level clock in the top left corner.
+        p.window = UiFactory.Panel(root, "SelectorWindow", 0f, 1f, 24f, -230f, 420f, 250f);
         UiFactory.Label(p.window.transform, "SelectorTitle", "VEHICLE", 0.5f, 1f, 0f, -30f, 380f, 44f, 30, color: Yellow);
         p.truckButton = VehicleButton(p.window.transform, "TruckButton", VehicleIcons.Truck, -98f, "Truck", out p.truck);
         p.craneButton = VehicleButton(p.window.transform, "CraneButton", VehicleIcons.Crane, 98f, "Crane", out p.craneCompact);
-        UiFactory.Label(root, "SelectorHint", "I  info    M  menu    F1  keys", 0f, 1f, 24f, -292f, 420f, 36f, 24,
+        UiFactory.Label(root, "SelectorHint", "I  info    M  menu    F1  keys", 0f, 1f, 24f, -498f, 420f, 36f, 24,
             TextAnchor.MiddleLeft, new Color(255, 255, 255, 200));
 
         // Information cards sit on a canvas of their own, above the menu canvas that the info key also shows.

@@ -27,16 +27,16 @@ public sealed class TruckPanel
         p.keys = p.canvas.gameObject.AddComponent<OnScreenKeys>();
 
         // Dashboard: speed in the middle, lamp icons either side.
-        var dash = UiFactory.Panel(root, "Dashboard", 0.5f, 0f, 0f, 24f, 760f, 170f);
+        var dash = UiFactory.Panel(root, "Dashboard", 0.5f, 0f, 0f, 24f, 700f, 170f);
         p.speed = UiFactory.Label(dash.transform, "SpeedText", "0", 0.5f, 0.5f, 0f, 14f, 220f, 110f, 88);
         p.speed.bold = true;
         UiFactory.Label(dash.transform, "SpeedUnit", "km/h", 0.5f, 0f, 0f, 26f, 200f, 40f, 26, color: UiFactory.Accent);
-        p.turnSignalIm = Icon(dash.transform, "TurnSignalIcon", VehicleIcons.Indicator, -300f, IdleWhite);
-        p.lightIm = Icon(dash.transform, "HeadlightIcon", VehicleIcons.Headlight, -190f, IdleWhite);
-        p.brakeIm = Icon(dash.transform, "BrakeIcon", VehicleIcons.Brake, 190f, IdleWhite);
-        p.connectedImGreen = Icon(dash.transform, "CouplingAvailableIcon", VehicleIcons.Coupling, 300f, ActiveGreen);
+        p.turnSignalIm = Icon(dash.transform, "TurnSignalIcon", VehicleIcons.Indicator, -270f, IdleWhite);
+        p.lightIm = Icon(dash.transform, "HeadlightIcon", VehicleIcons.Headlight, -165f, IdleWhite);
+        p.brakeIm = Icon(dash.transform, "BrakeIcon", VehicleIcons.Brake, 165f, IdleWhite);
+        p.connectedImGreen = Icon(dash.transform, "CouplingAvailableIcon", VehicleIcons.Coupling, 270f, ActiveGreen);
         p.connectedImGreen.enabled = false;
-        p.connectedImWhite = Icon(dash.transform, "CoupledIcon", VehicleIcons.Coupling, 300f, IdleWhite);
+        p.connectedImWhite = Icon(dash.transform, "CoupledIcon", VehicleIcons.Coupling, 270f, IdleWhite);
         p.connectedImWhite.enabled = false;
 
         // Steering, bottom left (positions are of the corner at the anchor).
@@ -46,15 +46,15 @@ public sealed class TruckPanel
         // Pedals, bottom right.
         KeyButton(p, root, "ThrottleButton", VehicleIcons.Pedal, 1f, 0f, -40f, 40f, 180f, 300f, TruckKeys.Throttle, 0f, PedalGreen, "GAS");
         KeyButton(p, root, "BrakeButton", VehicleIcons.Pedal, 1f, 0f, -250f, 40f, 180f, 220f, TruckKeys.Reverse, 0f, PedalRed, "BRAKE");
-        KeyButton(p, root, "HandbrakeButton", VehicleIcons.Brake, 1f, 0f, -275f, 290f, 130f, 130f, TruckKeys.Brake, 0f, null, "HOLD");
+        KeyButton(p, root, "HandbrakeButton", VehicleIcons.Brake, 1f, 0f, -440f, 40f, 140f, 140f, TruckKeys.Brake, 0f, null, "HOLD");
 
-        // Switches: two columns on the right, above the pedals.
-        KeyButton(p, root, "CoupleButton", VehicleIcons.Coupling, 1f, 0.5f, -40f, 330f, 140f, 110f, TruckKeys.Couple, 0f, null, "C");
-        KeyButton(p, root, "HeadlightsButton", VehicleIcons.Headlight, 1f, 0.5f, -40f, 200f, 140f, 110f, TruckKeys.Headlights, 0f, null, "L");
-        KeyButton(p, root, "IndicatorButton", VehicleIcons.Indicator, 1f, 0.5f, -40f, 70f, 140f, 110f, TruckKeys.Indicators, 0f, null, "T");
-        KeyButton(p, root, "SportButton", VehicleIcons.Sport, 1f, 0.5f, -200f, 330f, 140f, 110f, TruckKeys.Sport, 0f, null, "SHIFT");
-        KeyButton(p, root, "RideUpButton", VehicleIcons.RideUp, 1f, 0.5f, -200f, 200f, 140f, 110f, TruckKeys.RideUp, 0f, null, "PG UP");
-        KeyButton(p, root, "RideDownButton", VehicleIcons.RideDown, 1f, 0.5f, -200f, 70f, 140f, 110f, TruckKeys.RideDown, 0f, null, "PG DN");
+        // Switches: two columns on the right, between the level's buttons and the pedals.
+        KeyButton(p, root, "CoupleButton", VehicleIcons.Coupling, 1f, 0.5f, -40f, 170f, 140f, 110f, TruckKeys.Couple, 0f, null, "C");
+        KeyButton(p, root, "HeadlightsButton", VehicleIcons.Headlight, 1f, 0.5f, -40f, 45f, 140f, 110f, TruckKeys.Headlights, 0f, null, "L");
+        KeyButton(p, root, "IndicatorButton", VehicleIcons.Indicator, 1f, 0.5f, -40f, -80f, 140f, 110f, TruckKeys.Indicators, 0f, null, "T");
+        KeyButton(p, root, "SportButton", VehicleIcons.Sport, 1f, 0.5f, -200f, 170f, 140f, 110f, TruckKeys.Sport, 0f, null, "SHIFT");
+        KeyButton(p, root, "RideUpButton", VehicleIcons.RideUp, 1f, 0.5f, -200f, 45f, 140f, 110f, TruckKeys.RideUp, 0f, null, "PG UP");
+        KeyButton(p, root, "RideDownButton", VehicleIcons.RideDown, 1f, 0.5f, -200f, -80f, 140f, 110f, TruckKeys.RideDown, 0f, null, "PG DN");
         return p;
     }
 

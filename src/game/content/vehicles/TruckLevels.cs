@@ -1,0 +1,124 @@
+using System.Numerics;
+using SiteWorks.Game.Content.Models;
+using SiteWorks.Game.Template;
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Content.Vehicles;
+
+/// <summary>
+/// Places a truck level's vehicles into its content group: the truck and its parked semi-trailer at their
+/// slots, the selector and orbit camera, the trailer cargo strapped to the bed, and, for a parking level,
+/// the painted bay with its six sensors.
+/// </summary>
+public static class TruckLevels
+{
+    public const string PlayerTag = "Player";
+    /// <summary>Force a strap holds per kilogram of load (newtons): well above braking, cornering and gravity together.</summary>
+    public const float StrapStrength = 40f;
+
+    /// <summary>The truck level placer the catalog names.</summary>
+    public static void Place(LevelContent c) => Build(c);
+
+    /// <summary>A parking level: the vehicles, plus a bay whose six sensors finish the level once the whole rig stands in it for the hold time.</summary>
+    public static Action<LevelContent> Parking(Vector3 bayCenter, float bayYaw) => c =>
+    {
+        Build(c);
+        Bay(c, bayCenter, bayYaw);
+    };
+
+    static void Build(LevelContent c)
+    {
+        var g = c.Group;
+        VehicleSlot? truckSlot = null, trailerSlot = null;
+        foreach (var v in c.Entry.Vehicles)
+        {
+            if (v.Kind == "truck") truckSlot = v;
+            else if (v.Kind == "trailer") trailerSlot = v;
+        }
+        truckSlot ??= new VehicleSlot("truck", Vector3.Zero, 0f);
+
+        // The shared truck paint, so the Garage colour shows on this truck.
+        var truck = TruckRig.Create(g, truckSlot.Position, truckSlot.Yaw, TruckPaint.Current.Body);
+        truck.root.tag = PlayerTag;
+        c.PaintMaterials.Add(truck.model.paint);
+        var hub = VehicleHub.Create(g, truck, truck.model.cameraTarget.position, 15f);
+
+        if (trailerSlot != null)
+        {
+            // The slot names the trailer's middle; its origin is the kingpin, near the front.
+            var tRot = Quat.Euler(0f, trailerSlot.Yaw, 0f);
+            var kingpin = trailerSlot.Position + Quat.Rotate(tRot, new Vector3(0f, 0f, TrailerMiddleToKingpin));
+            var trailer = TrailerRig.Create(g, kingpin, trailerSlot.Yaw, truck, hub.menu, withLoad: false);
+            trailer.root.tag = PlayerTag;
+            Load(c, trailer);
+        }
+    }
+
+    /// <summary>Distance from the middle of the trailer to its kingpin.</summary>
+    public static float TrailerMiddleToKingpin => -(TrailerModel.DeckFront + TrailerModel.DeckRear) * 0.5f;
+
+    /// <summary>Puts the level's trailer cargo on the bed, one piece after another from the front, each held by a strap.</summary>
+    static void Load(LevelContent c, TrailerRig trailer)
+    {
+        float z = TrailerModel.DeckFront - 0.8f;
+        for (int i = 0; i < c.Entry.Cargo.Count && i < c.Cargo.Count; i++)
+        {
+            var spec = c.Entry.Cargo[i];
+            if (!spec.OnTrailer) continue;
+            var go = c.Cargo[i];
+            float len = spec.Size.Z;
+            var local = new Vector3(0f, TrailerModel.DeckTop + spec.Size.Y * 0.5f + 0.02f, z - len * 0.5f);
+            z -= len + 0.4f;
+            go.transform.SetPositionAndRotation(trailer.root.transform.TransformPoint(local), trailer.root.transform.rotation);
+            // A strap: holds the load through braking and turns, and lets go when it is torn away (a crane lifting it).
+            var body = trailer.body;
+            float breakForce = spec.Mass * StrapStrength;
+            go.AddComponent<ConfigurableJoint>(j =>
+            {
+                j.connectedBody = body;
+                j.xMotion = j.yMotion = j.zMotion = ConfigurableJointMotion.Locked;
+                j.angularXMotion = j.angularYMotion = j.angularZMotion = ConfigurableJointMotion.Locked;
+                j.breakForce = breakForce;
+            });
+        }
+    }
+
+    /// <summary>Painted bay lines and six sensors: under the truck's front axle and tandem and the trailer's three axles and legs.</summary>
+    static void Bay(LevelContent c, Vector3 center, float yaw)
+    {
+        var bay = new GameObject("ParkingBay", c.Group).transform;
+        bay.SetPositionAndRotation(center, Quat.Euler(0f, yaw, 0f));
+        var paint = new Material(new Color(240, 240, 232), "bay paint") { emissionColor = new Color(60, 60, 56) };
+        paint.EnableKeyword(Material.EmissionKeyword);
+        const float width = 4.2f, length = 20f;
+        ModelKit.Box(bay, "BayLineL", new Vector3(0.25f, 0.02f, length), new Vector3(-width * 0.5f, 0.06f, 0f), paint);
+        ModelKit.Box(bay, "BayLineR", new Vector3(0.25f, 0.02f, length), new Vector3(width * 0.5f, 0.06f, 0f), paint);
+        ModelKit.Box(bay, "BayLineEnd", new Vector3(width, 0.02f, 0.25f), new Vector3(0f, 0.06f, length * 0.5f), paint);
+        MeshMerger.Merge(bay);
+
+        // Where the rig's axles stand when its nose is at the bay's end line: truck origin 5.2 m short of the end.
+        float truckZ = length * 0.5f - 3.6f - 1.6f;
+        float kingpinZ = truckZ + TruckModel.FifthWheelZ;
+        float[] sensorZ =
+        [
+            truckZ + TruckModel.FrontAxleZ,
+            truckZ + (TruckModel.RearAxle1Z + TruckModel.RearAxle2Z) * 0.5f,
+            kingpinZ + TrailerModel.LegZ,
+            kingpinZ + TrailerModel.AxleZ[0],
+            kingpinZ + TrailerModel.AxleZ[1],
+            kingpinZ + TrailerModel.AxleZ[2],
+        ];
+        var sensors = c.ParkingSensors;
+        for (int i = 0; i < sensorZ.Length; i++)
+        {
+            var s = new GameObject("ParkingSensor" + i, bay);
+            s.transform.localPosition = new Vector3(0f, 1.5f, sensorZ[i]);
+            s.AddComponent<BoxCollider>(b =>
+            {
+                b.isTrigger = true;
+                b.size = new Vector3(1.2f, 3f, 1.2f);
+            });
+            sensors.Add(s.AddComponent<ParkingSensor>(p => p.playerTag = PlayerTag));
+        }
+    }
+}
