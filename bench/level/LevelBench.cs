@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using SiteWorks.Game.Content;
-using SiteWorks.Game.Content.Vehicles;
 using SiteWorks.Game.Vehicles;
 using SiteWorks.Platform;
 
@@ -35,8 +34,7 @@ public static class LevelBench
         using var host = new GameHost(new GameHostOptions { Catalog = catalog });
         host.Store.SetInt("TruckLevelID", 0);
         host.Store.SetInt("TruckLevelNum", 1);
-        string scene = catalog.Contains("insaat") ? "insaat" : TruckYard.SceneName;
-        if (!catalog.Contains(scene)) catalog.Register(scene, TruckYard.Build);
+        const string scene = ConstructionScene.Name;
         host.Scenes.LoadNow(scene);
         host.RunFrame(1f / 60f);
 

@@ -11,10 +11,12 @@ public static class LampParts
     public static readonly Color ReverseWhite = new(255, 250, 240);
     public static readonly Color HeadlightWarm = new(255, 244, 214);
 
+    /// <summary>The lens material of lamps that switch together (both brake lamps, all indicators).</summary>
+    public static Material Lens(Color glow) => VehiclePalette.Lens(glow.Scaled(0.55f), glow);
+
     /// <summary>A lamp whose lens glows with its light (brake, reverse, indicator).</summary>
-    public static Light Create(Transform parent, string name, Vector3 position, Vector3 lensSize, Color glow, float range, float intensity)
+    public static Light Create(Transform parent, string name, Vector3 position, Vector3 lensSize, Material lens, Color glow, float range, float intensity)
     {
-        var lens = VehiclePalette.Lens(glow.Scaled(0.55f), glow);
         ModelKit.Box(parent, name + "Lens", lensSize, position, lens);
         var light = Point(parent, name, position, glow, range, intensity);
         var go = light.gameObject;

@@ -4,9 +4,8 @@ using SiteWorks.Platform;
 namespace SiteWorks.Game.Content.Models;
 
 /// <summary>
-/// Builds a building site under a parent: ground, asphalt roads with painted lines, concrete pads,
-/// fences, containers, cabins, material piles, a tower crane and drop-zone pads. Static visuals are
-/// merged per material by <see cref="Finish"/>; colliders sit on their own objects.
+/// Builds site props under a parent: containers, cabins, material piles, pipe stacks, pallets and a
+/// tower crane. Static visuals are merged per material by <see cref="Finish"/>; colliders sit on their own objects.
 /// </summary>
 public sealed class SiteBuilder
 {
@@ -36,57 +35,6 @@ public sealed class SiteBuilder
     {
         var go = ModelKit.Part(visuals, name, ModelKit.BoxMesh(size), m, center, Quat.Euler(0f, yaw, 0f));
         return go;
-    }
-
-    public void Ground(float size)
-    {
-        ModelKit.Part(visuals, "Ground", Mesh.Plane(size, size, 16, 16, 1f), pal.ground, Vector3.Zero, Quaternion.Identity);
-        Solid("GroundCollider", new Vector3(0f, -1f, 0f), new Vector3(size, 2f, size));
-    }
-
-    /// <summary>A straight asphalt road from <paramref name="a"/> to <paramref name="b"/> with centre dashes and edge lines.</summary>
-    public void Road(Vector2 a, Vector2 b, float width, bool dashes = true)
-    {
-        Vector2 d = b - a;
-        float len = d.Length();
-        float yaw = MathF.Atan2(d.X, d.Y) * Mathf.Rad2Deg;
-        Vector2 mid = (a + b) * 0.5f;
-        var rot = Quat.Euler(0f, yaw, 0f);
-        Vector3 P(float x, float y, float z) => new Vector3(mid.X, 0f, mid.Y) + Quat.Rotate(rot, new Vector3(x, y, z));
-        Box("Road", new Vector3(width, 0.04f, len), P(0f, 0.02f, 0f), pal.road, yaw);
-        Box("RoadEdgeL", new Vector3(0.15f, 0.01f, len), P(-width * 0.5f + 0.3f, 0.045f, 0f), pal.line, yaw);
-        Box("RoadEdgeR", new Vector3(0.15f, 0.01f, len), P(width * 0.5f - 0.3f, 0.045f, 0f), pal.line, yaw);
-        if (!dashes) return;
-        for (float z = -len * 0.5f + 2f; z < len * 0.5f - 2f; z += 6f)
-            Box("RoadDash", new Vector3(0.15f, 0.01f, 3f), P(0f, 0.045f, z + 1.5f), pal.line, yaw);
-    }
-
-    public void Pad(Vector3 center, Vector2 size, float yaw = 0f) =>
-        Box("ConcretePad", new Vector3(size.X, 0.06f, size.Y), center + new Vector3(0f, 0.03f, 0f), pal.concrete, yaw);
-
-    /// <summary>A fence of mesh panels on posts with concrete feet, from a to b, with a collider along it.</summary>
-    public void Fence(Vector2 a, Vector2 b)
-    {
-        Vector2 d = b - a;
-        float len = d.Length();
-        int panels = Math.Max(1, (int)MathF.Round(len / 3.5f));
-        float yaw = MathF.Atan2(d.X, d.Y) * Mathf.Rad2Deg;
-        for (int i = 0; i <= panels; i++)
-        {
-            Vector2 p = a + d * (i / (float)panels);
-            Box("FencePost", new Vector3(0.06f, 2.0f, 0.06f), new Vector3(p.X, 1.0f, p.Y), pal.fence, yaw);
-            Box("FenceFoot", new Vector3(0.25f, 0.15f, 0.65f), new Vector3(p.X, 0.075f, p.Y), pal.fenceBase, yaw);
-        }
-        for (int i = 0; i < panels; i++)
-        {
-            Vector2 p = a + d * ((i + 0.5f) / panels);
-            float pl = len / panels;
-            Box("FencePanel", new Vector3(0.02f, 1.8f, pl - 0.08f), new Vector3(p.X, 1.05f, p.Y), pal.fenceMesh, yaw);
-            Box("FenceRailTop", new Vector3(0.04f, 0.04f, pl), new Vector3(p.X, 1.95f, p.Y), pal.fence, yaw);
-            Box("FenceRailLow", new Vector3(0.04f, 0.04f, pl), new Vector3(p.X, 0.15f, p.Y), pal.fence, yaw);
-        }
-        Vector2 m = (a + b) * 0.5f;
-        Solid("FenceCollider", new Vector3(m.X, 1f, m.Y), new Vector3(0.3f, 2f, len), yaw);
     }
 
     public void Container(Vector3 pos, float yaw, Material paint, int stack = 1)
@@ -190,29 +138,5 @@ public sealed class SiteBuilder
         Box("HookLine", new Vector3(0.05f, 12f, 0.05f), P(0f, top - 5f, 24f), pal.steel, yaw);
         Box("HookBlock", new Vector3(0.6f, 0.8f, 0.4f), P(0f, top - 11.3f, 24f), pal.red, yaw);
         Solid("CraneCollider", P(0f, 1f + height * 0.5f, 0f), new Vector3(2f, height + 2f, 2f), yaw);
-    }
-
-    /// <summary>A drop zone drawn on the ground: a coloured pad with a bright border and chevrons.</summary>
-    public void DropPad(Vector3 center, Vector2 size, float yaw, Color color)
-    {
-        var fill = new Material(color.WithAlpha(110), "zone_fill") { transparent = true, emissionColor = color.Scaled(0.3f) };
-        fill.EnableKeyword(Material.EmissionKeyword);
-        var border = new Material(color, "zone_border") { emissionColor = color.Scaled(0.6f) };
-        border.EnableKeyword(Material.EmissionKeyword);
-        var rot = Quat.Euler(0f, yaw, 0f);
-        Vector3 P(float x, float z) => center + Quat.Rotate(rot, new Vector3(x, 0.06f, z));
-        ModelKit.Part(root, "ZoneFill", ModelKit.BoxMesh(new Vector3(size.X, 0.02f, size.Y)), fill, P(0f, 0f), rot);
-        float w = 0.35f;
-        ModelKit.Part(root, "ZoneBorderN", ModelKit.BoxMesh(new Vector3(size.X, 0.03f, w)), border, P(0f, size.Y * 0.5f), rot);
-        ModelKit.Part(root, "ZoneBorderS", ModelKit.BoxMesh(new Vector3(size.X, 0.03f, w)), border, P(0f, -size.Y * 0.5f), rot);
-        ModelKit.Part(root, "ZoneBorderE", ModelKit.BoxMesh(new Vector3(w, 0.03f, size.Y)), border, P(size.X * 0.5f, 0f), rot);
-        ModelKit.Part(root, "ZoneBorderW", ModelKit.BoxMesh(new Vector3(w, 0.03f, size.Y)), border, P(-size.X * 0.5f, 0f), rot);
-        // Corner flags so the zone can be seen from afar.
-        for (int i = 0; i < 4; i++)
-        {
-            float x = (i % 2 == 0 ? -0.5f : 0.5f) * size.X, z = (i < 2 ? -0.5f : 0.5f) * size.Y;
-            Box("ZonePole", new Vector3(0.08f, 2.2f, 0.08f), P(x, z) + new Vector3(0f, 1.1f, 0f), pal.white);
-            ModelKit.Part(root, "ZoneFlag", ModelKit.BoxMesh(new Vector3(0.5f, 0.35f, 0.02f)), border, P(x, z) + new Vector3(0.25f, 2.0f, 0f), rot);
-        }
     }
 }

@@ -9,7 +9,7 @@ namespace SiteWorks.Game.Content.Models;
 /// </summary>
 public static class TrailerModel
 {
-    public const float WheelRadius = 0.5f;
+    public const float WheelRadius = TruckModel.WheelRadius;
     /// <summary>Kingpin height above the ground while the trailer stands on its legs.</summary>
     public const float ParkedHeight = 1.4f;
     public static readonly float[] AxleZ = [-6.8f, -8.1f, -9.4f];
@@ -35,12 +35,12 @@ public static class TrailerModel
         Lamps(frame, p);
 
         float y = WheelRadius - ParkedHeight;
-        p.wheelL1 = WheelModel.Create(root, "L1", new Vector3(-Track, y, AxleZ[0]), WheelRadius, 0.6f, true, true, pal);
-        p.wheelL2 = WheelModel.Create(root, "L2", new Vector3(-Track, y, AxleZ[1]), WheelRadius, 0.6f, true, true, pal);
-        p.wheelL3 = WheelModel.Create(root, "L3", new Vector3(-Track, y, AxleZ[2]), WheelRadius, 0.6f, true, true, pal);
-        p.wheelR1 = WheelModel.Create(root, "R1", new Vector3(Track, y, AxleZ[0]), WheelRadius, 0.6f, true, false, pal);
-        p.wheelR2 = WheelModel.Create(root, "R2", new Vector3(Track, y, AxleZ[1]), WheelRadius, 0.6f, true, false, pal);
-        p.wheelR3 = WheelModel.Create(root, "R3", new Vector3(Track, y, AxleZ[2]), WheelRadius, 0.6f, true, false, pal);
+        p.wheelL1 = WheelModel.Create(root, "L1", new Vector3(-Track, y, AxleZ[0]), WheelRadius, 0.6f, true, pal);
+        p.wheelL2 = WheelModel.Create(root, "L2", new Vector3(-Track, y, AxleZ[1]), WheelRadius, 0.6f, true, pal);
+        p.wheelL3 = WheelModel.Create(root, "L3", new Vector3(-Track, y, AxleZ[2]), WheelRadius, 0.6f, true, pal);
+        p.wheelR1 = WheelModel.Create(root, "R1", new Vector3(Track, y, AxleZ[0]), WheelRadius, 0.6f, true, pal);
+        p.wheelR2 = WheelModel.Create(root, "R2", new Vector3(Track, y, AxleZ[1]), WheelRadius, 0.6f, true, pal);
+        p.wheelR3 = WheelModel.Create(root, "R3", new Vector3(Track, y, AxleZ[2]), WheelRadius, 0.6f, true, pal);
 
         Chocks(root, frame, pal, p);
         MeshMerger.Merge(frame);
@@ -48,7 +48,7 @@ public static class TrailerModel
         MeshMerger.Merge(p.supportLegs);
         MeshMerger.Merge(p.det2.transform);
         MeshMerger.Merge(p.det4.transform);
-        foreach (var w in new[] { p.wheelL1, p.wheelL2, p.wheelL3, p.wheelR1, p.wheelR2, p.wheelR3 }) MeshMerger.Merge(w);
+
         p.centerOfMass = ModelKit.Point(root, "CenterOfMass", new Vector3(0f, -0.1f, -6.2f));
         return p;
     }
@@ -154,12 +154,13 @@ public static class TrailerModel
     {
         var lens = new Vector3(0.2f, 0.12f, 0.05f);
         float z = DeckRear - 0.09f, y = 0.0f;
-        p.trunSignalL = LampParts.Create(t, "IndicatorL", new Vector3(-1.08f, y, z), lens, LampParts.Amber, 4f, 1.2f);
-        p.trunSignalR = LampParts.Create(t, "IndicatorR", new Vector3(1.08f, y, z), lens, LampParts.Amber, 4f, 1.2f);
-        p.braceL = LampParts.Create(t, "BrakeLampL", new Vector3(-0.82f, y, z), lens, LampParts.BrakeRed, 4f, 1.4f);
-        p.braceR = LampParts.Create(t, "BrakeLampR", new Vector3(0.82f, y, z), lens, LampParts.BrakeRed, 4f, 1.4f);
-        p.reversL = LampParts.Create(t, "ReverseLampL", new Vector3(-0.56f, y, z), lens, LampParts.ReverseWhite, 6f, 1.2f);
-        p.reversR = LampParts.Create(t, "ReverseLampR", new Vector3(0.56f, y, z), lens, LampParts.ReverseWhite, 6f, 1.2f);
+        Material amber = LampParts.Lens(LampParts.Amber), red = LampParts.Lens(LampParts.BrakeRed), white = LampParts.Lens(LampParts.ReverseWhite);
+        p.trunSignalL = LampParts.Create(t, "IndicatorL", new Vector3(-1.08f, y, z), lens, amber, LampParts.Amber, 4f, 1.2f);
+        p.trunSignalR = LampParts.Create(t, "IndicatorR", new Vector3(1.08f, y, z), lens, amber, LampParts.Amber, 4f, 1.2f);
+        p.braceL = LampParts.Create(t, "BrakeLampL", new Vector3(-0.82f, y, z), lens, red, LampParts.BrakeRed, 4f, 1.4f);
+        p.braceR = LampParts.Create(t, "BrakeLampR", new Vector3(0.82f, y, z), lens, red, LampParts.BrakeRed, 4f, 1.4f);
+        p.reversL = LampParts.Create(t, "ReverseLampL", new Vector3(-0.56f, y, z), lens, white, LampParts.ReverseWhite, 6f, 1.2f);
+        p.reversR = LampParts.Create(t, "ReverseLampR", new Vector3(0.56f, y, z), lens, white, LampParts.ReverseWhite, 6f, 1.2f);
     }
 
     static void Chocks(Transform root, Transform frame, VehiclePalette pal, TrailerModelParts p)

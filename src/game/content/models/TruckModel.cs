@@ -28,15 +28,14 @@ public static class TruckModel
         Lamps(body, p);
 
         float r = WheelRadius;
-        p.wheelFL = WheelModel.Create(root, "FL", new Vector3(-FrontTrack, r, FrontAxleZ), r, 0.34f, false, true, pal);
-        p.wheelFR = WheelModel.Create(root, "FR", new Vector3(FrontTrack, r, FrontAxleZ), r, 0.34f, false, false, pal);
-        p.wheelBL1 = WheelModel.Create(root, "BL1", new Vector3(-RearTrack, r, RearAxle1Z), r, 0.6f, true, true, pal);
-        p.wheelBL2 = WheelModel.Create(root, "BL2", new Vector3(-RearTrack, r, RearAxle2Z), r, 0.6f, true, true, pal);
-        p.wheelBR1 = WheelModel.Create(root, "BR1", new Vector3(RearTrack, r, RearAxle1Z), r, 0.6f, true, false, pal);
-        p.wheelBR2 = WheelModel.Create(root, "BR2", new Vector3(RearTrack, r, RearAxle2Z), r, 0.6f, true, false, pal);
+        p.wheelFL = WheelModel.Create(root, "FL", new Vector3(-FrontTrack, r, FrontAxleZ), r, 0.34f, false, pal);
+        p.wheelFR = WheelModel.Create(root, "FR", new Vector3(FrontTrack, r, FrontAxleZ), r, 0.34f, false, pal);
+        p.wheelBL1 = WheelModel.Create(root, "BL1", new Vector3(-RearTrack, r, RearAxle1Z), r, 0.6f, true, pal);
+        p.wheelBL2 = WheelModel.Create(root, "BL2", new Vector3(-RearTrack, r, RearAxle2Z), r, 0.6f, true, pal);
+        p.wheelBR1 = WheelModel.Create(root, "BR1", new Vector3(RearTrack, r, RearAxle1Z), r, 0.6f, true, pal);
+        p.wheelBR2 = WheelModel.Create(root, "BR2", new Vector3(RearTrack, r, RearAxle2Z), r, 0.6f, true, pal);
 
         MeshMerger.Merge(body);
-        foreach (var w in new[] { p.wheelFL, p.wheelFR, p.wheelBL1, p.wheelBL2, p.wheelBR1, p.wheelBR2 }) MeshMerger.Merge(w);
 
         // The ray starts low in the fifth-wheel mount, so the kingpin is found whatever the ride height.
         p.rayTruck = ModelKit.Point(root, "CouplingPoint", new Vector3(0f, 1.0f, FifthWheelZ));
@@ -138,16 +137,17 @@ public static class TruckModel
         ];
 
         var lensSize = new Vector3(0.2f, 0.12f, 0.05f);
+        Material amber = LampParts.Lens(LampParts.Amber), red = LampParts.Lens(LampParts.BrakeRed), white = LampParts.Lens(LampParts.ReverseWhite);
         p.trunSignal =
         [
-            LampParts.Create(t, "IndicatorFL", new Vector3(-1.16f, 1.0f, 3.45f), lensSize, LampParts.Amber, 4f, 1.2f),
-            LampParts.Create(t, "IndicatorFR", new Vector3(1.16f, 1.0f, 3.45f), lensSize, LampParts.Amber, 4f, 1.2f),
-            LampParts.Create(t, "IndicatorBL", new Vector3(-1.05f, 0.86f, -3.38f), lensSize, LampParts.Amber, 4f, 1.2f),
-            LampParts.Create(t, "IndicatorBR", new Vector3(1.05f, 0.86f, -3.38f), lensSize, LampParts.Amber, 4f, 1.2f),
+            LampParts.Create(t, "IndicatorFL", new Vector3(-1.16f, 1.0f, 3.45f), lensSize, amber, LampParts.Amber, 4f, 1.2f),
+            LampParts.Create(t, "IndicatorFR", new Vector3(1.16f, 1.0f, 3.45f), lensSize, amber, LampParts.Amber, 4f, 1.2f),
+            LampParts.Create(t, "IndicatorBL", new Vector3(-1.05f, 0.86f, -3.38f), lensSize, amber, LampParts.Amber, 4f, 1.2f),
+            LampParts.Create(t, "IndicatorBR", new Vector3(1.05f, 0.86f, -3.38f), lensSize, amber, LampParts.Amber, 4f, 1.2f),
         ];
-        p.braceBL = LampParts.Create(t, "BrakeLampL", new Vector3(-0.78f, 0.86f, -3.38f), lensSize, LampParts.BrakeRed, 4f, 1.4f);
-        p.braceBR = LampParts.Create(t, "BrakeLampR", new Vector3(0.78f, 0.86f, -3.38f), lensSize, LampParts.BrakeRed, 4f, 1.4f);
-        p.reversBL = LampParts.Create(t, "ReverseLampL", new Vector3(-0.52f, 0.86f, -3.38f), lensSize, LampParts.ReverseWhite, 6f, 1.2f);
-        p.reversBR = LampParts.Create(t, "ReverseLampR", new Vector3(0.52f, 0.86f, -3.38f), lensSize, LampParts.ReverseWhite, 6f, 1.2f);
+        p.braceBL = LampParts.Create(t, "BrakeLampL", new Vector3(-0.78f, 0.86f, -3.38f), lensSize, red, LampParts.BrakeRed, 4f, 1.4f);
+        p.braceBR = LampParts.Create(t, "BrakeLampR", new Vector3(0.78f, 0.86f, -3.38f), lensSize, red, LampParts.BrakeRed, 4f, 1.4f);
+        p.reversBL = LampParts.Create(t, "ReverseLampL", new Vector3(-0.52f, 0.86f, -3.38f), lensSize, white, LampParts.ReverseWhite, 6f, 1.2f);
+        p.reversBR = LampParts.Create(t, "ReverseLampR", new Vector3(0.52f, 0.86f, -3.38f), lensSize, white, LampParts.ReverseWhite, 6f, 1.2f);
     }
 }

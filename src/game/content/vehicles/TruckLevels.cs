@@ -29,6 +29,7 @@ public static class TruckLevels
     static void Build(LevelContent c)
     {
         var g = c.Group;
+        SiteProps.Build(g);
         VehicleSlot? truckSlot = null, trailerSlot = null;
         foreach (var v in c.Entry.Vehicles)
         {

@@ -1,0 +1,47 @@
+using SiteWorks.Game.Content;
+using SiteWorks.Game.Flow;
+using SiteWorks.Game.Template;
+using SiteWorks.Game.Vehicles;
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Tests.Vehicles;
+
+public class TruckLevelTests
+{
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 6)]
+    [InlineData(3, 0)]
+    public void EachTruckLevelPlacesTheRigWithItsSelectorAndLoad(int level, int sensors)
+    {
+        var catalog = new SceneCatalog();
+        GameScenes.Register(catalog);
+        using var host = new GameHost(new GameHostOptions { Catalog = catalog });
+        host.Store.SetInt("TruckLevelID", level);
+        host.Scenes.LoadNow(ConstructionScene.Name);
+        for (int i = 0; i < 30; i++) host.RunFrame(1f / 60f);
+
+        var group = Component.FindObjectOfType<LevelLoader>()!.Levels[level];
+        Assert.True(group.activeSelf);
+        var menu = group.GetComponentInChildren<MenuSceneSym>()!;
+        var truck = menu.scriptT1;
+        Assert.False(truck.enabled);
+        Assert.False(menu.canvasTruck.enabled);
+        Assert.Equal("Player", truck.tag);
+        var trailer = Assert.Single(truck.trailerScript);
+        Assert.Same(menu, trailer.mScript);
+        Assert.Equal(sensors, group.GetComponent<LevelSetup>()!.parkingSensors.Count);
+
+        // The cargo rides on the bed, strapped, and the parked trailer stands still.
+        var entry = LevelCatalog.All[level];
+        float bedTop = trailer.transform.position.Y + Content.Models.TrailerModel.DeckTop;
+        foreach (var spec in entry.Cargo)
+        {
+            var cargo = group.transform.FindDeep(spec.Name)!;
+            Assert.True(cargo.position.Y > bedTop, spec.Name);
+            Assert.NotNull(cargo.GetComponent<ConfigurableJoint>());
+        }
+        Assert.True(trailer.rigTrailer.velocity.Length() < 0.05f);
+    }
+}
