@@ -25,6 +25,7 @@ public sealed class Session : IDisposable
             Catalog = catalog,
             UrlOpener = options.Headless ? new LoggingUrlOpener() : new SystemUrlOpener(),
             QualityLevel = options.Quality,
+            ContinueOnBehaviourErrors = true,
         });
         if (script != null)
         {

@@ -16,6 +16,9 @@ public sealed class SequenceRunner
 
     public int Count => active.Count;
 
+    /// <summary>When set, a sequence that throws is stopped and reported here instead of stopping the frame.</summary>
+    public Action<Exception, string>? Errors { get; set; }
+
     internal Sequence Start(Behaviour owner, IEnumerator routine, string? name)
     {
         if (owner.destroyed || !owner.gameObject.activeInHierarchy)
@@ -81,10 +84,12 @@ public sealed class SequenceRunner
         {
             more = s.routine.MoveNext();
         }
-        catch
+        catch (Exception e)
         {
             Finish(s);
-            throw;
+            if (Errors == null) throw;
+            Errors(e, $"{s.owner.name} ({s.owner.GetType().Name} sequence {s.name ?? "?"})");
+            return;
         }
         if (!s.running) { Finish(s); return; }
         if (!more) { Finish(s); return; }

@@ -34,6 +34,21 @@ public sealed class World
     public InvokeScheduler Invokes { get; }
     public PhysicsWorld Physics { get; }
 
+    /// <summary>
+    /// When set, an exception thrown by a behaviour's frame call is handed here and the frame goes
+    /// on (the game keeps running); when null it propagates (tests see it).
+    /// </summary>
+    public Action<Exception, string>? BehaviourErrors { get; set; }
+
+    readonly HashSet<string> reportedErrors = new();
+
+    void Report(Exception e, Behaviour b, string where)
+    {
+        // One report per behaviour type, method and message: a fault in Update must not flood the log.
+        string key = $"{b.GetType().Name}.{where}: {e.GetType().Name}: {e.Message}";
+        if (reportedErrors.Add(key)) BehaviourErrors!(e, $"{b.name} ({key})");
+    }
+
     public World(GameClock clock)
     {
         Clock = clock;
@@ -156,7 +171,9 @@ public sealed class World
         for (int i = 0; i < n; i++)
         {
             var b = behaviours[i];
-            if (b != null && b.hooks.FixedUpdate && b.started && b.isActiveAndEnabled) b.FixedUpdate();
+            if (b == null || !b.hooks.FixedUpdate || !b.started || !b.isActiveAndEnabled) continue;
+            try { b.FixedUpdate(); }
+            catch (Exception e) when (BehaviourErrors != null) { Report(e, b, nameof(Behaviour.FixedUpdate)); }
         }
     }
 
@@ -170,7 +187,8 @@ public sealed class World
             var b = startBatch[i];
             if (b.started || b.destroyed || !b.isActiveAndEnabled) continue;
             b.started = true;
-            b.Start();
+            try { b.Start(); }
+            catch (Exception e) when (BehaviourErrors != null) { Report(e, b, nameof(Behaviour.Start)); }
         }
         startBatch.Clear();
     }
@@ -181,7 +199,9 @@ public sealed class World
         for (int i = 0; i < n; i++)
         {
             var b = behaviours[i];
-            if (b != null && b.hooks.Update && b.started && b.isActiveAndEnabled) b.Update();
+            if (b == null || !b.hooks.Update || !b.started || !b.isActiveAndEnabled) continue;
+            try { b.Update(); }
+            catch (Exception e) when (BehaviourErrors != null) { Report(e, b, nameof(Behaviour.Update)); }
         }
     }
 
@@ -191,7 +211,9 @@ public sealed class World
         for (int i = 0; i < n; i++)
         {
             var b = behaviours[i];
-            if (b != null && b.hooks.LateUpdate && b.started && b.isActiveAndEnabled) b.LateUpdate();
+            if (b == null || !b.hooks.LateUpdate || !b.started || !b.isActiveAndEnabled) continue;
+            try { b.LateUpdate(); }
+            catch (Exception e) when (BehaviourErrors != null) { Report(e, b, nameof(Behaviour.LateUpdate)); }
         }
     }
 

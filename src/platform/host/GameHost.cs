@@ -52,6 +52,11 @@ public sealed class GameHost : IDisposable
         Ui = new UiSystem(this);
         Audio = options.Audio ?? new AudioSystem();
         QualityLevel = options.QualityLevel;
+        if (options.ContinueOnBehaviourErrors)
+        {
+            World.BehaviourErrors = (e, where) => Log.Write(LogLevel.Error, $"exception in {where}\n{e.StackTrace}");
+            World.Sequences.Errors = World.BehaviourErrors;
+        }
         MakeCurrent();
     }
 

@@ -10,4 +10,7 @@ public sealed class GameHostOptions
     public IUrlOpener? UrlOpener { get; init; }
     public AudioSystem? Audio { get; init; }
     public int QualityLevel { get; init; } = 1;
+
+    /// <summary>Log a behaviour's exception and keep the frame going (the app), instead of letting it propagate (tests).</summary>
+    public bool ContinueOnBehaviourErrors { get; init; }
 }

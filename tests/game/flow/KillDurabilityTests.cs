@@ -24,8 +24,7 @@ public class KillDurabilityTests
         h.Frames(3);
         var group = Component.FindObjectOfType<LevelLoader>()!.Levels[0];
         var zone = group.GetComponentInChildren<kargosistem1>()!;
-        var crate = group.transform.FindDeep("Crate")!;
-        crate.position = zone.transform.position + new System.Numerics.Vector3(0f, 4f, 0f);
+        TestCargo.DropAbove(zone.transform);
         Assert.True(h.RunUntil(() => h.Logged("Kargo Bırakıldı1"), 10f));
         File.WriteAllText(Path.Combine(dir, "delivered"), "1");
         Thread.Sleep(TimeSpan.FromMinutes(2));

@@ -131,8 +131,7 @@ public class SceneFlowTests
         Assert.True(h.RunUntil(() => h.Host.Scenes.ActiveSceneName == ConstructionScene.Name, 5f));
         h.Frames(2);
         var zone = ActiveGroup(h).GetComponentInChildren<kargosistem1>()!;
-        var crate = ActiveGroup(h).transform.FindDeep("Crate")!;
-        crate.position = zone.transform.position + new System.Numerics.Vector3(0f, 4f, 0f);
+        TestCargo.DropAbove(zone.transform);
         Assert.True(h.RunUntil(() => h.Store.GetInt("sayi") == 1, 5f));
         Assert.True(h.Logged("Level Tamamlandı"));
         Assert.NotNull(GameObject.Find("ContinueButton"));

@@ -224,3 +224,46 @@ public class LifecycleTests
         Assert.Single(Component.FindObjectsOfType<Blinker>());
     }
 }
+
+public class BehaviourErrorTests
+{
+    sealed class Faulty : Behaviour
+    {
+        public int updates;
+        public override void Update()
+        {
+            updates++;
+            throw new InvalidOperationException("wheel missing");
+        }
+    }
+
+    sealed class Healthy : Behaviour
+    {
+        public int updates;
+        public override void Update() => updates++;
+    }
+
+    [Fact]
+    public void AFaultyBehaviourIsReportedOnceAndTheFrameGoesOn()
+    {
+        using var host = new GameHost(new GameHostOptions { ContinueOnBehaviourErrors = true });
+        host.World.BeginBuild();
+        var bad = new GameObject("bad").AddComponent<Faulty>();
+        var good = new GameObject("good").AddComponent<Healthy>();
+        host.World.EndBuild();
+        for (int i = 0; i < 5; i++) host.RunFrame(1f / 60f);
+        Assert.Equal(5, bad.updates);
+        Assert.Equal(5, good.updates);
+        Assert.Single(host.Log.Lines, l => l.Contains("wheel missing"));
+    }
+
+    [Fact]
+    public void WithoutTheOptionTheExceptionReachesTheCaller()
+    {
+        using var host = new GameHost();
+        host.World.BeginBuild();
+        new GameObject("bad").AddComponent<Faulty>();
+        host.World.EndBuild();
+        Assert.Throws<InvalidOperationException>(() => host.RunFrame(1f / 60f));
+    }
+}
