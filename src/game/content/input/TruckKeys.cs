@@ -37,7 +37,7 @@ public static class TruckKeys
         ("M (hold)", "menu"),
         ("I (hold)", "vehicle information"),
         ("Left Alt (hold)", "free the cursor"),
-        ("Mouse / wheel", "orbit / zoom the camera"),
+        ("Drag (right button) / wheel", "orbit / zoom the camera"),
     ];
 
     /// <summary>Puts these bindings on the controls overlay of the running host.</summary>
