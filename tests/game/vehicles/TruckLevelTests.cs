@@ -36,10 +36,10 @@ public class TruckLevelTests
         // The cargo rides on the bed, strapped, and the parked trailer stands still.
         var entry = LevelCatalog.All[level];
         float bedTop = trailer.transform.position.Y + Content.Models.TrailerModel.DeckTop;
-        foreach (var spec in entry.Cargo)
+        foreach (var item in entry.Cargo)
         {
-            var cargo = group.transform.FindDeep(spec.Name)!;
-            Assert.True(cargo.position.Y > bedTop, spec.Name);
+            var cargo = group.transform.FindDeep(item.Name)!;
+            Assert.True(cargo.position.Y > bedTop, item.Name);
             Assert.False(cargo.GetComponent<Content.Vehicles.CargoStrap>()!.released);
         }
         Assert.True(trailer.rigTrailer.velocity.Length() < 0.05f);

@@ -62,11 +62,11 @@ public static class TruckLevels
         float z = TrailerModel.DeckFront - 0.8f;
         for (int i = 0; i < c.Entry.Cargo.Count && i < c.Cargo.Count; i++)
         {
-            var spec = c.Entry.Cargo[i];
-            if (!spec.OnTrailer) continue;
+            var item = c.Entry.Cargo[i];
+            if (!item.OnTrailer) continue;
             var go = c.Cargo[i];
-            float len = spec.Size.Z;
-            var local = new Vector3(0f, TrailerModel.DeckTop + spec.Size.Y * 0.5f + 0.02f, z - len * 0.5f);
+            float len = item.Size.Z;
+            var local = new Vector3(0f, TrailerModel.DeckTop + item.Size.Y * 0.5f + 0.02f, z - len * 0.5f);
             z -= len + 0.4f;
             go.transform.SetPositionAndRotation(trailer.root.transform.TransformPoint(local), trailer.root.transform.rotation);
             var load = go.GetComponent<Rigidbody>();
