@@ -38,7 +38,9 @@ public sealed class IconPainter
             }
             coverage[py * size + px] = hits / (float)(n * n);
         }
-        var tex = new Texture(name, size, size);
+        // Icons carry their own antialiased edges and are drawn near their size: no mipmaps, which
+        // software GL pays dearly for on every panel frame.
+        var tex = new Texture(name, size, size) { smooth = false };
         for (int py = 0; py < size; py++)
         for (int px = 0; px < size; px++)
         {
