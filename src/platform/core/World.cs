@@ -15,8 +15,6 @@ public sealed class World
         internal set => current = value;
     }
 
-    internal static World? CurrentOrNull => current;
-
     readonly List<GameObject?> objects = new(256);
     readonly List<Behaviour?> behaviours = new(256);
     readonly List<Behaviour> pendingStarts = new(64);
@@ -362,17 +360,6 @@ public sealed class World
         return null;
     }
 
-    /// <summary>Finds an object by name whether active or not.</summary>
-    public GameObject? FindIncludingInactive(string name)
-    {
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (o != null && !o.destroyed && o.name == name) return o;
-        }
-        return null;
-    }
-
     public GameObject? FindWithTag(string tag)
     {
         for (int i = 0; i < objects.Count; i++)
@@ -412,22 +399,5 @@ public sealed class World
                 if (c is T t && !c.destroyed && (c is not Behaviour b || b.enabled)) r.Add(t);
         }
         return r.ToArray();
-    }
-
-    /// <summary>Every live root object, for renderers and tools.</summary>
-    public void GetRootObjects(List<GameObject> results)
-    {
-        foreach (var o in objects)
-            if (o != null && !o.destroyed && o.transform.parent == null) results.Add(o);
-    }
-
-    /// <summary>Every live object in creation order.</summary>
-    public IEnumerable<GameObject> AllObjects()
-    {
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (o != null && !o.destroyed) yield return o;
-        }
     }
 }
