@@ -55,6 +55,7 @@ public sealed class LevelManager : Behaviour
 
     int shownMinutes = -1, shownSeconds = -1, shownCollisions = -1;
     float goalTimer;
+    bool stopwatchStopping;
 
     public override void Start()
     {
@@ -241,9 +242,13 @@ public sealed class LevelManager : Behaviour
         StopStopwatch();
     }
 
-    /// <summary>The stopwatch shows the moment it stopped: one last reading, now that its screen is up.</summary>
-    void StopStopwatch()
+    void StopStopwatch() => stopwatchStopping = true;
+
+    /// <summary>The stopwatch shows the moment it stopped: one last reading in the frame of the finish, once its screen is up.</summary>
+    public override void LateUpdate()
     {
+        if (!stopwatchStopping) return;
+        stopwatchStopping = false;
         var w = level?.stopwatch;
         if (w == null || !w.enabled) return;
         w.Update();

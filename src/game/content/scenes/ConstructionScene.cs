@@ -19,7 +19,12 @@ public static class ConstructionScene
         Site();
         yield return 0.15f;
 
-        var manager = new GameObject("LevelManager") { tag = "Manager" }.AddComponent<LevelManager>();
+        // A clean finish is worth a few hundred coins, so the wallet grows beside the rewarded adverts.
+        var manager = new GameObject("LevelManager") { tag = "Manager" }.AddComponent<LevelManager>(m =>
+        {
+            m.scores = [300, 200, 100, 0];
+            m.goalKey = Bindings.TruckKeys.Goal;
+        });
         var hud = HudLayout.Build(manager, out var wallet);
         ServiceObjects.Build(wallet);
         yield return 0.25f;
