@@ -19,7 +19,7 @@ public static class ConstructionScene
         Site();
         yield return 0.15f;
 
-        var manager = new GameObject("LevelManager") { tag = "Manager" }.AddComponent<LevelManager>();
+        var manager = new GameObject("LevelManager") { tag = Tags.Manager }.AddComponent<LevelManager>();
         var hud = HudLayout.Build(manager, out var wallet);
         ServiceObjects.Build(wallet);
         yield return 0.25f;
