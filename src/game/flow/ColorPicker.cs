@@ -12,8 +12,8 @@ public sealed class ColorPicker : Behaviour
 
     public void SetColor(int id)
     {
-        int t = PlayerPrefs.GetInt("TruckID");
-        PlayerPrefs.SetInt("TruckColor" + t.ToString(CultureInfo.InvariantCulture), id);
+        int t = PlayerPrefs.GetInt(StoreKeys.TruckID);
+        PlayerPrefs.SetInt(StoreKeys.TruckColor(t), id);
         var c = Colors[id];
         if (mini != null) mini.color = c;
         if (renk != null) renk.color = c;

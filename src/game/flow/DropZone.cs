@@ -17,17 +17,17 @@ public abstract class DropZone : Behaviour
 
     public void start()
     {
-        PlayerPrefs.SetInt("sayi", 0);
+        PlayerPrefs.SetInt(StoreKeys.Sayi, 0);
         PlayerPrefs.Save();
     }
 
     public override void Start()
     {
-        PlayerPrefs.DeleteKey("sayi");
-        sayi = PlayerPrefs.GetInt("sayi");
+        PlayerPrefs.DeleteKey(StoreKeys.Sayi);
+        sayi = PlayerPrefs.GetInt(StoreKeys.Sayi);
     }
 
-    public override void Update() => sayi = PlayerPrefs.GetInt("sayi");
+    public override void Update() => sayi = PlayerPrefs.GetInt(StoreKeys.Sayi);
 
     public override void OnTriggerEnter(Collider other)
     {
@@ -42,10 +42,10 @@ public abstract class DropZone : Behaviour
     protected void CountStep(Action? betweenSteps = null)
     {
         // Another zone may have counted in this physics step, after this zone's last frame read.
-        sayi = PlayerPrefs.GetInt("sayi");
+        sayi = PlayerPrefs.GetInt(StoreKeys.Sayi);
         sayi = sayi + 1;
         betweenSteps?.Invoke();
-        PlayerPrefs.SetInt("sayi", sayi);
+        PlayerPrefs.SetInt(StoreKeys.Sayi, sayi);
         PlayerPrefs.Save();
         Log.Info("Kargo Bırakıldı" + sayi.ToString(CultureInfo.InvariantCulture));
     }

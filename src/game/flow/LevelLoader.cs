@@ -11,7 +11,7 @@ public sealed class LevelLoader : Behaviour
     public override void Start()
     {
         for (int i = 0; i < Levels.Count; i++) Levels[i]?.SetActive(false);
-        int id = PlayerPrefs.GetInt("TruckLevelID");
+        int id = PlayerPrefs.GetInt(StoreKeys.TruckLevelID);
         string scene = SceneManager.ActiveSceneName;
         if (id >= 0 && id < Levels.Count && Levels[id] != null)
         {

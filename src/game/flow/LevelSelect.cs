@@ -22,23 +22,23 @@ public sealed class LevelSelect : Behaviour
 
     public override void Start()
     {
-        Log.Info("suanki level" + PlayerPrefs.GetInt("TruckLevelNum").ToString(CultureInfo.InvariantCulture));
-        temp = PlayerPrefs.GetInt("TruckLevelNum");
+        Log.Info("suanki level" + PlayerPrefs.GetInt(StoreKeys.TruckLevelNum).ToString(CultureInfo.InvariantCulture));
+        temp = PlayerPrefs.GetInt(StoreKeys.TruckLevelNum);
 
         for (int k = 0; k < temp && k < Locks.Count; k++)
             Locks[k]?.SetActive(false);
 
         for (int i = 0; i < bestTime.Count; i++)
         {
-            float m = PlayerPrefs.GetFloat("TruckMinutes" + i.ToString(CultureInfo.InvariantCulture));
-            float s = PlayerPrefs.GetFloat("TruckSeconds" + i.ToString(CultureInfo.InvariantCulture));
+            float m = PlayerPrefs.GetFloat(StoreKeys.TruckMinutes(i));
+            float s = PlayerPrefs.GetFloat(StoreKeys.TruckSeconds(i));
             string minutes = m.ToString(CultureInfo.InvariantCulture);
             if (m < 10f) minutes = "0" + minutes;
             string seconds = MathF.Floor(s).ToString(CultureInfo.InvariantCulture);
             if (s < 10f) seconds = "0" + seconds;
             if (bestTime[i] != null) bestTime[i].text = minutes + ":" + seconds;
 
-            switch (PlayerPrefs.GetInt("Star" + i.ToString(CultureInfo.InvariantCulture)))
+            switch (PlayerPrefs.GetInt(StoreKeys.Star(i)))
             {
                 case 3: ShowStars(i, true, true, true); break;
                 case 2: ShowStars(i, true, true, false); break;
@@ -65,13 +65,13 @@ public sealed class LevelSelect : Behaviour
         if (temp >= id)
         {
             tempID = id;
-            PlayerPrefs.SetInt("TruckLevelID", id);
+            PlayerPrefs.SetInt(StoreKeys.TruckLevelID, id);
             LoadingScreenEntry.LoadInsaat();
         }
         Log.Info("deneme");
     }
 
-    public void SelectLevelNow() => PlayerPrefs.SetInt("TruckLevelID", tempID);
+    public void SelectLevelNow() => PlayerPrefs.SetInt(StoreKeys.TruckLevelID, tempID);
 
     public void delete() => PlayerPrefs.DeleteAll();
 }

@@ -8,7 +8,7 @@ public sealed class Noads : Behaviour
 {
     public void removeadscomplete()
     {
-        PlayerPrefs.SetInt("RemoveAds", 1);
+        PlayerPrefs.SetInt(StoreKeys.RemoveAds, 1);
         AdsManagerApplovin.Instance?.HideBannerLovin();
     }
 }

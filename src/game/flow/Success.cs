@@ -18,24 +18,24 @@ public sealed class Success : Behaviour
     IEnumerator FindManager()
     {
         yield return WaitForEndOfFrame.Instance;
-        manager = GameObject.FindWithTag("Manager")?.GetComponent<LevelManager>();
+        manager = GameObject.FindWithTag(Tags.Manager)?.GetComponent<LevelManager>();
     }
 
     public void Continue()
     {
         AdsManagerApplovin.Instance?.ShowIntersLovin();
-        PlayerPrefs.SetInt("TruckLevelID", PlayerPrefs.GetInt("TruckLevelID") + 1);
-        PlayerPrefs.SetInt("TruckLevelNum", PlayerPrefs.GetInt("TruckLevelNum") + 1);
+        PlayerPrefs.SetInt(StoreKeys.TruckLevelID, PlayerPrefs.GetInt(StoreKeys.TruckLevelID) + 1);
+        PlayerPrefs.SetInt(StoreKeys.TruckLevelNum, PlayerPrefs.GetInt(StoreKeys.TruckLevelNum) + 1);
         SceneManager.LoadScene(SceneManager.ActiveSceneName);
-        Log.Info("levelsuan" + PlayerPrefs.GetInt("TruckLevelNum").ToString(CultureInfo.InvariantCulture));
+        Log.Info("levelsuan" + PlayerPrefs.GetInt(StoreKeys.TruckLevelNum).ToString(CultureInfo.InvariantCulture));
     }
 
     public void Continueson()
     {
-        PlayerPrefs.SetInt("TruckLevelID", PlayerPrefs.GetInt("TruckLevelID") - 10);
-        PlayerPrefs.SetInt("TruckLevelNum", PlayerPrefs.GetInt("TruckLevelNum") - 10);
+        PlayerPrefs.SetInt(StoreKeys.TruckLevelID, PlayerPrefs.GetInt(StoreKeys.TruckLevelID) - 10);
+        PlayerPrefs.SetInt(StoreKeys.TruckLevelNum, PlayerPrefs.GetInt(StoreKeys.TruckLevelNum) - 10);
         SceneManager.LoadScene(SceneManager.ActiveSceneName);
-        Log.Info("levelsuan" + PlayerPrefs.GetInt("TruckLevelNum").ToString(CultureInfo.InvariantCulture));
+        Log.Info("levelsuan" + PlayerPrefs.GetInt(StoreKeys.TruckLevelNum).ToString(CultureInfo.InvariantCulture));
     }
 
     public void Retry()
@@ -54,14 +54,14 @@ public sealed class Success : Behaviour
 
     public void bellbtn()
     {
-        int count = PlayerPrefs.GetInt("AdsCounter");
+        int count = PlayerPrefs.GetInt(StoreKeys.AdsCounter);
         if (count < 3)
         {
-            PlayerPrefs.SetInt("AdsCounter", count + 1);
+            PlayerPrefs.SetInt(StoreKeys.AdsCounter, count + 1);
             return;
         }
         AdsManagerApplovin.Instance?.ShowIntersLovin();
-        PlayerPrefs.SetInt("AdsCounter", 0);
+        PlayerPrefs.SetInt(StoreKeys.AdsCounter, 0);
     }
 
     public void highs() => QualitySettings.SetQualityLevel(2);

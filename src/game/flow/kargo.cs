@@ -13,12 +13,12 @@ public sealed class kargo : DropZone
     {
         switch (tag)
         {
-            case "Cargo":
+            case Tags.Cargo:
                 CountStep(() => oks?.SetActive(false));
                 RemoveBoxCollider();
                 GoalCheck();
                 break;
-            case "kargo2":
+            case Tags.Kargo2:
                 CountStep();
                 GoalCheck();
                 break;

@@ -15,16 +15,16 @@ public sealed class kargodozer : DropZone
     {
         switch (tag)
         {
-            case "Cargo":
+            case Tags.Cargo:
                 CountStep();
                 RemoveBoxCollider();
                 GoalCheck();
                 break;
-            case "OnCargoTrailer":
+            case Tags.OnCargoTrailer:
                 CountStep();
                 GoalCheck();
                 break;
-            case "kargo2":
+            case Tags.Kargo2:
                 CountStep();
                 if (GoalCheck()) ControlsOff();
                 break;

@@ -15,12 +15,12 @@ public sealed class kargosistem1 : DropZone
     {
         switch (tag)
         {
-            case "Cargo":
-            case "OnCargoTrailer":
+            case Tags.Cargo:
+            case Tags.OnCargoTrailer:
                 CountStep();
                 GoalCheck();
                 break;
-            case "kargo2":
+            case Tags.Kargo2:
                 CountStep();
                 if (GoalCheck()) ControlsOff();
                 break;

@@ -31,17 +31,17 @@ public sealed class kontrol : Behaviour
 
     public void ilktamam()
     {
-        PlayerPrefs.SetInt("ilkoyun", 1);
+        PlayerPrefs.SetInt(StoreKeys.Ilkoyun, 1);
         PlayerPrefs.Save();
     }
 
     public void noads()
     {
-        PlayerPrefs.SetInt("ads", 1);
+        PlayerPrefs.SetInt(StoreKeys.Ads, 1);
         PlayerPrefs.Save();
     }
 
-    public void unlocklevels() => PlayerPrefs.SetInt("TruckLevelNum", 30);
+    public void unlocklevels() => PlayerPrefs.SetInt(StoreKeys.TruckLevelNum, 30);
 
     public void rate() => Application.OpenURL(storePage);
 

@@ -25,12 +25,12 @@ public sealed class targetChangeColor : Behaviour
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Cargo")) Paint(finishColor);
+        if (other.CompareTag(Tags.Cargo)) Paint(finishColor);
     }
 
     public override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("Cargo")) Paint(baseColor);
+        if (other.CompareTag(Tags.Cargo)) Paint(baseColor);
     }
 
     public void ChangeColor() => Paint(baseColor);

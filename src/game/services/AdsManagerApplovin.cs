@@ -1,3 +1,4 @@
+using SiteWorks.Game.Flow;
 using System.Globalization;
 using SiteWorks.Game.Template;
 using SiteWorks.Platform;
@@ -68,7 +69,7 @@ public sealed class AdsManagerApplovin : Behaviour
         InitializeBannerAds();
         InitializeInterstitialAds();
         InitializeRewardedAds();
-        if (PlayerPrefs.GetInt("RemoveAds") != 0) HideBannerLovin();
+        if (PlayerPrefs.GetInt(StoreKeys.RemoveAds) != 0) HideBannerLovin();
         else ShowBannerLovin();
     }
 
@@ -164,7 +165,7 @@ public sealed class AdsManagerApplovin : Behaviour
     public void ShowIntersLovin()
     {
         Log.Info("Show Inters AppLovin");
-        if (PlayerPrefs.GetInt("RemoveAds") == 0 && Sdk.IsInterstitialReady(LovinInters)) Sdk.ShowInterstitial(LovinInters);
+        if (PlayerPrefs.GetInt(StoreKeys.RemoveAds) == 0 && Sdk.IsInterstitialReady(LovinInters)) Sdk.ShowInterstitial(LovinInters);
     }
 
     public void ShowRewardLovin()
@@ -209,17 +210,17 @@ public sealed class AdsManagerApplovin : Behaviour
 
     public override void OnApplicationPause(bool pauseStatus)
     {
-        if (!pauseStatus && PlayerPrefs.GetInt("RemoveAds") == 0) ShowAdIfReady();
+        if (!pauseStatus && PlayerPrefs.GetInt(StoreKeys.RemoveAds) == 0) ShowAdIfReady();
     }
 
     void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward, AdInfo adInfo)
     {
         if (skiplevel)
         {
-            PlayerPrefs.SetInt("TruckLevelID", PlayerPrefs.GetInt("TruckLevelID") + 1);
-            PlayerPrefs.SetInt("TruckLevelNum", PlayerPrefs.GetInt("TruckLevelNum") + 1);
+            PlayerPrefs.SetInt(StoreKeys.TruckLevelID, PlayerPrefs.GetInt(StoreKeys.TruckLevelID) + 1);
+            PlayerPrefs.SetInt(StoreKeys.TruckLevelNum, PlayerPrefs.GetInt(StoreKeys.TruckLevelNum) + 1);
             SceneManager.LoadScene(SceneManager.ActiveSceneName);
-            Log.Info("levelsuan" + PlayerPrefs.GetInt("TruckLevelNum").ToString(CultureInfo.InvariantCulture));
+            Log.Info("levelsuan" + PlayerPrefs.GetInt(StoreKeys.TruckLevelNum).ToString(CultureInfo.InvariantCulture));
         }
         if (rewardre)
         {

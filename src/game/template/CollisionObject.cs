@@ -12,7 +12,7 @@ public sealed class CollisionObject : Behaviour
 
     float nextHitAt;
 
-    public override void Start() => manager ??= GameObject.FindWithTag("Manager")?.GetComponent<LevelManager>();
+    public override void Start() => manager ??= GameObject.FindWithTag(Tags.Manager)?.GetComponent<LevelManager>();
 
     public override void OnCollisionEnter(Collision collision)
     {

@@ -9,7 +9,7 @@ public sealed class FinishSignal : Behaviour
 
     public override void OnEnable()
     {
-        var m = manager ?? GameObject.FindWithTag("Manager")?.GetComponent<LevelManager>();
+        var m = manager ?? GameObject.FindWithTag(Tags.Manager)?.GetComponent<LevelManager>();
         m?.Finish();
     }
 }

@@ -1,3 +1,4 @@
+using SiteWorks.Game.Flow;
 using System.Globalization;
 using SiteWorks.Game.Services;
 using SiteWorks.Platform;
@@ -59,7 +60,7 @@ public sealed class LevelManager : Behaviour
 
     public override void Start()
     {
-        levelIndex = PlayerPrefs.GetInt("TruckLevelID");
+        levelIndex = PlayerPrefs.GetInt(StoreKeys.TruckLevelID);
         level = levelIndex >= 0 && levelIndex < levels.Count ? levels[levelIndex] : null;
         failMenu?.SetActive(false);
         noLevelPanel?.SetActive(level == null);
@@ -155,7 +156,7 @@ public sealed class LevelManager : Behaviour
             minutes = 0f;
             seconds = 0f;
             timeUp = true;
-            PlayerPrefs.SetInt("TotalFailed", PlayerPrefs.GetInt("TotalFailed") + 1);
+            PlayerPrefs.SetInt(StoreKeys.TotalFailed, PlayerPrefs.GetInt(StoreKeys.TotalFailed) + 1);
             Fail("Time is up");
         }
     }
@@ -184,7 +185,7 @@ public sealed class LevelManager : Behaviour
         RefreshTexts();
         if (collisionCount == failAtCollision)
         {
-            PlayerPrefs.SetInt("TotalFailed", PlayerPrefs.GetInt("TotalFailed") + 1);
+            PlayerPrefs.SetInt(StoreKeys.TotalFailed, PlayerPrefs.GetInt(StoreKeys.TotalFailed) + 1);
             Fail("Too many hits");
         }
     }
@@ -205,15 +206,14 @@ public sealed class LevelManager : Behaviour
     {
         if (finished) return;
         finished = true;
-        string index = levelIndex.ToString(CultureInfo.InvariantCulture);
         int k = collisionCount;
         if (k <= 3)
         {
             int score = k < scores.Length ? scores[k] : 0;
-            PlayerPrefs.SetInt("Coins", PlayerPrefs.GetInt("Coins") + score);
-            if (k <= 2) PlayerPrefs.SetInt("Star" + index, 3 - k);
+            PlayerPrefs.SetInt(StoreKeys.Coins, PlayerPrefs.GetInt(StoreKeys.Coins) + score);
+            if (k <= 2) PlayerPrefs.SetInt(StoreKeys.Star(levelIndex), 3 - k);
             float m = minutes, s = seconds;
-            string minutesKey = "TruckMinutes" + index, secondsKey = "TruckSeconds" + index;
+            string minutesKey = StoreKeys.TruckMinutes(levelIndex), secondsKey = StoreKeys.TruckSeconds(levelIndex);
             float storedMinutes = PlayerPrefs.GetFloat(minutesKey);
             if (storedMinutes == m && PlayerPrefs.GetFloat(secondsKey) < s) PlayerPrefs.SetFloat(secondsKey, s);
             if (storedMinutes < m)
@@ -221,7 +221,7 @@ public sealed class LevelManager : Behaviour
                 PlayerPrefs.SetFloat(minutesKey, m);
                 PlayerPrefs.SetFloat(secondsKey, s);
             }
-            PlayerPrefs.SetInt("LevelXP", PlayerPrefs.GetInt("LevelXP") + score);
+            PlayerPrefs.SetInt(StoreKeys.LevelXP, PlayerPrefs.GetInt(StoreKeys.LevelXP) + score);
             // The coins earned are money to spend: the wallet shows them at once.
             if (wallet != null && score > 0)
             {
@@ -229,11 +229,11 @@ public sealed class LevelManager : Behaviour
                 wallet.SaveMoney();
             }
         }
-        PlayerPrefs.SetInt("TotalPassed", PlayerPrefs.GetInt("TotalPassed") + 1);
-        if (PlayerPrefs.GetInt("TruckLevelID") + 1 == PlayerPrefs.GetInt("TruckLevelNum"))
+        PlayerPrefs.SetInt(StoreKeys.TotalPassed, PlayerPrefs.GetInt(StoreKeys.TotalPassed) + 1);
+        if (PlayerPrefs.GetInt(StoreKeys.TruckLevelID) + 1 == PlayerPrefs.GetInt(StoreKeys.TruckLevelNum))
         {
-            PlayerPrefs.SetInt("TruckLevelNum", PlayerPrefs.GetInt("TruckLevelNum") + 1);
-            PlayerPrefs.SetInt("PassedLevels", PlayerPrefs.GetInt("PassedLevels") + 1);
+            PlayerPrefs.SetInt(StoreKeys.TruckLevelNum, PlayerPrefs.GetInt(StoreKeys.TruckLevelNum) + 1);
+            PlayerPrefs.SetInt(StoreKeys.PassedLevels, PlayerPrefs.GetInt(StoreKeys.PassedLevels) + 1);
         }
         failMenu?.SetActive(false);
         goalPanel?.SetActive(false);
@@ -273,7 +273,7 @@ public sealed class LevelManager : Behaviour
 
     public void NextLevel()
     {
-        PlayerPrefs.SetInt("TruckLevelID", PlayerPrefs.GetInt("TruckLevelID") + 1);
+        PlayerPrefs.SetInt(StoreKeys.TruckLevelID, PlayerPrefs.GetInt(StoreKeys.TruckLevelID) + 1);
         SceneManager.LoadScene(SceneManager.ActiveSceneName);
     }
 

@@ -5,7 +5,7 @@ namespace SiteWorks.Game.Template;
 /// <summary>Tells whether a collider belongs to the player's vehicle: its own object or its body's object carries the tag.</summary>
 public static class PlayerTag
 {
-    public const string Default = "Player";
+    public const string Default = Tags.Player;
 
     public static bool Matches(Collider? c, string tag)
     {

@@ -1,3 +1,4 @@
+using SiteWorks.Game.Flow;
 using System.Globalization;
 using SiteWorks.Platform;
 
@@ -11,8 +12,8 @@ public sealed class TruckColorLoader : Behaviour
 
     public override void Start()
     {
-        int truck = PlayerPrefs.GetInt("TruckID");
-        int id = PlayerPrefs.GetInt("TruckColor" + truck.ToString(CultureInfo.InvariantCulture));
+        int truck = PlayerPrefs.GetInt(StoreKeys.TruckID);
+        int id = PlayerPrefs.GetInt(StoreKeys.TruckColor(truck));
         if (id < 0 || id >= colors.Count) return;
         for (int i = 0; i < materials.Count; i++)
             if (materials[i] != null) materials[i].color = colors[id];

@@ -1,3 +1,4 @@
+using SiteWorks.Game.Flow;
 using System.Globalization;
 using SiteWorks.Platform;
 
@@ -6,7 +7,7 @@ namespace SiteWorks.Game.Template;
 /// <summary>The wallet: a money balance kept under a key set in the scene, shown as the number followed by " $".</summary>
 public sealed class Wallet : Behaviour
 {
-    public const string DefaultKey = "Money";
+    public const string DefaultKey = StoreKeys.Money;
 
     public string balanceKey = DefaultKey;
     public Text? balanceText;

@@ -11,7 +11,6 @@ public sealed class QMVTruckController : Behaviour
     static readonly Color BrakeRed = new(255, 64, 64, 245);
     static readonly Color IdleWhite = new(255, 255, 255, 245);
     static readonly WaitForSeconds BlinkWait = new(0.3f);
-    const int KingpinLayer = 10;
 
     public Rigidbody trucRig = null!;
     public Transform centerOfMass = null!;
@@ -308,7 +307,7 @@ public sealed class QMVTruckController : Behaviour
 
     void DetectTrailer()
     {
-        if (Physics.Raycast(rayTruck.position, Vector3.UnitY, out RaycastHit hit, 1f, 1 << KingpinLayer))
+        if (Physics.Raycast(rayTruck.position, Vector3.UnitY, out RaycastHit hit, 1f, Layers.Mask(Layers.Kingpin)))
         {
             var parent = hit.collider.transform.parent;
             var found = parent?.gameObject.GetComponent<QMVTrailer>();

@@ -14,10 +14,32 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool enabledCalled;
     internal readonly BehaviourHooks hooks;
+    int _updateOrder;
+
+    /// <summary>Creation number in the world, the tie-breaker of <see cref="updateOrder"/>.</summary>
+    internal long serial = long.MaxValue;
 
     protected Behaviour()
     {
         hooks = BehaviourHooks.For(GetType());
+        _updateOrder = hooks.DefaultOrder;
+    }
+
+    /// <summary>
+    /// Where this behaviour runs within each frame phase (FixedUpdate, Update, LateUpdate and the
+    /// Start batch): lower first; equal values run in creation order. Defaults to the type's
+    /// <see cref="UpdateOrderAttribute"/>, else 0. A change made while a phase runs applies from
+    /// the next phase.
+    /// </summary>
+    public int updateOrder
+    {
+        get => _updateOrder;
+        set
+        {
+            if (_updateOrder == value) return;
+            _updateOrder = value;
+            if (serial != long.MaxValue && !destroyed) world.OnUpdateOrderChanged(this);
+        }
     }
 
     public bool enabled

@@ -9,6 +9,7 @@ internal sealed class BehaviourHooks
     static readonly ConcurrentDictionary<Type, BehaviourHooks> cache = new();
 
     public bool Update, LateUpdate, FixedUpdate;
+    public int DefaultOrder;
 
     public static BehaviourHooks For(Type t) => cache.GetOrAdd(t, Build);
 
@@ -17,6 +18,7 @@ internal sealed class BehaviourHooks
         Update = Overrides(t, nameof(Behaviour.Update)),
         LateUpdate = Overrides(t, nameof(Behaviour.LateUpdate)),
         FixedUpdate = Overrides(t, nameof(Behaviour.FixedUpdate)),
+        DefaultOrder = t.GetCustomAttribute<UpdateOrderAttribute>(true)?.Order ?? 0,
     };
 
     static bool Overrides(Type t, string method)

@@ -5,7 +5,7 @@ public sealed class GameObject
 {
     public const string Untagged = "Untagged";
 
-    public string name;
+    string _name;
     public string tag = Untagged;
     int _layer;
     bool _activeSelf = true;
@@ -14,6 +14,23 @@ public sealed class GameObject
     internal readonly World world;
     internal bool dontDestroyOnLoad;
     internal bool destroyPending;
+
+    /// <summary>Creation number in the world: the order in which look-ups by name see objects.</summary>
+    internal long serial;
+
+    /// <summary>The object's name; look-ups by name (<see cref="Find"/>) see a rename at once.</summary>
+    public string name
+    {
+        get => _name;
+        set
+        {
+            value ??= "";
+            if (string.Equals(_name, value, StringComparison.Ordinal)) return;
+            string old = _name;
+            _name = value;
+            if (!destroyed) world.OnRenamed(this, old);
+        }
+    }
 
     public Transform transform { get; }
 
@@ -24,7 +41,7 @@ public sealed class GameObject
 
     public GameObject(string name, World world)
     {
-        this.name = name;
+        _name = name ?? "";
         this.world = world;
         transform = new Transform();
         transform.Attach(this);

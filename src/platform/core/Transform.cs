@@ -242,25 +242,33 @@ public sealed class Transform : Component
     }
 
     /// <summary>Finds a descendant by name, or by a slash-separated path of names.</summary>
-    public Transform? Find(string path)
+    /// <remarks>Inactive children are found too. Allocates nothing, so it may run every physics step.</remarks>
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    public Transform? Find(ReadOnlySpan<char> path)
     {
         Transform current = this;
-        foreach (var part in path.Split('/'))
+        while (true)
         {
+            int slash = path.IndexOf('/');
+            var part = slash < 0 ? path : path[..slash];
             Transform? next = null;
-            foreach (var c in current.children)
-                if (c.gameObject.name == part) { next = c; break; }
+            var ch = current.children;
+            for (int i = 0; i < ch.Count; i++)
+                if (part.SequenceEqual(ch[i].gameObject.name)) { next = ch[i]; break; }
             if (next == null) return null;
             current = next;
+            if (slash < 0) return current;
+            path = path[(slash + 1)..];
         }
-        return current;
     }
 
     /// <summary>Finds a descendant at any depth by name.</summary>
     public Transform? FindDeep(string childName)
     {
-        foreach (var c in children)
+        for (int i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             if (c.gameObject.name == childName) return c;
             var d = c.FindDeep(childName);
             if (d != null) return d;

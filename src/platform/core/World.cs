@@ -17,6 +17,10 @@ public sealed class World
 
     readonly List<GameObject?> objects = new(256);
     readonly List<Behaviour?> behaviours = new(256);
+    readonly BehaviourRunList fixedRuns = new(), updateRuns = new(), lateRuns = new();
+    readonly NameIndex names = new();
+    long nextObjectSerial, nextBehaviourSerial;
+    static readonly Comparison<Behaviour> startOrder = BehaviourRunList.Compare;
     readonly List<Behaviour> pendingStarts = new(64);
     readonly List<Behaviour> startBatch = new(64);
     readonly List<Behaviour> pendingAwake = new(64);
@@ -91,7 +95,25 @@ public sealed class World
 
     // ---- registration ----
 
-    internal void Register(GameObject go) => objects.Add(go);
+    internal void Register(GameObject go)
+    {
+        go.serial = nextObjectSerial++;
+        objects.Add(go);
+        names.Add(go);
+    }
+
+    internal void OnRenamed(GameObject go, string oldName)
+    {
+        names.Remove(go, oldName);
+        names.Add(go);
+    }
+
+    internal void OnUpdateOrderChanged(Behaviour b)
+    {
+        if (b.hooks.FixedUpdate) fixedRuns.Reorder(b);
+        if (b.hooks.Update) updateRuns.Reorder(b);
+        if (b.hooks.LateUpdate) lateRuns.Reorder(b);
+    }
 
     /// <summary>While an asynchronous load builds, new root objects wait under this inactive holder.</summary>
     internal GameObject? Staging { get; set; }
@@ -101,7 +123,11 @@ public sealed class World
         c.OnAttached();
         if (c is not Behaviour b) return;
         Physics.OnBehaviourAdded();
+        b.serial = nextBehaviourSerial++;
         behaviours.Add(b);
+        if (b.hooks.FixedUpdate) fixedRuns.Add(b);
+        if (b.hooks.Update) updateRuns.Add(b);
+        if (b.hooks.LateUpdate) lateRuns.Add(b);
         if (building > 0) { pendingAwake.Add(b); return; }
         if (!b.gameObject.activeInHierarchy) return;
         b.awoken = true;
@@ -165,14 +191,20 @@ public sealed class World
 
     internal void RunFixedUpdate()
     {
-        int n = behaviours.Count;
-        for (int i = 0; i < n; i++)
+        var list = fixedRuns;
+        list.BeginRun();
+        try
         {
-            var b = behaviours[i];
-            if (b == null || !b.hooks.FixedUpdate || !b.started || !b.isActiveAndEnabled) continue;
-            try { b.FixedUpdate(); }
-            catch (Exception e) when (BehaviourErrors != null) { Report(e, b, nameof(Behaviour.FixedUpdate)); }
+            int n = list.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var b = list[i];
+                if (b == null || !b.started || !b.isActiveAndEnabled) continue;
+                try { b.FixedUpdate(); }
+                catch (Exception e) when (BehaviourErrors != null) { Report(e, b, nameof(Behaviour.FixedUpdate)); }
+            }
         }
+        finally { list.EndRun(); }
     }
 
     internal void RunStarts()
@@ -180,6 +212,8 @@ public sealed class World
         if (pendingStarts.Count == 0) return;
         startBatch.AddRange(pendingStarts);
         pendingStarts.Clear();
+        // Starts keep the update order too, so a behaviour set to run first also starts first.
+        if (startBatch.Count > 1) startBatch.Sort(startOrder);
         for (int i = 0; i < startBatch.Count; i++)
         {
             var b = startBatch[i];
@@ -193,26 +227,52 @@ public sealed class World
 
     internal void RunUpdate()
     {
-        int n = behaviours.Count;
-        for (int i = 0; i < n; i++)
+        var list = updateRuns;
+        list.BeginRun();
+        try
         {
-            var b = behaviours[i];
-            if (b == null || !b.hooks.Update || !b.started || !b.isActiveAndEnabled) continue;
-            try { b.Update(); }
-            catch (Exception e) when (BehaviourErrors != null) { Report(e, b, nameof(Behaviour.Update)); }
+            int n = list.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var b = list[i];
+                if (b == null || !b.started || !b.isActiveAndEnabled) continue;
+                try { b.Update(); }
+                catch (Exception e) when (BehaviourErrors != null) { Report(e, b, nameof(Behaviour.Update)); }
+            }
         }
+        finally { list.EndRun(); }
     }
 
     internal void RunLateUpdate()
     {
-        int n = behaviours.Count;
-        for (int i = 0; i < n; i++)
+        var list = lateRuns;
+        list.BeginRun();
+        try
         {
-            var b = behaviours[i];
-            if (b == null || !b.hooks.LateUpdate || !b.started || !b.isActiveAndEnabled) continue;
-            try { b.LateUpdate(); }
-            catch (Exception e) when (BehaviourErrors != null) { Report(e, b, nameof(Behaviour.LateUpdate)); }
+            int n = list.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var b = list[i];
+                if (b == null || !b.started || !b.isActiveAndEnabled) continue;
+                try { b.LateUpdate(); }
+                catch (Exception e) when (BehaviourErrors != null) { Report(e, b, nameof(Behaviour.LateUpdate)); }
+            }
         }
+        finally { list.EndRun(); }
+    }
+
+    /// <summary>The behaviours of a phase in the order they run (for tests and diagnostics).</summary>
+    internal IEnumerable<Behaviour> RunOrder(string phase)
+    {
+        var list = phase switch
+        {
+            nameof(Behaviour.FixedUpdate) => fixedRuns,
+            nameof(Behaviour.Update) => updateRuns,
+            nameof(Behaviour.LateUpdate) => lateRuns,
+            _ => throw new ArgumentException($"no behaviour phase named '{phase}'", nameof(phase)),
+        };
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is { } b) yield return b;
     }
 
     /// <summary>Sends the pause or resume notice to every active behaviour.</summary>
@@ -284,6 +344,7 @@ public sealed class World
             if (c.destroyed) continue;
             TearDown(c);
         }
+        names.Remove(go, go.name);
         go.destroyed = true;
         go.transform.destroyed = true;
         go.transform.parent?.children.Remove(go.transform);
@@ -313,6 +374,9 @@ public sealed class World
             if (b.awoken) b.OnDestroy();
             int idx = behaviours.IndexOf(b);
             if (idx >= 0) { behaviours[idx] = null; holes = true; }
+            if (b.hooks.FixedUpdate) fixedRuns.Remove(b);
+            if (b.hooks.Update) updateRuns.Remove(b);
+            if (b.hooks.LateUpdate) lateRuns.Remove(b);
         }
         c.destroyed = true;
         c.OnDetached();
@@ -342,23 +406,30 @@ public sealed class World
 
     // ---- finding ----
 
-    public GameObject? Find(string name)
+    /// <summary>
+    /// The first active object (in creation order) with this name, or null. A path "a/b" names a
+    /// child b of the first active object named a. Costs a hash look-up and allocates nothing,
+    /// so it may be called every physics step.
+    /// </summary>
+    public GameObject? Find(string name) => Find(name.AsSpan());
+
+    public GameObject? Find(ReadOnlySpan<char> name)
     {
-        // A path "a/b" names a child b of a root object a.
         int slash = name.IndexOf('/');
         if (slash > 0)
         {
-            var root = Find(name[..slash]);
+            var root = names.FindActive(name[..slash]);
             var t = root?.transform.Find(name[(slash + 1)..]);
             return t != null && t.gameObject.activeInHierarchy ? t.gameObject : null;
         }
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (o != null && !o.destroyed && o.activeInHierarchy && o.name == name) return o;
-        }
-        return null;
+        return names.FindActive(name);
     }
+
+    /// <summary>The first <typeparamref name="T"/> on an active object with this name (objects that share the name but lack one are passed over).</summary>
+    public T? FindComponent<T>(string name) where T : class => names.FindComponent<T>(name.AsSpan());
+
+    /// <summary>How many live objects, active or not, are named <paramref name="name"/>.</summary>
+    internal int CountNamed(string name) => names.CountOf(name);
 
     public GameObject? FindWithTag(string tag)
     {

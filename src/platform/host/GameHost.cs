@@ -31,6 +31,12 @@ public sealed class GameHost : IDisposable
     public int QualityLevel { get; set; } = 1;
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// What runs in each phase of a frame. The host fills it with the engine's own steps; systems
+    /// plug in more (<see cref="FramePipeline.Add(IFrameSystem)"/>).
+    /// </summary>
+    public FramePipeline Frame { get; } = new();
+
     /// <summary>What the last frame cost, in milliseconds of wall time (all phases).</summary>
     public double LastFrameMs { get; private set; }
 
@@ -57,7 +63,44 @@ public sealed class GameHost : IDisposable
             World.BehaviourErrors = (e, where) => Log.Write(LogLevel.Error, $"exception in {where}\n{e.StackTrace}");
             World.Sequences.Errors = World.BehaviourErrors;
         }
+        InstallEngineSteps();
         MakeCurrent();
+    }
+
+    /// <summary>Step names of the engine's own work, for systems that want to place theirs beside them.</summary>
+    public static class Steps
+    {
+        public const string FixedUpdate = "behaviours.FixedUpdate";
+        public const string Physics = "physics";
+        public const string Starts = "behaviours.Start";
+        public const string UiPointer = "ui.pointer";
+        public const string Update = "behaviours.Update";
+        public const string Sequences = "sequences";
+        public const string Invokes = "invokes";
+        public const string LateUpdate = "behaviours.LateUpdate";
+        public const string Audio = "audio";
+        public const string Render = "render";
+        public const string EndOfFrameSequences = "sequences.endOfFrame";
+        public const string Destroys = "destroys";
+        public const string SceneLoads = "scenes";
+    }
+
+    void InstallEngineSteps()
+    {
+        var w = World;
+        Frame.Add(FramePhase.FixedStep, Steps.FixedUpdate, w.RunFixedUpdate, 0);
+        Frame.Add(FramePhase.FixedStep, Steps.Physics, () => w.Physics.Step(Clock.FixedDeltaTime), 100);
+        Frame.Add(FramePhase.Update, Steps.Starts, w.RunStarts, -200);
+        Frame.Add(FramePhase.Update, Steps.UiPointer, Ui.ProcessPointer, -100);
+        Frame.Add(FramePhase.Update, Steps.Update, w.RunUpdate, 0);
+        Frame.Add(FramePhase.Sequences, Steps.Sequences, w.Sequences.RunFrame, 0);
+        Frame.Add(FramePhase.Sequences, Steps.Invokes, w.Invokes.Run, 100);
+        Frame.Add(FramePhase.LateUpdate, Steps.LateUpdate, w.RunLateUpdate, 0);
+        Frame.Add(FramePhase.Audio, Steps.Audio, () => Audio.Update(w), 0);
+        Frame.Add(FramePhase.Render, Steps.Render, () => Renderer?.Render(this), 0);
+        Frame.Add(FramePhase.EndOfFrame, Steps.EndOfFrameSequences, w.Sequences.RunEndOfFrame, 0);
+        Frame.Add(FramePhase.EndOfFrame, Steps.Destroys, w.ProcessDestroys, 100);
+        Frame.Add(FramePhase.EndOfFrame, Steps.SceneLoads, Scenes.ProcessEndOfFrame, 200);
     }
 
     /// <summary>Points the static facades (time, input, store, log, scenes) of this thread at this host.</summary>
@@ -82,11 +125,12 @@ public sealed class GameHost : IDisposable
         World.SendApplicationPause(!focused);
     }
 
-    /// <summary>Runs one frame that took <paramref name="deltaTime"/> seconds of real time.</summary>
+    /// <summary>Runs one frame that took <paramref name="deltaTime"/> seconds of real time: every phase, in order.</summary>
     public void RunFrame(float deltaTime)
     {
         frameWatch.Restart();
         MakeCurrent();
+        Frame.BeginFrame();
         Clock.BeginFrame(deltaTime);
         Input.BeginFrame(Clock.UnscaledDeltaTime);
 
@@ -94,33 +138,12 @@ public sealed class GameHost : IDisposable
         while (Clock.TryTakeFixedStep(ref steps))
         {
             Clock.InFixedStep = true;
-            try
-            {
-                World.RunFixedUpdate();
-                World.Physics.Step(Clock.FixedDeltaTime);
-            }
-            finally
-            {
-                Clock.InFixedStep = false;
-            }
+            try { Frame.Run(FramePhase.FixedStep); }
+            finally { Clock.InFixedStep = false; }
         }
+        for (var phase = FramePhase.Update; phase <= FramePhase.EndOfFrame; phase++) Frame.Run(phase);
 
-        World.RunStarts();
-        Ui.ProcessPointer();
-        World.RunUpdate();
-        World.Sequences.RunFrame();
-        World.Invokes.Run();
-        World.RunLateUpdate();
-        Audio.Update(World);
-        if (Renderer != null)
-        {
-            double before = frameWatch.Elapsed.TotalMilliseconds;
-            Renderer.Render(this);
-            LastRenderMs = frameWatch.Elapsed.TotalMilliseconds - before;
-        }
-        World.Sequences.RunEndOfFrame();
-        World.ProcessDestroys();
-        Scenes.ProcessEndOfFrame();
+        LastRenderMs = Renderer != null ? Frame.LastMs(FramePhase.Render) : 0;
         LastFrameMs = frameWatch.Elapsed.TotalMilliseconds;
     }
 

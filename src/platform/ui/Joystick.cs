@@ -16,7 +16,8 @@ public sealed class Joystick : Selectable
     }
 
     /// <summary>The joystick on the active object with this name, or null.</summary>
-    public static Joystick? Find(string name) => GameObject.Find(name)?.GetComponent<Joystick>();
+    /// <remarks>A name-index look-up that allocates nothing, cheap enough for every physics step; objects of the same name without a joystick are passed over.</remarks>
+    public static Joystick? Find(string name) => World.Current.FindComponent<Joystick>(name);
 
     internal override void PointerDown(UiPoint p)
     {

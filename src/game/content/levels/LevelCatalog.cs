@@ -36,7 +36,7 @@ public static class LevelCatalog
             CountdownMinutes = 3f,
             Vehicles = TruckAndTrailer(),
             // A zone that counts the crate, not the trailer bed: an empty trailer delivers nothing.
-            Cargo = { new CargoSpec("Crate", "Cargo", new Vector3(0f, 1.6f, -61f), new Vector3(2f, 1.6f, 2f), 800f, Timber, OnTrailer: true) },
+            Cargo = { new CargoSpec("Crate", Tags.Cargo, new Vector3(0f, 1.6f, -61f), new Vector3(2f, 1.6f, 2f), 800f, Timber, OnTrailer: true) },
             Zones = { new ZoneSpec(DropZoneKind.Kargo, new Vector3(0f, 0f, 48f), TruckZoneSize, 1) },
             Obstacles =
             {
@@ -58,8 +58,8 @@ public static class LevelCatalog
             Cargo =
             {
                 // Each pallet counts as it enters; the trailer bed does not, so both pallets must arrive.
-                new CargoSpec("Pallet A", "kargo2", new Vector3(0f, 1.4f, -59f), new Vector3(1.8f, 1.2f, 1.6f), 600f, PalletBlue, OnTrailer: true),
-                new CargoSpec("Pallet B", "kargo2", new Vector3(0f, 1.4f, -63f), new Vector3(1.8f, 1.2f, 1.6f), 600f, PalletBlue, OnTrailer: true),
+                new CargoSpec("Pallet A", Tags.Kargo2, new Vector3(0f, 1.4f, -59f), new Vector3(1.8f, 1.2f, 1.6f), 600f, PalletBlue, OnTrailer: true),
+                new CargoSpec("Pallet B", Tags.Kargo2, new Vector3(0f, 1.4f, -63f), new Vector3(1.8f, 1.2f, 1.6f), 600f, PalletBlue, OnTrailer: true),
             },
             Zones = { new ZoneSpec(DropZoneKind.Kargo, new Vector3(-48f, 0f, 32f), TruckZoneSize, 2, Yaw: 90f) },
             Obstacles =
@@ -78,7 +78,7 @@ public static class LevelCatalog
             Goal = "The steel beams go to both bays: each bay takes one delivery, then closes.",
             CountdownMinutes = 4f,
             Vehicles = TruckAndTrailer(),
-            Cargo = { new CargoSpec("Steel Beams", "Cargo", new Vector3(0f, 1.3f, -61f), new Vector3(1.6f, 0.8f, 7f), 1500f, Steel, OnTrailer: true) },
+            Cargo = { new CargoSpec("Steel Beams", Tags.Cargo, new Vector3(0f, 1.3f, -61f), new Vector3(1.6f, 0.8f, 7f), 1500f, Steel, OnTrailer: true) },
             Zones =
             {
                 // A bay at each end of the cross road; its zone lies across the bay's far end, so it counts only a rig
@@ -103,7 +103,7 @@ public static class LevelCatalog
             CountdownMinutes = 2f,
             CountdownSeconds = 30f,
             Vehicles = TruckAndTrailer(),
-            Cargo = { new CargoSpec("Cement Bags", "Cargo", new Vector3(0f, 1.4f, -61f), new Vector3(2f, 1f, 3f), 1200f, Cement, OnTrailer: true) },
+            Cargo = { new CargoSpec("Cement Bags", Tags.Cargo, new Vector3(0f, 1.4f, -61f), new Vector3(2f, 1f, 3f), 1200f, Cement, OnTrailer: true) },
             Zones = { new ZoneSpec(DropZoneKind.Kargo, new Vector3(28f, 0f, 56f), TruckZoneSize, 1, Yaw: 90f) },
             Obstacles =
             {

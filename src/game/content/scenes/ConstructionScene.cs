@@ -20,7 +20,7 @@ public static class ConstructionScene
         yield return 0.15f;
 
         // A clean finish is worth a few hundred coins, so the wallet grows beside the rewarded adverts.
-        var manager = new GameObject("LevelManager") { tag = "Manager" }.AddComponent<LevelManager>(m =>
+        var manager = new GameObject("LevelManager") { tag = Tags.Manager }.AddComponent<LevelManager>(m =>
         {
             m.scores = [300, 200, 100, 0];
             m.goalKey = Bindings.TruckKeys.Goal;

@@ -9,9 +9,9 @@ namespace SiteWorks.Game.Content.Vehicles;
 /// <summary>A ready semi-trailer standing on its legs: model, body, bed ("OnCargoTrailer", layer 11), kingpin collider (layer 10), wheels and the trailer behaviour (disabled until the truck is under it).</summary>
 public sealed class TrailerRig
 {
-    public const int KingpinLayer = 10;
-    public const int BedLayer = 11;
-    public const string BedTag = "OnCargoTrailer";
+    public const int KingpinLayer = Layers.Kingpin;
+    public const int BedLayer = Layers.LoadBed;
+    public const string BedTag = Tags.OnCargoTrailer;
 
     public GameObject root = null!;
     public Rigidbody body = null!;
@@ -42,7 +42,8 @@ public sealed class TrailerRig
             b.centerOfMass = m.centerOfMass.localPosition;
         });
 
-        // The bed: what a delivery zone counts.
+        // The bed: where a released load settles. The zones that count "OnCargoTrailer" count it too, so a
+        // level that asks for cargo uses a zone that does not.
         m.bed.tag = BedTag;
         m.bed.layer = BedLayer;
         m.bed.AddComponent<BoxCollider>(b =>

@@ -13,7 +13,7 @@ namespace SiteWorks.Game.Content.Vehicles;
 /// </summary>
 public static class TruckLevels
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = Tags.Player;
 
     /// <summary>The truck level placer the catalog names.</summary>
     public static void Place(LevelContent c) => Build(c);
