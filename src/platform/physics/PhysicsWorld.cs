@@ -45,6 +45,9 @@ public sealed class PhysicsWorld
         jworld = new Jitter2.World();
         jworld.SubstepCount = 2;
         jworld.SolverIterations = (6, 2);
+        // Contacts and constraints are solved in an order that does not depend on threads or on
+        // where the ids of this world's bodies start, so a run repeats bit for bit.
+        jworld.SolveMode = Jitter2.SolveMode.Deterministic;
         triggers = new TriggerTracker(shapeMap);
         contacts = new ContactTracker(shapeMap);
         jworld.NarrowPhaseFilter = new ContactFilter(jworld.NarrowPhaseFilter, triggers);
@@ -81,6 +84,47 @@ public sealed class PhysicsWorld
     }
 
     internal int BodyCount => bodies.Count;
+
+    /// <summary>
+    /// Whether Jitter2 may spread a step over its worker threads. The result is the same either
+    /// way (the solve order is fixed); only the time it takes differs.
+    /// </summary>
+    public bool MultiThreaded { get; set; }
+
+    /// <summary>Whether the solve order is fixed (always, in the game); benchmarks turn it off to show its cost.</summary>
+    internal bool DeterministicSolve
+    {
+        get => jworld.SolveMode == Jitter2.SolveMode.Deterministic;
+        set => jworld.SolveMode = value ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular;
+    }
+
+    /// <summary>A 64-bit digest of the pose of every rigid body, in the order they were added (traces compare it).</summary>
+    public ulong PoseDigest()
+    {
+        ulong h = 14695981039346656037UL;
+        for (int i = 0; i < rigidbodies.Count; i++)
+        {
+            var rb = rigidbodies[i];
+            if (rb.destroyed) continue;
+            Transform t = rb.transform;
+            Vector3 p = t.position;
+            Quaternion q = t.rotation;
+            h = Mix(h, p.X); h = Mix(h, p.Y); h = Mix(h, p.Z);
+            h = Mix(h, q.X); h = Mix(h, q.Y); h = Mix(h, q.Z); h = Mix(h, q.W);
+        }
+        return h;
+    }
+
+    static ulong Mix(ulong h, float v)
+    {
+        uint bits = BitConverter.SingleToUInt32Bits(v);
+        for (int k = 0; k < 4; k++)
+        {
+            h ^= (bits >> (8 * k)) & 0xFF;
+            h *= 1099511628211UL;
+        }
+        return h;
+    }
 
     /// <summary>Set by benchmarks to learn where each step's time goes.</summary>
     internal PhysicsTimings? Timings { get; set; }
@@ -383,7 +427,7 @@ public sealed class PhysicsWorld
 
         long engineStarted = 0;
         if (Timings != null) { Timings.substeps = 0; engineStarted = Stopwatch.GetTimestamp(); Timings.before = engineStarted - started; }
-        jworld.Step(dt, false);
+        jworld.Step(dt, MultiThreaded);
         long engineEnded = Timings != null ? Stopwatch.GetTimestamp() : 0;
         if (Timings != null) Timings.engine = engineEnded - engineStarted - Timings.substeps;
         ReportWheels();
