@@ -16,7 +16,10 @@ public static class SiteInput
     };
     public static readonly InputAction OrbitPitch = new("OrbitPitch", "") { PadAxis = GamepadAxis.RightY, Axis = "Mouse Y" };
 
-    public static readonly InputAction[] Actions = [Menu, Info, FreeCursor, Orbit, OrbitPitch];
+    /// <summary>Read by the level manager: shows the level's goal again.</summary>
+    public static readonly InputAction Goal = new("Goal", "show the goal again") { Key = KeyCode.G };
+
+    public static readonly InputAction[] Actions = [Menu, Info, Goal, FreeCursor, Orbit, OrbitPitch];
 
     /// <summary>What the overlay shows before a machine is chosen.</summary>
     public static readonly InputMap Map = new("Site", Actions);

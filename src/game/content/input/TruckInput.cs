@@ -38,7 +38,9 @@ public static class TruckInput
     public static readonly InputAction RideDown = new("RideDown", "lower the chassis") { Key = KeyCode.PageDown, Button = "RideDownButton", PadButton = GamepadButton.DpadDown };
     public static readonly InputAction Couple = new("Couple", "couple / uncouple the trailer (drive under it first)") { Key = KeyCode.C, Button = "CoupleButton", PadButton = GamepadButton.South };
 
-    public static readonly InputAction[] Actions = [Throttle, Reverse, SteerLeft, SteerRight, Brake, Sport, Headlights, Indicators, RideUp, RideDown, Couple];
+    public static readonly InputAction Recover = new("Recover", "recover: back on the road, upright (costs 10 s)") { Key = KeyCode.R, Button = "RecoverButton", PadButton = GamepadButton.LeftShoulder };
+
+    public static readonly InputAction[] Actions = [Throttle, Reverse, SteerLeft, SteerRight, Brake, Sport, Headlights, Indicators, RideUp, RideDown, Couple, Recover];
 
     public static readonly InputMap Map = new("Truck", Actions, SiteInput.Actions);
 }
