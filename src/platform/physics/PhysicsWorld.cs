@@ -443,6 +443,7 @@ public sealed class PhysicsWorld
             }
             p.RecordVersions();
         }
+        ReadJoints();
 
         if (listenersDirty) RefreshListeners();
         contacts.Collect(listeners, events);
@@ -521,7 +522,11 @@ public sealed class PhysicsWorld
         CheckBreaks(dt);
     }
 
-    /// <summary>Builds or rebuilds a joint's constraints when its bodies or settings changed; false while it cannot act.</summary>
+    /// <summary>
+    /// Builds or rebuilds a joint's constraints when its bodies or settings changed; false while it
+    /// cannot act. A connected body that is gone (destroyed, inactive) leaves a joint to the world,
+    /// held where the anchor is at that moment.
+    /// </summary>
     bool SyncJoint(Joint j)
     {
         BodyProxy? own = null, other = null;
@@ -529,9 +534,10 @@ public sealed class PhysicsWorld
         if (ok)
         {
             own = j.gameObject.GetComponent<Rigidbody>()?.proxy;
+            if (own == null) j.WarnOnce(Joint.WarnNoBody, "its object has no rigid body; the joint does nothing until it gets one");
             var cb = j.connectedBody;
-            if (cb != null) other = cb.destroyed ? null : cb.proxy;
-            ok = own != null && (cb == null || other != null) && !ReferenceEquals(own, other);
+            if (cb != null && !cb.destroyed) other = cb.proxy;
+            ok = own != null && !ReferenceEquals(own, other);
         }
         j.link ??= new JointLink(jworld, jointedPairs);
         var link = j.link;
@@ -544,7 +550,9 @@ public sealed class PhysicsWorld
         {
             link.Release();
             link.Bind(own!, other, !j.enableCollision);
-            if (j.autoConfigureConnectedAnchor) j.connectedAnchorPending = true;
+            link.holdsInWorld = other == null && j.connectedBody != null;
+            if (link.holdsInWorld) link.heldAnchor = own!.owner.TransformPoint(j.anchor);
+            if (j.autoConfigureConnectedAnchor && !link.holdsInWorld) j.connectedAnchorPending = true;
             var frame = FrameOf(j, link);
             j.BuildConstraints(link, frame);
             j.structureDirty = false;
@@ -556,9 +564,16 @@ public sealed class PhysicsWorld
     {
         Transform a = link.own!.owner;
         var f = new JointFrame { anchor = a.TransformPoint(j.anchor) };
-        if (j.connectedAnchorPending && j.autoConfigureConnectedAnchor)
-            j.SetAutoConnectedAnchor(link.connected != null ? link.connected.owner.InverseTransformPoint(f.anchor) : f.anchor);
-        f.connected = link.connected != null ? link.connected.owner.TransformPoint(j.connectedAnchor) : j.connectedAnchor;
+        if (link.holdsInWorld)
+        {
+            f.connected = link.heldAnchor;
+        }
+        else
+        {
+            if (j.connectedAnchorPending && j.autoConfigureConnectedAnchor)
+                j.SetAutoConnectedAnchor(link.connected != null ? link.connected.owner.InverseTransformPoint(f.anchor) : f.anchor);
+            f.connected = link.connected != null ? link.connected.owner.TransformPoint(j.connectedAnchor) : j.connectedAnchor;
+        }
         Quaternion q = a.rotation;
         Vector3 x = j.axis.LengthSquared() > 1e-12f ? Vector3.Normalize(j.axis) : Vector3.UnitX;
         Vector3 y = j is ConfigurableJoint cj ? cj.secondaryAxis : Vector3.UnitY;
@@ -571,13 +586,28 @@ public sealed class PhysicsWorld
         return f;
     }
 
-    void CheckBreaks(float dt)
+    void ReadJoints()
     {
         for (int i = 0; i < joints.Count; i++)
         {
             var j = joints[i];
-            if (float.IsPositiveInfinity(j.breakForce) || j.link == null || !j.link.IsBuilt) continue;
-            if (j.LastLinearImpulse() / dt > j.breakForce) Component.Destroy(j);
+            if (j.link != null && j.link.own != null && !j.destroyed) j.ReadState(j.link, FrameOf(j, j.link));
+        }
+    }
+
+    /// <summary>Destroys the joints whose constraints needed more than their break force or torque in the last substep.</summary>
+    void CheckBreaks(float dt)
+    {
+        // Jitter2 reports each constraint's impulse of the last substep.
+        float substep = dt / jworld.SubstepCount;
+        for (int i = 0; i < joints.Count; i++)
+        {
+            var j = joints[i];
+            if (j.link == null || !j.link.IsBuilt || j.destroyed) continue;
+            bool force = float.IsFinite(j.breakForce), torque = float.IsFinite(j.breakTorque);
+            if (!force && !torque) continue;
+            if ((force && j.LastLinearImpulse() / substep > j.breakForce) || (torque && j.LastAngularImpulse() / substep > j.breakTorque))
+                Component.Destroy(j);
         }
     }
 

@@ -13,6 +13,8 @@ public sealed class VehicleHub
     public SelectorPanel panel = null!;
     public CameraQMV orbit = null!;
     public Camera camera = null!;
+    /// <summary>Picks the input map of the vehicle in use; a level adds its other machines here.</summary>
+    public InputMapSwitch inputs = null!;
 
     /// <summary>Builds the hub under <paramref name="parent"/>; the camera starts looking at <paramref name="startView"/>.</summary>
     public static VehicleHub Create(Transform parent, TruckRig truck, Vector3 startView, float cameraDistance = 15f)
@@ -27,8 +29,8 @@ public sealed class VehicleHub
         var go = new GameObject("VehicleSelectorHub", parent);
         hub.menu = go.AddComponent<MenuSceneSym>(s =>
         {
-            s.onMenu = TruckKeys.Menu;
-            s.onMouse = TruckKeys.FreeCursor;
+            s.onMenu = SiteInput.Menu.Key;
+            s.onMouse = SiteInput.FreeCursor.Key;
             s.menuCanvas = p.menuCanvas;
             s.canvasCompact = craneCanvas;
             s.scriptT1 = truck.controller;
@@ -36,7 +38,7 @@ public sealed class VehicleHub
             s.startEngine = SoundBank.Get(SoundBank.EngineStart);
             s.stopEngine = SoundBank.Get(SoundBank.EngineStop);
             s.engine = SoundBank.Get(SoundBank.EngineLoop);
-            s.infoKey = TruckKeys.Info;
+            s.infoKey = SiteInput.Info.Key;
             s.infoCraneCompact = p.infoCraneCompact;
             s.infoTruck = p.infoTruck;
             s.window = p.window;
@@ -47,7 +49,7 @@ public sealed class VehicleHub
         p.truckButton.onClick.AddListener(menu.OnClick_Truck);
         p.restartButton.onClick.AddListener(() => SceneManager.LoadScene(SceneManager.GetActiveScene().name));
         p.homeButton.onClick.AddListener(() => SceneManager.LoadScene("giris"));
-        go.AddComponent<ControlsPublisher>();
+        hub.inputs = go.AddComponent<InputMapSwitch>(s => s.Add(truck.panel.canvas, TruckInput.Map));
         go.AddComponent<OrbitDrag>();
 
         // The orbit looks at a point just above the cab's back, so the rig sits in the middle of the view,
