@@ -43,6 +43,7 @@ internal sealed class BodyProxy
 
     public Vector3 force;
     public Vector3 torque;
+    public bool pushed;
 
     bool hasTargetPosition, hasTargetRotation, kinematicMoving;
     Vector3 targetPosition;
@@ -65,6 +66,10 @@ internal sealed class BodyProxy
     }
 
     public bool IsDynamic => rigidbody != null && !rigidbody.isKinematic;
+
+    /// <summary>A sleeping dynamic body that nothing has touched since it fell asleep: no work before or after a step.</summary>
+    public bool Quiet => !body.IsActive && movableCount == 0 && owner.version == version && !hasTargetPosition && !hasTargetRotation
+        && rigidbody != null && !rigidbody.isKinematic;
     public bool IsStatic => rigidbody == null;
 
     // ---- what the rigid body component reads and writes ----

@@ -25,6 +25,7 @@ public sealed class PhysicsWorld
     readonly List<WheelCollider> wheels = new(16);
     readonly List<ConstantForce> constantForces = new(8);
     readonly List<Joint> joints = new(8);
+    readonly List<BodyProxy> pushed = new(16);
     readonly List<RigidBodyShape> shapeScratch = new(64);
     readonly TriggerTracker triggers;
     readonly ContactTracker contacts;
@@ -198,6 +199,14 @@ public sealed class PhysicsWorld
         return rb.proxy;
     }
 
+    /// <summary>Adds to a body's force and torque of this step; the bodies pushed are kept in a list so the step visits only them.</summary>
+    void Push(BodyProxy p, Vector3 force, Vector3 torque)
+    {
+        if (!p.pushed) { p.pushed = true; pushed.Add(p); }
+        p.force += force;
+        p.torque += torque;
+    }
+
     internal void AddForce(Rigidbody rb, Vector3 force, ForceMode mode, Vector3? at)
     {
         var p = ProxyOf(rb);
@@ -208,8 +217,7 @@ public sealed class PhysicsWorld
             case ForceMode.Force:
             case ForceMode.Acceleration:
                 Vector3 f = mode == ForceMode.Acceleration ? force * rb.mass : force;
-                p.force += f;
-                if (at.HasValue) p.torque += Vector3.Cross(point - V(p.body.Position), f);
+                Push(p, f, at.HasValue ? Vector3.Cross(point - V(p.body.Position), f) : Vector3.Zero);
                 break;
             default:
                 Vector3 j = mode == ForceMode.VelocityChange ? force * rb.mass : force;
@@ -226,10 +234,10 @@ public sealed class PhysicsWorld
         switch (mode)
         {
             case ForceMode.Force:
-                p.torque += torque;
+                Push(p, Vector3.Zero, torque);
                 break;
             case ForceMode.Acceleration:
-                p.torque += torque * rb.mass;
+                Push(p, Vector3.Zero, torque * rb.mass);
                 break;
             default:
                 if (!p.body.IsActive) p.body.SetActivationState(true);
@@ -407,18 +415,31 @@ public sealed class PhysicsWorld
         if (structureDirty) SyncStructure();
         jworld.Gravity = J(gravity);
 
+        // Only awake bodies, and those game code moved or changed, have work before the step.
         for (int i = 0; i < bodies.Count; i++)
         {
             var p = bodies[i];
             if (p.motionDirty) p.ApplyMotion(dt);
+            else if (p.Quiet) continue;
             p.PreStep(dt);
         }
-        for (int i = 0; i < statics.Count; i++) statics[i].PreStep(dt);
+        for (int i = 0; i < statics.Count; i++)
+        {
+            var s = statics[i];
+            if (s.owner.version != s.version) s.PreStep(dt);
+        }
         if (structureDirty) SyncStructure();
         else RebuildDirtyStatics();
 
         ApplyConstantForces();
-        for (int i = 0; i < bodies.Count; i++) bodies[i].ApplyAccumulated();
+        for (int i = 0; i < pushed.Count; i++)
+        {
+            var p = pushed[i];
+            if (!p.removed) p.ApplyAccumulated();
+            p.force = p.torque = Vector3.Zero;
+            p.pushed = false;
+        }
+        pushed.Clear();
         long probeAt = Timings != null ? Stopwatch.GetTimestamp() : 0;
         ProbeWheels();
         if (Timings != null) Timings.probe = Stopwatch.GetTimestamp() - probeAt;
@@ -436,6 +457,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var p = bodies[i];
+            if (p.Quiet) continue;
             if (!p.PostStep())
             {
                 NonFiniteCount++;
@@ -468,8 +490,7 @@ public sealed class PhysicsWorld
             var p = rb?.proxy;
             if (p == null || !p.IsDynamic) continue;
             Transform t = rb!.transform;
-            p.force += cf.force + t.TransformDirection(cf.relativeForce);
-            p.torque += cf.torque + t.TransformDirection(cf.relativeTorque);
+            Push(p, cf.force + t.TransformDirection(cf.relativeForce), cf.torque + t.TransformDirection(cf.relativeTorque));
         }
     }
 
