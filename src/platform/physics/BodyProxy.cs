@@ -16,7 +16,6 @@ internal sealed class BodyProxy
     static readonly TimeSpan NeverSleep = TimeSpan.FromDays(1);
     static readonly TimeSpan SleepAfter = TimeSpan.FromSeconds(1);
 
-    readonly PhysicsWorld physics;
     public readonly JBody body;
     public readonly Rigidbody? rigidbody;
     public readonly Collider? staticCollider;
@@ -53,9 +52,8 @@ internal sealed class BodyProxy
     Vector3 lastGoodPosition;
     Quaternion lastGoodRotation = Quaternion.Identity;
 
-    public BodyProxy(PhysicsWorld physics, Jitter2.World world, Rigidbody? rigidbody, Collider? staticCollider)
+    public BodyProxy(Jitter2.World world, Rigidbody? rigidbody, Collider? staticCollider)
     {
-        this.physics = physics;
         this.rigidbody = rigidbody;
         this.staticCollider = staticCollider;
         owner = rigidbody != null ? rigidbody.transform : staticCollider!.transform;
