@@ -423,7 +423,7 @@ public sealed class PhysicsWorld
         ProbeWheels();
         if (Timings != null) Timings.probe = Stopwatch.GetTimestamp() - probeAt;
         StepJoints(dt);
-        jworld.BroadPhaseFilter = jointedPairs.IsEmpty ? null : jointedPairs;
+        jworld.BroadPhaseFilter = jointedPairs; // also keeps animated kinematic parts off their own machine
 
         long engineStarted = 0;
         if (Timings != null) { Timings.substeps = 0; engineStarted = Stopwatch.GetTimestamp(); Timings.before = engineStarted - started; }
