@@ -11,6 +11,7 @@ public static class Program
         ["audio"] = AudioBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["animation"] = AnimationBench.Run,
+        ["models"] = ModelBench.Run,
     };
 
     public static int Main(string[] args)

@@ -16,7 +16,6 @@ internal sealed class BodyProxy
     static readonly TimeSpan NeverSleep = TimeSpan.FromDays(1);
     static readonly TimeSpan SleepAfter = TimeSpan.FromSeconds(1);
 
-    readonly PhysicsWorld physics;
     public readonly JBody body;
     public readonly Rigidbody? rigidbody;
     public readonly Collider? staticCollider;
@@ -43,6 +42,7 @@ internal sealed class BodyProxy
 
     public Vector3 force;
     public Vector3 torque;
+    public bool pushed;
 
     bool hasTargetPosition, hasTargetRotation, kinematicMoving;
     Vector3 targetPosition;
@@ -52,9 +52,8 @@ internal sealed class BodyProxy
     Vector3 lastGoodPosition;
     Quaternion lastGoodRotation = Quaternion.Identity;
 
-    public BodyProxy(PhysicsWorld physics, Jitter2.World world, Rigidbody? rigidbody, Collider? staticCollider)
+    public BodyProxy(Jitter2.World world, Rigidbody? rigidbody, Collider? staticCollider)
     {
-        this.physics = physics;
         this.rigidbody = rigidbody;
         this.staticCollider = staticCollider;
         owner = rigidbody != null ? rigidbody.transform : staticCollider!.transform;
@@ -65,6 +64,10 @@ internal sealed class BodyProxy
     }
 
     public bool IsDynamic => rigidbody != null && !rigidbody.isKinematic;
+
+    /// <summary>A sleeping dynamic body that nothing has touched since it fell asleep: no work before or after a step.</summary>
+    public bool Quiet => !body.IsActive && movableCount == 0 && owner.version == version && !hasTargetPosition && !hasTargetRotation
+        && rigidbody != null && !rigidbody.isKinematic;
     public bool IsStatic => rigidbody == null;
 
     // ---- what the rigid body component reads and writes ----

@@ -47,11 +47,19 @@ public sealed class VehicleHub
         });
         var menu = hub.menu;
         p.truckButton.onClick.AddListener(menu.OnClick_Truck);
-        p.restartButton.onClick.AddListener(() => SceneManager.LoadScene(SceneManager.GetActiveScene().name));
+        p.restartButton.onClick.AddListener(() =>
+        {
+            Log.Info("level restarted");
+            SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+        });
         p.homeButton.onClick.AddListener(() => SceneManager.LoadScene("giris"));
         hub.inputs = go.AddComponent<InputMapSwitch>(s => s.Add(truck.panel.canvas, TruckInput.Map));
         go.AddComponent<OrbitDrag>();
 
+        // The orbit looks at a point just above the cab's back, so the rig sits in the middle of the view,
+        // clear of the dashboard along the bottom of the screen.
+        var follow = new GameObject("OrbitTarget", truck.root.transform).transform;
+        follow.localPosition = new Vector3(0f, 3.5f, -3f);
         var start = new GameObject("CameraStart", parent).transform;
         start.position = startView;
         var camGo = new GameObject("OrbitCamera", parent) { tag = Camera.MainCameraTag };
@@ -65,13 +73,16 @@ public sealed class VehicleHub
         hub.orbit = camGo.AddComponent<CameraQMV>(c =>
         {
             c.qMVCraneCompact = start;
-            c.QMVTruck = truck.model.cameraTarget;
+            c.QMVTruck = follow;
             c.startPositionCam = start;
             c.distance = cameraDistance;
             c.menuScript = menu;
             c.cursorT = VehicleIcons.Cursor;
             c.cursorM = CursorMode.Auto;
             c.hotSpot = new Vector2(2f, 2f);
+            c.followOffKey = Flow.StoreKeys.CameraFollowOff;
+            c.minDistance = 6f;
+            c.maxDistance = 40f;
         });
         return hub;
     }
