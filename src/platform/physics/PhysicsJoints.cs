@@ -15,7 +15,8 @@ internal sealed class PhysicsJoints
     public PhysicsJoints(Jitter2.World jworld) => this.jworld = jworld;
 
     /// <summary>The broad-phase filter that keeps jointed bodies from colliding, or null when no joint asks for it.</summary>
-    public JointedPairFilter? PairFilter => pairs.IsEmpty ? null : pairs;
+    // Always on: besides jointed pairs it keeps animated kinematic parts off their own machine.
+    public JointedPairFilter PairFilter => pairs;
 
     public void Add(Joint j) => joints.Add(j);
 
