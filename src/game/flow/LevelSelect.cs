@@ -30,8 +30,7 @@ public sealed class LevelSelect : Behaviour
 
         for (int i = 0; i < bestTime.Count; i++)
         {
-            float m = PlayerPrefs.GetFloat(StoreKeys.TruckMinutes(i));
-            float s = PlayerPrefs.GetFloat(StoreKeys.TruckSeconds(i));
+            var (m, s) = BestTime.Read(i);
             string minutes = m.ToString(CultureInfo.InvariantCulture);
             if (m < 10f) minutes = "0" + minutes;
             string seconds = MathF.Floor(s).ToString(CultureInfo.InvariantCulture);

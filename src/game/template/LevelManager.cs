@@ -146,8 +146,12 @@ public sealed class LevelManager : Behaviour
             if (k <= 2) PlayerPrefs.SetInt(StoreKeys.Star(levelIndex), 3 - k);
             float m = minutes, s = seconds;
             string minutesKey = StoreKeys.TruckMinutes(levelIndex), secondsKey = StoreKeys.TruckSeconds(levelIndex);
-            float storedMinutes = PlayerPrefs.GetFloat(minutesKey);
-            if (storedMinutes == m && PlayerPrefs.GetFloat(secondsKey) < s) PlayerPrefs.SetFloat(secondsKey, s);
+            var (storedMinutes, storedSeconds) = BestTime.Read(levelIndex);
+            if (storedMinutes == m && storedSeconds < s)
+            {
+                PlayerPrefs.SetFloat(minutesKey, m); // the same minutes, unless the stored ones were damaged
+                PlayerPrefs.SetFloat(secondsKey, s);
+            }
             if (storedMinutes < m)
             {
                 PlayerPrefs.SetFloat(minutesKey, m);
@@ -164,6 +168,8 @@ public sealed class LevelManager : Behaviour
         failMenu?.SetActive(false);
         goalPanel?.SetActive(false);
         finishMenu?.SetActive(true);
+        // The results are the player's: a crash right after the finish must not lose them.
+        PlayerPrefs.Save();
     }
 
     /// <summary>Asks for a rewarded advert; seven seconds after the press the countdown minutes become three.</summary>
