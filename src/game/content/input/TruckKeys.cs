@@ -15,6 +15,10 @@ public static class TruckKeys
     public const KeyCode RideUp = KeyCode.PageUp;
     public const KeyCode RideDown = KeyCode.PageDown;
     public const KeyCode Couple = KeyCode.C;
+    /// <summary>Puts a stranded vehicle back on the road, for time off the countdown.</summary>
+    public const KeyCode Recover = KeyCode.R;
+    /// <summary>Shows the level's goal again.</summary>
+    public const KeyCode Goal = KeyCode.G;
     // Throttle and steering come from the "Vertical" and "Horizontal" axes (W/S, A/D and the arrows).
     public const KeyCode Throttle = KeyCode.W;
     public const KeyCode Reverse = KeyCode.S;
@@ -34,6 +38,8 @@ public static class TruckKeys
         ("T", "indicators"),
         ("Page Up / Page Down", "raise / lower the chassis"),
         ("C", "couple / uncouple the trailer (drive under it first)"),
+        ("R", "recover: back on the road, upright (costs 10 s)"),
+        ("G", "show the goal again"),
         ("M (hold)", "menu"),
         ("I (hold)", "vehicle information"),
         ("Left Alt (hold)", "free the cursor"),

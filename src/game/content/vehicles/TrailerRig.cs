@@ -42,7 +42,8 @@ public sealed class TrailerRig
             b.centerOfMass = m.centerOfMass.localPosition;
         });
 
-        // The bed: what a delivery zone counts.
+        // The bed: where a released load settles. The zones that count "OnCargoTrailer" count it too, so a
+        // level that asks for cargo uses a zone that does not.
         m.bed.tag = BedTag;
         m.bed.layer = BedLayer;
         m.bed.AddComponent<BoxCollider>(b =>

@@ -17,6 +17,8 @@ public sealed class TruckPanel
     public Image turnSignalIm = null!, lightIm = null!, brakeIm = null!;
     public Image connectedImGreen = null!, connectedImWhite = null!;
     public OnScreenKeys keys = null!;
+    /// <summary>Shown while the truck lies turned over: how to put it back.</summary>
+    public GameObject recoverHint = null!;
 
     public static TruckPanel Create(Transform parent)
     {
@@ -55,6 +57,13 @@ public sealed class TruckPanel
         KeyButton(p, root, "SportButton", VehicleIcons.Sport, 1f, 0.5f, -200f, 170f, 140f, 110f, TruckKeys.Sport, 0f, null, "SHIFT");
         KeyButton(p, root, "RideUpButton", VehicleIcons.RideUp, 1f, 0.5f, -200f, 45f, 140f, 110f, TruckKeys.RideUp, 0f, null, "PG UP");
         KeyButton(p, root, "RideDownButton", VehicleIcons.RideDown, 1f, 0.5f, -200f, -80f, 140f, 110f, TruckKeys.RideDown, 0f, null, "PG DN");
+        KeyButton(p, root, "RecoverButton", VehicleIcons.Arrow, 1f, 0.5f, -360f, 170f, 140f, 110f, TruckKeys.Recover, 90f, null, "RECOVER");
+
+        var hint = UiFactory.Panel(root, "RecoverHint", 0.5f, 0f, 0f, 220f, 760f, 70f);
+        hint.raycastTarget = false;
+        UiFactory.Label(hint.transform, "RecoverHintText", "Stuck? Recover (R) puts the truck back on the road: −10 s", 0.5f, 0.5f, 0f, 0f, 740f, 60f, 28, color: UiFactory.Accent);
+        hint.gameObject.SetActive(false);
+        p.recoverHint = hint.gameObject;
         return p;
     }
 
