@@ -54,6 +54,7 @@ public sealed class LevelManager : Behaviour
 
     public bool over => finished || failed;
 
+    float addTimePressedAt = float.NegativeInfinity;
     int shownMinutes = -1, shownSeconds = -1, shownCollisions = -1;
     float goalTimer;
     bool stopwatchStopping;
@@ -261,11 +262,24 @@ public sealed class LevelManager : Behaviour
         w.enabled = false;
     }
 
-    /// <summary>Asks for a rewarded advert; seven seconds after the press the countdown minutes become three.</summary>
+    /// <summary>
+    /// Asks for the "+ Time" rewarded advert. Watched to its end, it sets the countdown minutes to three,
+    /// seven seconds after the press at the earliest; closed early, or with no advert to show, it gives nothing.
+    /// </summary>
     public void AddTime()
     {
-        AdsManagerApplovin.Instance?.ShowRewardLovin();
-        Invoke(nameof(GiveExtraTime), addTimeDelay);
+        var ads = AdsManagerApplovin.Instance;
+        if (ads == null) return;
+        addTimePressedAt = Time.time;
+        ads.addtime();
+    }
+
+    /// <summary>Called by the advertising manager once the "+ Time" advert has played to its end.</summary>
+    public void ExtraTimeEarned()
+    {
+        float wait = addTimeDelay - (Time.time - addTimePressedAt);
+        if (wait > 0f) Invoke(nameof(GiveExtraTime), wait);
+        else GiveExtraTime();
     }
 
     void GiveExtraTime()

@@ -4,7 +4,8 @@ namespace SiteWorks.Platform;
 
 /// <summary>
 /// Plays a parsed script into a host as input: keys, pointer clicks on named UI elements,
-/// joysticks, mouse moves; checks the log; asks for screenshots; quits.
+/// joysticks, mouse moves; checks the log; asks for screenshots; quits. Its times are on its own
+/// clock (frame times summed), which pausing the game does not stop.
 /// </summary>
 public sealed class ScriptRunner : IInputSource
 {
@@ -40,7 +41,9 @@ public sealed class ScriptRunner : IInputSource
             releaseNextFrame = false;
         }
         Array.Clear(pressedThisFrame);
-        double now = host.Clock.TimeD;
+        // The script's own clock: frame times summed. Game time stops while the game is paused (the
+        // pause menu sets the time scale to 0), and a script must go on to click its Resume button.
+        double now = host.Clock.UnscaledTimeD;
         while (FailureCode == 0 && next < commands.Count && commands[next].time <= now + 1e-6)
         {
             var c = commands[next];

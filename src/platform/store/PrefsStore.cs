@@ -180,11 +180,11 @@ public sealed class PrefsStore
         string? aside = SetAside();
         if (aside != null)
         {
-            Log.Warn($"the saved game {path} was not usable ({damage}); it was moved to {aside} and the game starts from defaults");
+            Log.Warn($"the saved game {path} is damaged ({damage}); it was moved to {aside} and the game starts from defaults");
             return;
         }
         keepReason = $"the unusable {path} could not be moved aside, so it is kept as it is";
-        Log.Warn($"the saved game {path} was not usable ({damage}) and could not be moved aside; it is left as it is, the game starts from defaults and this run's progress is not saved");
+        Log.Warn($"the saved game {path} is damaged ({damage}) and could not be moved aside; it is left as it is, the game starts from defaults and this run's progress is not saved");
     }
 
     /// <summary>Moves the file to a name no other set-aside copy has; null when it cannot be moved.</summary>

@@ -20,7 +20,7 @@ public sealed class StoreDurabilityTests : IDisposable
         File.WriteAllText(scriptPath, script);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(typeof(SiteWorks.App.Program).Assembly.Location);
-        foreach (var a in new[] { "--headless", "--scene", "demo", "--data-dir", dir, "--script", scriptPath }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "--headless", "--verbose", "--scene", "demo", "--data-dir", dir, "--script", scriptPath }) psi.ArgumentList.Add(a);
         return Process.Start(psi)!;
     }
 
