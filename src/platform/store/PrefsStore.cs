@@ -122,13 +122,12 @@ public sealed class PrefsStore
         IsDirty = true;
         bool first = failing == null;
         failing = why;
-        string line = $"progress could not be saved to {path}: {why}";
         if (!first)
         {
-            Log.Info(line);
+            Log.Info($"progress still not saved to {path}: {why}");
             return;
         }
-        Log.Error(line);
+        Log.Error($"progress could not be saved to {path}: {why}");
         SaveFailed?.Invoke($"Progress cannot be saved: {why}");
     }
 

@@ -190,4 +190,18 @@ public class LevelManagerTests
         // The countdown stood still while the advert showed: 40 s - 0.5 s - 5.95 s.
         Assert.InRange(l.manager.seconds, 33.4f, 33.7f);
     }
+    [Theory]
+    [InlineData(float.NaN, 10f)]
+    [InlineData(-2f, 50f)]
+    [InlineData(1f, float.NaN)]
+    public void AFinishReplacesADamagedBestTime(float storedMinutes, float storedSeconds)
+    {
+        using var h = new FlowHost();
+        h.Store.SetFloat("TruckMinutes0", storedMinutes);
+        h.Store.SetFloat("TruckSeconds0", storedSeconds);
+        var l = Make(h, 1f, 20f);
+        l.manager.Finish();
+        Assert.Equal(1f, h.Store.GetFloat("TruckMinutes0"));
+        Assert.InRange(h.Store.GetFloat("TruckSeconds0"), 19f, 20f);
+    }
 }
