@@ -41,27 +41,14 @@ public sealed class DataFolderLock : IDisposable
         {
             return new DataFolderLock(null);
         }
-        catch (IOException) when (HeldByAnother(path))
+        catch (IOException) when (File.Exists(path))
         {
+            // The file is there and opens for nobody else: another game holds the lock (EWOULDBLOCK).
             return null;
         }
         catch (IOException)
         {
             return new DataFolderLock(null);
-        }
-    }
-
-    /// <summary>The file opens when shared but not exclusively: another process holds the lock.</summary>
-    static bool HeldByAnother(string path)
-    {
-        try
-        {
-            using var probe = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
         }
     }
 

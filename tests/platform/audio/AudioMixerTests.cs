@@ -2,6 +2,7 @@ using SiteWorks.Platform;
 
 namespace SiteWorks.Platform.Tests.Audio;
 
+[Collection(AllocationMeasurements.Name)]
 public class AudioMixerTests
 {
     const int Rate = AudioMixer.OutputRate;

@@ -2,6 +2,7 @@ using SiteWorks.Platform;
 
 namespace SiteWorks.Platform.Tests;
 
+[Collection(AllocationMeasurements.Name)]
 public class NameIndexTests
 {
     [Fact]

@@ -100,4 +100,16 @@ public class ScriptTests
         t.Frames(10);
         Assert.Equal(code, r.FailureCode);
     }
+
+    [Fact]
+    public void ScriptTimeRunsOnWhileTheGameIsPaused()
+    {
+        using var t = new TestHost();
+        t.Host.Clock.TimeScale = 0f; // the pause menu is up
+        var r = new ScriptRunner(t.Host, ScriptParser.Parse(new[] { "0.2 quit" }));
+        t.Host.Input.AddSource(r);
+        t.Frames(30);
+        Assert.Equal(0.0, t.Host.Clock.TimeD);
+        Assert.True(t.Host.QuitRequested);
+    }
 }
