@@ -65,9 +65,16 @@ internal sealed class BodyProxy
 
     public bool IsDynamic => rigidbody != null && !rigidbody.isKinematic;
 
+    /// <summary>Kept by Jitter2's island events: the body is asleep (read without touching Jitter2's body data).</summary>
+    public bool asleep;
+
+    /// <summary>Set before a step for a body that had no work; after the step it still has none if it stayed asleep.</summary>
+    public bool skipped;
+
+    bool dynamicMotion;
+
     /// <summary>A sleeping dynamic body that nothing has touched since it fell asleep: no work before or after a step.</summary>
-    public bool Quiet => !body.IsActive && movableCount == 0 && owner.version == version && !hasTargetPosition && !hasTargetRotation
-        && rigidbody != null && !rigidbody.isKinematic;
+    public bool Quiet => asleep && dynamicMotion && movableCount == 0 && !hasTargetPosition && !hasTargetRotation && owner.version == version;
     public bool IsStatic => rigidbody == null;
 
     // ---- what the rigid body component reads and writes ----
@@ -200,6 +207,7 @@ internal sealed class BodyProxy
             return;
         }
         var type = rigidbody.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        dynamicMotion = type == MotionType.Dynamic;
         if (body.MotionType != type)
         {
             body.MotionType = type;

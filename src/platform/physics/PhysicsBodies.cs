@@ -19,7 +19,26 @@ internal sealed class PhysicsBodies
     int nextColliderId = 1;
     bool listenersDirty;
 
-    public PhysicsBodies(Jitter2.World jworld) => this.jworld = jworld;
+    public PhysicsBodies(Jitter2.World jworld)
+    {
+        this.jworld = jworld;
+        jworld.IslandDeactivated += island => MarkAsleep(island, true);
+        jworld.IslandActivated += island => MarkAsleep(island, false);
+    }
+
+    static void MarkAsleep(Jitter2.Collision.Island island, bool asleep)
+    {
+        foreach (var b in island.Bodies)
+            if (b.Tag is BodyProxy p) p.asleep = asleep;
+    }
+
+    /// <summary>True if every body's asleep flag agrees with Jitter2 (tests check the events keep it).</summary>
+    internal bool SleepFlagsAgree()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].asleep == bodies[i].body.IsActive) return false;
+        return true;
+    }
 
     /// <summary>Every shape of every body, by its Jitter2 id, with the collider it came from.</summary>
     public Dictionary<ulong, ShapeEntry> Shapes { get; } = new(256);
@@ -216,8 +235,9 @@ internal sealed class PhysicsBodies
         for (int i = 0; i < bodies.Count; i++)
         {
             var p = bodies[i];
+            p.skipped = false;
             if (p.motionDirty) p.ApplyMotion(dt);
-            else if (p.Quiet) continue;
+            else if (p.Quiet) { p.skipped = true; continue; }
             p.PreStep(dt);
         }
         for (int i = 0; i < statics.Count; i++)
@@ -242,7 +262,7 @@ internal sealed class PhysicsBodies
         for (int i = 0; i < bodies.Count; i++)
         {
             var p = bodies[i];
-            if (p.Quiet) continue;
+            if (p.skipped && p.asleep) continue;
             if (!p.PostStep())
             {
                 bad++;

@@ -70,6 +70,8 @@ public sealed class PhysicsWorld
 
     internal int BodyCount => bodies.Dynamic.Count;
 
+    internal bool SleepFlagsAgree() => bodies.SleepFlagsAgree();
+
     /// <summary>
     /// Whether Jitter2 may spread a step over its worker threads. The result is the same either
     /// way (the solve order is fixed); only the time it takes differs.
