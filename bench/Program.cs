@@ -10,6 +10,7 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["audio"] = AudioBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["models"] = ModelBench.Run,
     };
 
     public static int Main(string[] args)

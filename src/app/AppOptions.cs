@@ -7,8 +7,13 @@ public sealed class AppOptions
     public string? Scene { get; set; }
     public bool Headless { get; set; }
     public float Dt { get; set; } = 1f / 60f;
+    /// <summary>True when --dt was given: a windowed run then steps by it too.</summary>
+    public bool DtGiven { get; set; }
     public int Frames { get; set; }
     public string? Script { get; set; }
+    public string? Trace { get; set; }
+    /// <summary>Lets the physics use worker threads (the result is the same; tests compare).</summary>
+    public bool PhysicsThreads { get; set; }
     public string? Screenshot { get; set; }
     public int Quality { get; set; } = 1;
     public bool Fullscreen { get; set; }

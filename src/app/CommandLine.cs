@@ -10,9 +10,10 @@ public static class CommandLine
           --data-dir DIR        where saves and the log live (default $XDG_DATA_HOME/siteworks or ~/.local/share/siteworks)
           --scene NAME          start in this scene instead of "giris"
           --headless            no window and no audio; same loop with a fixed frame time
-          --dt SECONDS          frame time for --headless (default 0.016667)
+          --dt SECONDS          fixed frame time (default 0.016667); a window keeps its own clock unless --dt or --script is given
           --frames N            stop after N frames
-          --script FILE         play scripted input from FILE
+          --script FILE         play scripted input from FILE (at a fixed frame time, so a run repeats exactly)
+          --trace FILE          write a CSV line every 0.5 game seconds: time, scene, vehicle, x, y, z, speed km/h, pose digest
           --screenshot FILE     save a PNG of the last frame to FILE (windowed)
           --quality 0..2        graphics quality (default 1)
           --fullscreen          start in fullscreen
@@ -44,6 +45,7 @@ public static class CommandLine
                     if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !(dt > 0f) || dt > 1f)
                         throw new UsageException($"--dt needs a frame time in seconds above 0 and at most 1, not '{v}'");
                     o.Dt = dt;
+                    o.DtGiven = true;
                     break;
                 }
                 case "--frames":
@@ -55,6 +57,7 @@ public static class CommandLine
                     break;
                 }
                 case "--script": o.Script = Value(); break;
+                case "--trace": o.Trace = Value(); break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--quality":
                 {

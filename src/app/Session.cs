@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using SiteWorks.Game.Vehicles;
 using SiteWorks.Platform;
 
 namespace SiteWorks.App;
@@ -27,6 +28,7 @@ public sealed class Session : IDisposable
             QualityLevel = options.Quality,
             ContinueOnBehaviourErrors = true,
         });
+        host.World.Physics.MultiThreaded = options.PhysicsThreads;
         if (script != null)
         {
             runner = new ScriptRunner(host, script);
@@ -56,15 +58,34 @@ public sealed class Session : IDisposable
             s.toggleFullscreen = () => window?.ToggleFullscreen();
         });
 
+        TraceWriter? trace = null;
+        if (options.Trace != null)
+        {
+            try
+            {
+                trace = TraceWriter.Open(host, ResolveOutput(options.Trace), new ActiveVehicleLookup());
+                disposables.Add(trace);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"siteworks: cannot write the trace {options.Trace}: {e.Message}");
+                return 2;
+            }
+        }
+
         host.Scenes.LoadNow(scene);
         Log.Info($"scene {scene} loaded");
 
+        // A scripted run, or one given a frame time, steps by that fixed time even in a window, so it repeats exactly.
+        bool fixedFrames = options.Headless || options.DtGiven || runner != null;
         int frames = 0;
         while (!host.QuitRequested && !stopRequested)
         {
             if (window != null && window.ShouldClose) break;
             float dt = window?.BeginFrame() ?? options.Dt;
+            if (fixedFrames) dt = options.Dt;
             host.RunFrame(dt);
+            trace?.AfterFrame();
             frames++;
             if (options.Frames > 0 && frames >= options.Frames) break;
         }

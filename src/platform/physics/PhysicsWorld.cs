@@ -45,6 +45,9 @@ public sealed class PhysicsWorld
         jworld = new Jitter2.World();
         jworld.SubstepCount = 2;
         jworld.SolverIterations = (6, 2);
+        // Contacts and constraints are solved in an order that does not depend on threads or on
+        // where the ids of this world's bodies start, so a run repeats bit for bit.
+        jworld.SolveMode = Jitter2.SolveMode.Deterministic;
         triggers = new TriggerTracker(shapeMap);
         contacts = new ContactTracker(shapeMap);
         jworld.NarrowPhaseFilter = new ContactFilter(jworld.NarrowPhaseFilter, triggers);
@@ -81,6 +84,47 @@ public sealed class PhysicsWorld
     }
 
     internal int BodyCount => bodies.Count;
+
+    /// <summary>
+    /// Whether Jitter2 may spread a step over its worker threads. The result is the same either
+    /// way (the solve order is fixed); only the time it takes differs.
+    /// </summary>
+    public bool MultiThreaded { get; set; }
+
+    /// <summary>Whether the solve order is fixed (always, in the game); benchmarks turn it off to show its cost.</summary>
+    internal bool DeterministicSolve
+    {
+        get => jworld.SolveMode == Jitter2.SolveMode.Deterministic;
+        set => jworld.SolveMode = value ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular;
+    }
+
+    /// <summary>A 64-bit digest of the pose of every rigid body, in the order they were added (traces compare it).</summary>
+    public ulong PoseDigest()
+    {
+        ulong h = 14695981039346656037UL;
+        for (int i = 0; i < rigidbodies.Count; i++)
+        {
+            var rb = rigidbodies[i];
+            if (rb.destroyed) continue;
+            Transform t = rb.transform;
+            Vector3 p = t.position;
+            Quaternion q = t.rotation;
+            h = Mix(h, p.X); h = Mix(h, p.Y); h = Mix(h, p.Z);
+            h = Mix(h, q.X); h = Mix(h, q.Y); h = Mix(h, q.Z); h = Mix(h, q.W);
+        }
+        return h;
+    }
+
+    static ulong Mix(ulong h, float v)
+    {
+        uint bits = BitConverter.SingleToUInt32Bits(v);
+        for (int k = 0; k < 4; k++)
+        {
+            h ^= (bits >> (8 * k)) & 0xFF;
+            h *= 1099511628211UL;
+        }
+        return h;
+    }
 
     /// <summary>Set by benchmarks to learn where each step's time goes.</summary>
     internal PhysicsTimings? Timings { get; set; }
@@ -383,7 +427,7 @@ public sealed class PhysicsWorld
 
         long engineStarted = 0;
         if (Timings != null) { Timings.substeps = 0; engineStarted = Stopwatch.GetTimestamp(); Timings.before = engineStarted - started; }
-        jworld.Step(dt, false);
+        jworld.Step(dt, MultiThreaded);
         long engineEnded = Timings != null ? Stopwatch.GetTimestamp() : 0;
         if (Timings != null) Timings.engine = engineEnded - engineStarted - Timings.substeps;
         ReportWheels();
@@ -399,6 +443,7 @@ public sealed class PhysicsWorld
             }
             p.RecordVersions();
         }
+        ReadJoints();
 
         if (listenersDirty) RefreshListeners();
         contacts.Collect(listeners, events);
@@ -477,7 +522,11 @@ public sealed class PhysicsWorld
         CheckBreaks(dt);
     }
 
-    /// <summary>Builds or rebuilds a joint's constraints when its bodies or settings changed; false while it cannot act.</summary>
+    /// <summary>
+    /// Builds or rebuilds a joint's constraints when its bodies or settings changed; false while it
+    /// cannot act. A connected body that is gone (destroyed, inactive) leaves a joint to the world,
+    /// held where the anchor is at that moment.
+    /// </summary>
     bool SyncJoint(Joint j)
     {
         BodyProxy? own = null, other = null;
@@ -485,9 +534,10 @@ public sealed class PhysicsWorld
         if (ok)
         {
             own = j.gameObject.GetComponent<Rigidbody>()?.proxy;
+            if (own == null) j.WarnOnce(Joint.WarnNoBody, "its object has no rigid body; the joint does nothing until it gets one");
             var cb = j.connectedBody;
-            if (cb != null) other = cb.destroyed ? null : cb.proxy;
-            ok = own != null && (cb == null || other != null) && !ReferenceEquals(own, other);
+            if (cb != null && !cb.destroyed) other = cb.proxy;
+            ok = own != null && !ReferenceEquals(own, other);
         }
         j.link ??= new JointLink(jworld, jointedPairs);
         var link = j.link;
@@ -500,7 +550,9 @@ public sealed class PhysicsWorld
         {
             link.Release();
             link.Bind(own!, other, !j.enableCollision);
-            if (j.autoConfigureConnectedAnchor) j.connectedAnchorPending = true;
+            link.holdsInWorld = other == null && j.connectedBody != null;
+            if (link.holdsInWorld) link.heldAnchor = own!.owner.TransformPoint(j.anchor);
+            if (j.autoConfigureConnectedAnchor && !link.holdsInWorld) j.connectedAnchorPending = true;
             var frame = FrameOf(j, link);
             j.BuildConstraints(link, frame);
             j.structureDirty = false;
@@ -512,9 +564,16 @@ public sealed class PhysicsWorld
     {
         Transform a = link.own!.owner;
         var f = new JointFrame { anchor = a.TransformPoint(j.anchor) };
-        if (j.connectedAnchorPending && j.autoConfigureConnectedAnchor)
-            j.SetAutoConnectedAnchor(link.connected != null ? link.connected.owner.InverseTransformPoint(f.anchor) : f.anchor);
-        f.connected = link.connected != null ? link.connected.owner.TransformPoint(j.connectedAnchor) : j.connectedAnchor;
+        if (link.holdsInWorld)
+        {
+            f.connected = link.heldAnchor;
+        }
+        else
+        {
+            if (j.connectedAnchorPending && j.autoConfigureConnectedAnchor)
+                j.SetAutoConnectedAnchor(link.connected != null ? link.connected.owner.InverseTransformPoint(f.anchor) : f.anchor);
+            f.connected = link.connected != null ? link.connected.owner.TransformPoint(j.connectedAnchor) : j.connectedAnchor;
+        }
         Quaternion q = a.rotation;
         Vector3 x = j.axis.LengthSquared() > 1e-12f ? Vector3.Normalize(j.axis) : Vector3.UnitX;
         Vector3 y = j is ConfigurableJoint cj ? cj.secondaryAxis : Vector3.UnitY;
@@ -527,13 +586,28 @@ public sealed class PhysicsWorld
         return f;
     }
 
-    void CheckBreaks(float dt)
+    void ReadJoints()
     {
         for (int i = 0; i < joints.Count; i++)
         {
             var j = joints[i];
-            if (float.IsPositiveInfinity(j.breakForce) || j.link == null || !j.link.IsBuilt) continue;
-            if (j.LastLinearImpulse() / dt > j.breakForce) Component.Destroy(j);
+            if (j.link != null && j.link.own != null && !j.destroyed) j.ReadState(j.link, FrameOf(j, j.link));
+        }
+    }
+
+    /// <summary>Destroys the joints whose constraints needed more than their break force or torque in the last substep.</summary>
+    void CheckBreaks(float dt)
+    {
+        // Jitter2 reports each constraint's impulse of the last substep.
+        float substep = dt / jworld.SubstepCount;
+        for (int i = 0; i < joints.Count; i++)
+        {
+            var j = joints[i];
+            if (j.link == null || !j.link.IsBuilt || j.destroyed) continue;
+            bool force = float.IsFinite(j.breakForce), torque = float.IsFinite(j.breakTorque);
+            if (!force && !torque) continue;
+            if ((force && j.LastLinearImpulse() / substep > j.breakForce) || (torque && j.LastAngularImpulse() / substep > j.breakTorque))
+                Component.Destroy(j);
         }
     }
 

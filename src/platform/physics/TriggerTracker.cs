@@ -9,6 +9,7 @@ internal sealed class TriggerTracker
     HashSet<ColliderPair> previous = new();
     HashSet<ColliderPair> current = new();
     readonly List<ColliderPair> scratch = new();
+    readonly object gate = new();
 
     public TriggerTracker(Dictionary<ulong, ShapeEntry> shapes) => this.shapes = shapes;
 
@@ -17,7 +18,8 @@ internal sealed class TriggerTracker
     {
         if (!shapes.TryGetValue(a.ShapeId, out var ea) || !shapes.TryGetValue(b.ShapeId, out var eb)) return;
         if (ReferenceEquals(ea.collider, eb.collider)) return;
-        current.Add(new ColliderPair(ea.collider, eb.collider));
+        // The narrow phase may run on several threads; the set's content, not its order, is what counts.
+        lock (gate) current.Add(new ColliderPair(ea.collider, eb.collider));
     }
 
     /// <summary>Compares this step's overlaps with the last step's and queues enter and exit calls.</summary>

@@ -94,6 +94,9 @@ public sealed class ScriptRunner : IInputSource
             case ScriptVerb.ExpectLog:
                 if (!host.Log.Contains(c.text)) Fail(3, c, $"expected the log to show \"{c.text}\" by {c.time:0.###} s");
                 break;
+            case ScriptVerb.ExpectNoLog:
+                if (host.Log.Contains(c.text)) Fail(3, c, $"expected the log not to show \"{c.text}\" by {c.time:0.###} s");
+                break;
             case ScriptVerb.Quit: host.RequestQuit(); break;
         }
     }

@@ -87,4 +87,17 @@ public class ScriptTests
         Assert.Equal(3, r.FailureCode);
         Assert.True(t.Host.QuitRequested);
     }
+
+    [Theory]
+    [InlineData("0.1 expect-no-log went", 3)]
+    [InlineData("0.1 expect-no-log never", 0)]
+    public void ExpectNoLogFailsOnlyWhenTheTextAppeared(string line, int code)
+    {
+        using var t = new TestHost();
+        Log.Info("went");
+        var r = new ScriptRunner(t.Host, ScriptParser.Parse(new[] { line }));
+        t.Host.Input.AddSource(r);
+        t.Frames(10);
+        Assert.Equal(code, r.FailureCode);
+    }
 }

@@ -17,6 +17,8 @@ public sealed class LevelEntry
     public List<CargoSpec> Cargo { get; init; } = new();
     public List<ZoneSpec> Zones { get; init; } = new();
     public List<ObstacleSpec> Obstacles { get; init; } = new();
+    /// <summary>Solid fence lines of this level only, such as the wall that leaves a gate as the one way through.</summary>
+    public List<FenceSpec> Fences { get; init; } = new();
     /// <summary>Points on the ground from the start to the drop zones, shown by the level's helper.</summary>
     public List<Vector3> Route { get; init; } = new();
 

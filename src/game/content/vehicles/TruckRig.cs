@@ -59,8 +59,8 @@ public sealed class TruckRig
             c.steer = TruckTuning.Steer;
             c.brace = TruckTuning.Brace;
             c.maxBrace = TruckTuning.MaxBrace;
-            c.wheelUpKey = TruckKeys.RideUp;
-            c.wheelDownKey = TruckKeys.RideDown;
+            c.wheelUpKey = TruckInput.RideUp.Key;
+            c.wheelDownKey = TruckInput.RideDown.Key;
             c.speedWheelUp = TruckTuning.RideSpeed;
             c.maxminWheelUp = TruckTuning.RideStart;
             c.minWheelUp = TruckTuning.RideMin;
@@ -68,10 +68,10 @@ public sealed class TruckRig
             c.wheelUpSound = wheelUpSound;
             c.clip1 = SoundBank.Get(SoundBank.RideHeightMotor);
             c.clip2 = SoundBank.Get(SoundBank.RideHeightStop);
-            c.sportMotor = TruckKeys.Sport;
-            c.braceKeye = TruckKeys.Brake;
-            c.headlightsKey = TruckKeys.Headlights;
-            c.trunSignalKey = TruckKeys.Indicators;
+            c.sportMotor = TruckInput.Sport.Key;
+            c.braceKeye = TruckInput.Brake.Key;
+            c.headlightsKey = TruckInput.Headlights.Key;
+            c.trunSignalKey = TruckInput.Indicators.Key;
             c.T = TruckTuning.StandHold;
             c.M = TruckTuning.CoastDrag;
             c.reversBL = m.reversBL; c.reversBR = m.reversBR;

@@ -1,0 +1,23 @@
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Vehicles;
+
+/// <summary>The vehicle the player drives, for the run trace: the one the level's vehicle hub has handed control to.</summary>
+public sealed class ActiveVehicleLookup : IActiveVehicleSource
+{
+    public bool TryGetActiveVehicle(World world, out string name, out Rigidbody body)
+    {
+        name = "";
+        body = null!;
+        var hub = world.FindObjectOfType<MenuSceneSym>();
+        if (hub == null) return false;
+        var truck = hub.scriptT1;
+        if (truck != null && !truck.destroyed && truck.enabled && truck.trucRig != null)
+        {
+            name = truck.gameObject.name;
+            body = truck.trucRig;
+            return true;
+        }
+        return false;
+    }
+}
