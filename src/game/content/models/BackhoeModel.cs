@@ -26,15 +26,15 @@ public static class BackhoeModel
     public const float CarriageTravel = 0.55f;
     public static readonly Vector3 SwingPivot = new(0f, 0f, -0.28f);
     public static readonly Vector3 BoomPivot = new(0f, 0.22f, -0.2f);
-    public static readonly Vector3 BoomTip = new(0f, 0.95f, -2.35f);
+    public static readonly Vector3 BoomTip = new(0f, 1.5f, -2.2f);
     public const float StickLength = 1.75f;
     public const float ExtensionTravel = 0.7f;
     public const float RearBucketWidth = 0.62f;
 
-    public static readonly Vector3 RearLegUp = new(1.1f, 0.98f, -1.98f);
-    public const float RearLegDrop = 0.5f;
-    public static readonly Vector3 FrontLegUp = new(0.66f, 0.72f, 2.15f);
-    public const float FrontLegDrop = 0.4f;
+    public static readonly Vector3 RearLegUp = new(1.1f, 1.02f, -1.98f);
+    public const float RearLegDrop = 0.72f, RearLegLength = 1.2f;
+    public static readonly Vector3 FrontLegUp = new(0.66f, 0.78f, 2.15f);
+    public const float FrontLegDrop = 0.45f, FrontLegLength = 0.7f;
 
     public static BackhoeModelParts Build(Transform root, VehiclePalette pal)
     {
@@ -44,11 +44,10 @@ public static class BackhoeModel
         Cab(root, p.body, p, pal);
         MeshMerger.Merge(p.body);
 
-        var rubber = pal.tyre;
-        p.wheelFL = MachineKit.DrivenWheel(root, "WheelFL", new Vector3(-FrontTrack, FrontWheelRadius, FrontAxleZ), FrontWheelRadius, FrontWheelWidth, 14, rubber, pal.paint);
-        p.wheelFR = MachineKit.DrivenWheel(root, "WheelFR", new Vector3(FrontTrack, FrontWheelRadius, FrontAxleZ), FrontWheelRadius, FrontWheelWidth, 14, rubber, pal.paint);
-        p.wheelBL = MachineKit.DrivenWheel(root, "WheelBL", new Vector3(-RearTrack, RearWheelRadius, RearAxleZ), RearWheelRadius, RearWheelWidth, 18, rubber, pal.paint);
-        p.wheelBR = MachineKit.DrivenWheel(root, "WheelBR", new Vector3(RearTrack, RearWheelRadius, RearAxleZ), RearWheelRadius, RearWheelWidth, 18, rubber, pal.paint);
+        p.wheelFL = MachineKit.DrivenWheel(root, "WheelFL", new Vector3(-FrontTrack, FrontWheelRadius, FrontAxleZ), FrontWheelRadius, FrontWheelWidth, WheelStyle.Lug, pal, pal.paint);
+        p.wheelFR = MachineKit.DrivenWheel(root, "WheelFR", new Vector3(FrontTrack, FrontWheelRadius, FrontAxleZ), FrontWheelRadius, FrontWheelWidth, WheelStyle.Lug, pal, pal.paint);
+        p.wheelBL = MachineKit.DrivenWheel(root, "WheelBL", new Vector3(-RearTrack, RearWheelRadius, RearAxleZ), RearWheelRadius, RearWheelWidth, WheelStyle.Lug, pal, pal.paint);
+        p.wheelBR = MachineKit.DrivenWheel(root, "WheelBR", new Vector3(RearTrack, RearWheelRadius, RearAxleZ), RearWheelRadius, RearWheelWidth, WheelStyle.Lug, pal, pal.paint);
 
         Loader(root, p, pal);
         FrontLegs(root, p, pal);
@@ -245,25 +244,25 @@ public static class BackhoeModel
 
         // Lift cylinders (body to arm), tilt cylinders (arm to lever top), the tilt link (lever foot to bucket).
         var cylPaint = pal.darkSteel;
-        (p.liftCylL1, p.liftCylL2) = MachineKit.Hydraulic(root, new Vector3(-LoaderArmX + 0.12f, 0.95f, 1.0f), arm, new Vector3(-LoaderArmX + 0.12f, -0.2f, 1.2f), "LiftCylL", 0.07f, 0.7f, 0.7f, cylPaint, pal.chrome);
-        (p.liftCylR1, p.liftCylR2) = MachineKit.Hydraulic(root, new Vector3(LoaderArmX - 0.12f, 0.95f, 1.0f), arm, new Vector3(LoaderArmX - 0.12f, -0.2f, 1.2f), "LiftCylR", 0.07f, 0.7f, 0.7f, cylPaint, pal.chrome);
-        (p.tiltCylL1, p.tiltCylL2) = MachineKit.Hydraulic(arm, new Vector3(-0.35f, 0.2f, 0.25f), det, new Vector3(-0.35f, 0.42f, -0.05f), "TiltCylL", 0.06f, 0.55f, 0.6f, cylPaint, pal.chrome);
-        (p.tiltCylR1, p.tiltCylR2) = MachineKit.Hydraulic(arm, new Vector3(0.35f, 0.2f, 0.25f), det, new Vector3(0.35f, 0.42f, -0.05f), "TiltCylR", 0.06f, 0.55f, 0.6f, cylPaint, pal.chrome);
-        (p.tiltLink1, p.tiltLink2) = MachineKit.Hydraulic(det, new Vector3(0f, -0.22f, 0.1f), bucket, new Vector3(0f, bh - 0.12f, -0.12f), "TiltLink", 0.05f, 0.55f, 0.55f, cylPaint, cylPaint);
-        (p.clamCyl1, p.clamCyl2) = MachineKit.Hydraulic(bucket, new Vector3(-0.75f, bh * 0.6f, -0.08f), clam, new Vector3(-0.75f, -bh * 0.35f, 0.02f), "ClamCyl", 0.045f, 0.3f, 0.3f, cylPaint, pal.chrome);
-        (p.tinesCyl1, p.tinesCyl2) = MachineKit.Hydraulic(bucket, new Vector3(0.75f, bh * 0.6f, -0.08f), tines, new Vector3(0.42f, 0.15f, -0.02f), "TinesCyl", 0.04f, 0.22f, 0.22f, cylPaint, pal.chrome);
+        (p.liftCylL1, p.liftCylL2) = MachineKit.Cylinder(root, new Vector3(-LoaderArmX + 0.12f, 0.95f, 1.0f), arm, new Vector3(-LoaderArmX + 0.12f, -0.2f, 1.2f), "LiftCylL", 0.07f, 0.7f, 0.7f, cylPaint, pal.chrome);
+        (p.liftCylR1, p.liftCylR2) = MachineKit.Cylinder(root, new Vector3(LoaderArmX - 0.12f, 0.95f, 1.0f), arm, new Vector3(LoaderArmX - 0.12f, -0.2f, 1.2f), "LiftCylR", 0.07f, 0.7f, 0.7f, cylPaint, pal.chrome);
+        (p.tiltCylL1, p.tiltCylL2) = MachineKit.Cylinder(arm, new Vector3(-0.35f, 0.2f, 0.25f), det, new Vector3(-0.35f, 0.42f, -0.05f), "TiltCylL", 0.06f, 0.55f, 0.6f, cylPaint, pal.chrome);
+        (p.tiltCylR1, p.tiltCylR2) = MachineKit.Cylinder(arm, new Vector3(0.35f, 0.2f, 0.25f), det, new Vector3(0.35f, 0.42f, -0.05f), "TiltCylR", 0.06f, 0.55f, 0.6f, cylPaint, pal.chrome);
+        (p.tiltLink1, p.tiltLink2) = MachineKit.Cylinder(det, new Vector3(0f, -0.22f, 0.1f), bucket, new Vector3(0f, bh - 0.12f, -0.12f), "TiltLink", 0.05f, 0.55f, 0.55f, cylPaint, cylPaint);
+        (p.clamCyl1, p.clamCyl2) = MachineKit.Cylinder(bucket, new Vector3(-0.75f, bh * 0.6f, -0.08f), clam, new Vector3(-0.75f, -bh * 0.35f, 0.02f), "ClamCyl", 0.045f, 0.3f, 0.3f, cylPaint, pal.chrome);
+        (p.tinesCyl1, p.tinesCyl2) = MachineKit.Cylinder(bucket, new Vector3(0.75f, bh * 0.6f, -0.08f), tines, new Vector3(0.42f, 0.15f, -0.02f), "TinesCyl", 0.04f, 0.22f, 0.22f, cylPaint, pal.chrome);
     }
 
     static void FrontLegs(Transform root, BackhoeModelParts p, VehiclePalette pal)
     {
-        p.frontLegL = Leg(root, "FrontLegL", new Vector3(-FrontLegUp.X, FrontLegUp.Y, FrontLegUp.Z), 0.14f, 0.6f, 0.34f, pal);
-        p.frontLegR = Leg(root, "FrontLegR", new Vector3(FrontLegUp.X, FrontLegUp.Y, FrontLegUp.Z), 0.14f, 0.6f, 0.34f, pal);
+        p.frontLegL = Leg(root, "FrontLegL", new Vector3(-FrontLegUp.X, FrontLegUp.Y, FrontLegUp.Z), 0.14f, FrontLegLength, 0.34f, pal);
+        p.frontLegR = Leg(root, "FrontLegR", new Vector3(FrontLegUp.X, FrontLegUp.Y, FrontLegUp.Z), 0.14f, FrontLegLength, 0.34f, pal);
     }
 
     static void RearLegs(Transform root, BackhoeModelParts p, VehiclePalette pal)
     {
-        p.rearLegL = Leg(root, "RearLegL", new Vector3(-RearLegUp.X, RearLegUp.Y, RearLegUp.Z), 0.18f, 1.0f, 0.5f, pal);
-        p.rearLegR = Leg(root, "RearLegR", new Vector3(RearLegUp.X, RearLegUp.Y, RearLegUp.Z), 0.18f, 1.0f, 0.5f, pal);
+        p.rearLegL = Leg(root, "RearLegL", new Vector3(-RearLegUp.X, RearLegUp.Y, RearLegUp.Z), 0.18f, RearLegLength, 0.5f, pal);
+        p.rearLegR = Leg(root, "RearLegR", new Vector3(RearLegUp.X, RearLegUp.Y, RearLegUp.Z), 0.18f, RearLegLength, 0.5f, pal);
     }
 
     /// <summary>A sliding leg: a steel column centred on its pivot with a pad at the bottom.</summary>
@@ -299,7 +298,7 @@ public static class BackhoeModel
 
         var boom = ModelKit.Point(swing, "Boom", BoomPivot);
         p.boom = boom;
-        Vector3 knee = new(0f, 1.35f, -0.95f);
+        Vector3 knee = new(0f, 1.62f, -0.85f);
         MachineKit.Beam(boom, "BoomFoot", Vector3.Zero, knee, 0.3f, 0.26f, paint);
         MachineKit.Beam(boom, "BoomUpper", knee, BoomTip, 0.28f, 0.24f, paint);
         MachineKit.Pin(boom, "BoomFootPin", Vector3.Zero, 0.08f, 0.32f, pal.steel);
@@ -324,13 +323,13 @@ public static class BackhoeModel
         BuildRearBucket(bucket, pal);
 
         var cyl = pal.darkSteel;
-        (p.boomCyl1, p.boomCyl2) = MachineKit.Hydraulic(swing, new Vector3(0f, -0.3f, -0.22f), boom, new Vector3(0f, 0.9f, -0.85f), "BoomCyl", 0.085f, 0.85f, 0.85f, cyl, pal.chrome);
-        (p.stickCyl1, p.stickCyl2) = MachineKit.Hydraulic(boom, new Vector3(0f, 1.55f, -0.9f), stick, new Vector3(0f, 0.42f, 0.12f), "StickCyl", 0.075f, 0.8f, 0.8f, cyl, pal.chrome);
-        (p.bucketCyl1, p.bucketCyl2) = MachineKit.Hydraulic(stick, new Vector3(0f, 0.25f, -0.16f), bucket, new Vector3(0f, 0.12f, -0.14f), "BucketCyl", 0.065f, 0.85f, 0.85f, cyl, pal.chrome);
-        (p.swingCylL1, p.swingCylL2) = MachineKit.Hydraulic(carriage, new Vector3(-0.28f, -0.2f, -0.05f), swing, new Vector3(-0.24f, -0.22f, 0.04f), "SwingCylL", 0.05f, 0.12f, 0.12f, cyl, pal.chrome);
-        (p.swingCylR1, p.swingCylR2) = MachineKit.Hydraulic(carriage, new Vector3(0.28f, -0.2f, -0.05f), swing, new Vector3(0.24f, -0.22f, 0.04f), "SwingCylR", 0.05f, 0.12f, 0.12f, cyl, pal.chrome);
-        (p.bucketLinkL1, p.bucketLinkL2) = MachineKit.Hydraulic(ext, new Vector3(-0.1f, -StickLength + 0.3f, -0.1f), bucket, new Vector3(-0.1f, 0.12f, -0.14f), "BucketLinkL", 0.03f, 0.2f, 0.2f, cyl, cyl);
-        (p.bucketLinkR1, p.bucketLinkR2) = MachineKit.Hydraulic(ext, new Vector3(0.1f, -StickLength + 0.3f, -0.1f), bucket, new Vector3(0.1f, 0.12f, -0.14f), "BucketLinkR", 0.03f, 0.2f, 0.2f, cyl, cyl);
+        (p.boomCyl1, p.boomCyl2) = MachineKit.Cylinder(swing, new Vector3(0f, -0.3f, -0.22f), boom, new Vector3(0f, 1.2f, -0.8f), "BoomCyl", 0.085f, 0.85f, 0.85f, cyl, pal.chrome);
+        (p.stickCyl1, p.stickCyl2) = MachineKit.Cylinder(boom, new Vector3(0f, 1.86f, -0.85f), stick, new Vector3(0f, 0.42f, 0.12f), "StickCyl", 0.075f, 0.8f, 0.8f, cyl, pal.chrome);
+        (p.bucketCyl1, p.bucketCyl2) = MachineKit.Cylinder(stick, new Vector3(0f, 0.25f, -0.16f), bucket, new Vector3(0f, 0.12f, -0.14f), "BucketCyl", 0.065f, 0.85f, 0.85f, cyl, pal.chrome);
+        (p.swingCylL1, p.swingCylL2) = MachineKit.Cylinder(carriage, new Vector3(-0.28f, -0.2f, -0.05f), swing, new Vector3(-0.24f, -0.22f, 0.04f), "SwingCylL", 0.05f, 0.12f, 0.12f, cyl, pal.chrome);
+        (p.swingCylR1, p.swingCylR2) = MachineKit.Cylinder(carriage, new Vector3(0.28f, -0.2f, -0.05f), swing, new Vector3(0.24f, -0.22f, 0.04f), "SwingCylR", 0.05f, 0.12f, 0.12f, cyl, pal.chrome);
+        (p.bucketLinkL1, p.bucketLinkL2) = MachineKit.Cylinder(ext, new Vector3(-0.1f, -StickLength + 0.3f, -0.1f), bucket, new Vector3(-0.1f, 0.12f, -0.14f), "BucketLinkL", 0.03f, 0.2f, 0.2f, cyl, cyl);
+        (p.bucketLinkR1, p.bucketLinkR2) = MachineKit.Cylinder(ext, new Vector3(0.1f, -StickLength + 0.3f, -0.1f), bucket, new Vector3(0.1f, 0.12f, -0.14f), "BucketLinkR", 0.03f, 0.2f, 0.2f, cyl, cyl);
     }
 
     /// <summary>The rear bucket: hung below its pin, its mouth toward the machine (+Z), the teeth pointing down.</summary>

@@ -9,7 +9,6 @@ namespace SiteWorks.Game.Content.Models;
 /// </summary>
 public static class MachineKit
 {
-    static readonly Dictionary<(float radius, float width, int lugs), (Mesh rubber, Mesh rim)> wheels = new();
     static readonly object gate = new();
 
     /// <summary>A box of cross-section <paramref name="thick"/> × <paramref name="wide"/> running from <paramref name="a"/> to <paramref name="b"/> in the parent's frame, its width along the parent's X.</summary>
@@ -40,89 +39,28 @@ public static class MachineKit
     /// chrome rod on an end at <paramref name="b"/> (under <paramref name="parentB"/>). Each end's +Z points at the
     /// other; the barrel and the rod overlap, so the cylinder looks whole from its shortest to its longest.
     /// </summary>
-    public static (Transform barrelEnd, Transform rodEnd) Hydraulic(Transform parentA, Vector3 a, Transform parentB, Vector3 b,
+    public static (Transform barrelEnd, Transform rodEnd) Cylinder(Transform parentA, Vector3 a, Transform parentB, Vector3 b,
         string name, float radius, float barrelLength, float rodLength, Material barrel, Material rod)
     {
         var endA = ModelKit.Point(parentA, name + "Barrel", a);
         var endB = ModelKit.Point(parentB, name + "Rod", b);
-        ModelKit.Part(endA, name + "Tube", ModelKit.CylinderMesh(radius, barrelLength, 12), barrel, new Vector3(0f, 0f, barrelLength * 0.5f), ModelKit.AxisRotation(Axis.Z));
-        ModelKit.Part(endA, name + "Eye", ModelKit.CylinderMesh(radius * 1.1f, radius * 2.2f, 10), barrel, Vector3.Zero, ModelKit.AxisRotation(Axis.X));
-        ModelKit.Part(endB, name + "Piston", ModelKit.CylinderMesh(radius * 0.55f, rodLength, 10), rod, new Vector3(0f, 0f, rodLength * 0.5f), ModelKit.AxisRotation(Axis.Z));
-        ModelKit.Part(endB, name + "RodEye", ModelKit.CylinderMesh(radius * 0.9f, radius * 2f, 10), barrel, Vector3.Zero, ModelKit.AxisRotation(Axis.X));
+        ModelKit.Part(endA, name + "Tube", Hydraulic.BarrelMesh(radius, barrelLength), barrel, Vector3.Zero, Quaternion.Identity);
+        ModelKit.Part(endB, name + "Piston", Hydraulic.RodMesh(radius * 0.55f, rodLength), rod, Vector3.Zero, Quaternion.Identity);
         endA.LookAt(endB.position, endA.up);
         endB.LookAt(endA.position, endB.up);
         return (endA, endB);
     }
 
     /// <summary>
-    /// A lugged tyre on a painted rim, its axle along the pivot's X. Tyres of one size share two meshes
-    /// (rubber and rim); the rim takes the machine's paint.
-    /// </summary>
-    public static Transform LugWheel(Transform parent, string name, Vector3 position, float radius, float width, int lugs, Material rubber, Material rim)
-    {
-        var pivot = new GameObject(name, parent).transform;
-        pivot.localPosition = position;
-        var (r, m) = WheelMeshes(radius, width, lugs);
-        ModelKit.Part(pivot, name + "Tyre", r, rubber, Vector3.Zero, Quaternion.Identity);
-        ModelKit.Part(pivot, name + "Rim", m, rim, Vector3.Zero, Quaternion.Identity);
-        return pivot;
-    }
-
-    static (Mesh rubber, Mesh rim) WheelMeshes(float radius, float width, int lugs)
-    {
-        lock (gate)
-        {
-            var key = (radius, width, lugs);
-            if (wheels.TryGetValue(key, out var found)) return found;
-            var alongX = ModelKit.AxisRotation(Axis.X);
-            var rubber = new List<(Mesh, Matrix4x4)>
-            {
-                (ModelKit.CylinderMesh(radius * 0.93f, width, 28), At(alongX, Vector3.Zero)),
-            };
-            // Chevron lugs: two bars a side, leaning the opposite ways, so the spin is plain to see.
-            var lug = ModelKit.BoxMesh(new Vector3(width * 0.52f, radius * 0.1f, radius * 0.16f));
-            for (int i = 0; i < lugs; i++)
-            {
-                float a = i * MathF.PI * 2f / lugs;
-                float deg = a * Mathf.Rad2Deg;
-                for (int s = -1; s <= 1; s += 2)
-                {
-                    var p = new Vector3(s * width * 0.25f, MathF.Sin(a) * radius * 0.95f, MathF.Cos(a) * radius * 0.95f);
-                    rubber.Add((lug, At(Quat.Euler(90f - deg, s * 22f, 0f), p)));
-                }
-            }
-            var rim = new List<(Mesh, Matrix4x4)>();
-            for (int s = -1; s <= 1; s += 2)
-            {
-                rim.Add((ModelKit.CylinderMesh(radius * 0.6f, 0.03f, 20), At(alongX, new Vector3(s * width * 0.5f, 0f, 0f))));
-                rim.Add((ModelKit.CylinderMesh(radius * 0.22f, 0.08f, 14), At(alongX, new Vector3(s * (width * 0.5f + 0.03f), 0f, 0f))));
-                var bolt = ModelKit.CylinderMesh(0.022f, 0.05f, 6);
-                for (int i = 0; i < 8; i++)
-                {
-                    float a = i * MathF.PI / 4f;
-                    rim.Add((bolt, At(alongX, new Vector3(s * (width * 0.5f + 0.04f), MathF.Sin(a) * radius * 0.32f, MathF.Cos(a) * radius * 0.32f))));
-                }
-            }
-            var meshes = (Mesh.Combine(rubber.ToArray()), Mesh.Combine(rim.ToArray()));
-            meshes.Item1.name = "lug_tyre";
-            meshes.Item2.name = "lug_rim";
-            wheels[key] = meshes;
-            return meshes;
-        }
-    }
-
-    static Matrix4x4 At(Quaternion q, Vector3 p) => Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(p);
-
-    /// <summary>
     /// The visible wheel the four-wheel drive turns: a pivot whose local rotation the controller sets from
     /// Euler (spin, steer, 90), holding a wheel whose axle runs along the pivot's Y so that rotation lays it across.
     /// </summary>
-    public static Transform DrivenWheel(Transform parent, string name, Vector3 position, float radius, float width, int lugs, Material rubber, Material rim)
+    public static Transform DrivenWheel(Transform parent, string name, Vector3 position, float radius, float width, WheelStyle style, VehiclePalette pal, Material rim)
     {
         var pivot = new GameObject(name, parent).transform;
         pivot.localPosition = position;
         pivot.localRotation = Quat.Euler(0f, 0f, 90f);
-        var wheel = LugWheel(pivot, name + "Wheel", Vector3.Zero, radius, width, lugs, rubber, rim);
+        var wheel = WheelModel.Create(pivot, name + "Wheel", Vector3.Zero, radius, width, false, pal, style, rim);
         wheel.localRotation = Quat.Euler(0f, 0f, 90f);
         return pivot;
     }
@@ -147,9 +85,4 @@ public static class MachineKit
         return ModelKit.Part(parent, name, mesh, material, position, Quat.Euler(0f, 90f, 0f));
     }
 
-    /// <summary>Yellow and black chevrons for counterweights and blades.</summary>
-    public static Material Hazard()
-    {
-        return new Material(Color.white, "hazard") { mainTexture = ProceduralTextures.Stripes, mainTextureScale = new Vector2(2f, 1f) };
-    }
 }

@@ -32,7 +32,7 @@ public sealed class BackhoeRig
         var go = new GameObject("BackhoeLoader", parent);
         go.transform.SetPositionAndRotation(position, Quat.Euler(0f, yaw, 0f));
         rig.root = go;
-        var pal = palette ?? new VehiclePalette(VehiclePalette.ConstructionYellow);
+        var pal = palette ?? VehiclePalette.Machine;
         var m = rig.model = BackhoeModel.Build(go.transform, pal);
 
         rig.body = go.AddComponent<Rigidbody>(b =>
@@ -55,7 +55,7 @@ public sealed class BackhoeRig
         {
             f.Pis1T = m.clamCyl1; f.Pis2T = m.clamCyl2;
             // Opening turns the jaw up and away, a negative angle: E is the forward key here so Q opens.
-            (f.KeyFOR, f.KeyAB, f.KeyBAK) = (BackhoeKeys.Back, BackhoeKeys.Clam, BackhoeKeys.Forward);
+            (f.KeyFOR, f.KeyAB, f.KeyBAK) = Keys(BackhoeInput.Clam, swapped: true);
             f.speed = ClamSpeed;
             (f.minValue, f.maxValue) = (ClamMin, ClamMax);
             f.target = m.clam;
@@ -65,7 +65,7 @@ public sealed class BackhoeRig
         rig.tines = go.AddComponent<Ticks>(f =>
         {
             f.Piston1A = m.tinesCyl1; f.Piston2A = m.tinesCyl2;
-            (f.KeyFOR, f.KeyAB, f.KeyBAK) = (BackhoeKeys.Forward, BackhoeKeys.Tines, BackhoeKeys.Back);
+            (f.KeyFOR, f.KeyAB, f.KeyBAK) = Keys(BackhoeInput.Tines);
             f.speed = TinesSpeed;
             (f.minValue, f.maxValue) = (TinesMin, TinesMax);
             f.target_Ticks = m.tines;
@@ -76,10 +76,10 @@ public sealed class BackhoeRig
         {
             f.targetA_L = m.frontLegL; f.targetB_R = m.frontLegR;
             f.speed = FrontLegSpeed;
-            (f.KeyFOR_L, f.KeyAB_L, f.KeyBAK_L) = (BackhoeKeys.Forward, BackhoeKeys.FrontLegLeft, BackhoeKeys.Back);
+            (f.KeyFOR_L, f.KeyAB_L, f.KeyBAK_L) = Keys(BackhoeInput.FrontLegLeft);
             f.forwardPos_L = m.frontLegL.localPosition;
             f.rearPos_L = m.frontLegL.localPosition - new Vector3(0f, BackhoeModel.FrontLegDrop, 0f);
-            (f.KeyFOR_R, f.KeyAB_R, f.KeyBAK_R) = (BackhoeKeys.Forward, BackhoeKeys.FrontLegRight, BackhoeKeys.Back);
+            (f.KeyFOR_R, f.KeyAB_R, f.KeyBAK_R) = Keys(BackhoeInput.FrontLegRight);
             f.forwardPos_R = m.frontLegR.localPosition;
             f.rearPos_R = m.frontLegR.localPosition - new Vector3(0f, BackhoeModel.FrontLegDrop, 0f);
             f.soundG = rear;
@@ -108,10 +108,10 @@ public sealed class BackhoeRig
         var doorSound = Source(go, "DoorSound", null, 1f, loop: false);
         rig.cabin = doorSound.gameObject.AddComponent<Cabin>(c =>
         {
-            c.Door_Left = m.doorLeft; c.keyLeftDoor = BackhoeKeys.LeftDoor; c.angelFB_LeftDoor = DoorAngle;
-            c.Door_Right = m.doorRight; c.keyRightDoor = BackhoeKeys.RightDoor; c.angelFB_RightDoor = -DoorAngle;
-            c.Window_Left = m.windowLeft; c.keyLeftWindow = BackhoeKeys.LeftWindow; c.angelFB_LeftWindow = -WindowAngle;
-            c.Window_Right = m.windowRight; c.keyRightWindow = BackhoeKeys.RightWindow; c.angelFB_RightWindow = WindowAngle;
+            c.Door_Left = m.doorLeft; c.keyLeftDoor = BackhoeInput.LeftDoor.Key; c.angelFB_LeftDoor = DoorAngle;
+            c.Door_Right = m.doorRight; c.keyRightDoor = BackhoeInput.RightDoor.Key; c.angelFB_RightDoor = -DoorAngle;
+            c.Window_Left = m.windowLeft; c.keyLeftWindow = BackhoeInput.LeftWindow.Key; c.angelFB_LeftWindow = -WindowAngle;
+            c.Window_Right = m.windowRight; c.keyRightWindow = BackhoeInput.RightWindow.Key; c.angelFB_RightWindow = WindowAngle;
             c.doorS = SoundBank.Get(SoundBank.Door);
         });
 
@@ -128,27 +128,31 @@ public sealed class BackhoeRig
         return rig;
     }
 
+    /// <summary>A part's (forward, enable, back) keys from its pair of actions; swapped where the part's forward motion is the one its down action names.</summary>
+    static (KeyCode forward, KeyCode enable, KeyCode back) Keys((InputAction up, InputAction down) pair, bool swapped = false) =>
+        swapped ? (pair.down.Key, pair.up.Enable, pair.up.Key) : (pair.up.Key, pair.up.Enable, pair.down.Key);
+
     static void RearValues(RearArron r, BackhoeModelParts m)
     {
         var drop = new Vector3(0f, BackhoeModel.RearLegDrop, 0f);
         r.targetA_L = m.rearLegL; r.targetB_R = m.rearLegR;
         r.speed = LegSpeed;
-        (r.KeyFOR_L, r.KeyAB_L, r.KeyBAK_L) = (BackhoeKeys.Forward, BackhoeKeys.RearLegLeft, BackhoeKeys.Back);
+        (r.KeyFOR_L, r.KeyAB_L, r.KeyBAK_L) = Keys(BackhoeInput.StabiliserLeft);
         r.forwardPos_L = m.rearLegL.localPosition; r.rearPos_L = m.rearLegL.localPosition - drop;
-        (r.KeyFOR_R, r.KeyAB_R, r.KeyBAK_R) = (BackhoeKeys.Forward, BackhoeKeys.RearLegRight, BackhoeKeys.Back);
+        (r.KeyFOR_R, r.KeyAB_R, r.KeyBAK_R) = Keys(BackhoeInput.StabiliserRight);
         r.forwardPos_R = m.rearLegR.localPosition; r.rearPos_R = m.rearLegR.localPosition - drop;
 
         r.arrow0 = m.carriage;
-        (r.KeyFOR_Arrow, r.KeyAB_Arrow, r.KeyBAK_Arrow) = (BackhoeKeys.Forward, BackhoeKeys.Carriage, BackhoeKeys.Back);
+        (r.KeyFOR_Arrow, r.KeyAB_Arrow, r.KeyBAK_Arrow) = Keys(BackhoeInput.Slide);
         r.forwardPos_Arrow = m.carriage.localPosition - new Vector3(BackhoeModel.CarriageTravel, 0f, 0f);
         r.rearPos_Arrow = m.carriage.localPosition + new Vector3(BackhoeModel.CarriageTravel, 0f, 0f);
         r.speedRear_Arron = CarriageSpeed;
 
         r.Arrow1 = m.swing; r.Arrow2 = m.boom; r.Arrow3 = m.stick; r.Arrow4 = m.bucket;
-        (r.KeyFOR_Arrow1, r.KeyAB_Arrow1, r.KeyBAK_Arrow1) = (BackhoeKeys.Forward, BackhoeKeys.Swing, BackhoeKeys.Back);
-        (r.KeyFOR_Arrow2, r.KeyAB_Arrow2, r.KeyBAK_Arrow2) = (BackhoeKeys.Forward, BackhoeKeys.Boom, BackhoeKeys.Back);
-        (r.KeyFOR_Arrow3, r.KeyAB_Arrow3, r.KeyBAK_Arrow3) = (BackhoeKeys.Forward, BackhoeKeys.Stick, BackhoeKeys.Back);
-        (r.KeyFOR_Arrow4, r.KeyAB_Arrow4, r.KeyBAK_Arrow4) = (BackhoeKeys.Forward, BackhoeKeys.Bucket, BackhoeKeys.Back);
+        (r.KeyFOR_Arrow1, r.KeyAB_Arrow1, r.KeyBAK_Arrow1) = Keys(BackhoeInput.Swing);
+        (r.KeyFOR_Arrow2, r.KeyAB_Arrow2, r.KeyBAK_Arrow2) = Keys(BackhoeInput.Boom);
+        (r.KeyFOR_Arrow3, r.KeyAB_Arrow3, r.KeyBAK_Arrow3) = Keys(BackhoeInput.Stick);
+        (r.KeyFOR_Arrow4, r.KeyAB_Arrow4, r.KeyBAK_Arrow4) = Keys(BackhoeInput.Bucket);
         (r.speedRear_Arrow1, r.speedRear_Arrow2, r.speedRear_Arrow3, r.speedRear_Arrow4) = (SwingSpeed, BoomSpeed, StickSpeed, BucketSpeed);
         (r.minValue_Arrow1, r.maxValue_Arrow1) = (SwingMin, SwingMax);
         (r.minValue_Arrow2, r.maxValue_Arrow2) = (BoomMin, BoomMax);
@@ -160,7 +164,7 @@ public sealed class BackhoeRig
         r.myRotAxis_Arrow4 = RearArron.RotAxis_Arrow4.XAxis;
 
         r.arrow5 = m.extension;
-        (r.KeyFOR_Arrow5, r.KeyAB_Arrow5, r.KeyBAK_Arrow5) = (BackhoeKeys.Forward, BackhoeKeys.Extension, BackhoeKeys.Back);
+        (r.KeyFOR_Arrow5, r.KeyAB_Arrow5, r.KeyBAK_Arrow5) = Keys(BackhoeInput.Extension);
         r.forwardPos_Arrow5 = new Vector3(0f, -BackhoeModel.ExtensionTravel, 0f);
         r.rearPos_Arrow5 = Vector3.Zero;
         r.speedRear_Arron5 = ExtensionSpeed;
@@ -177,8 +181,8 @@ public sealed class BackhoeRig
     static void FrontValues(FrontArrow f, BackhoeModelParts m)
     {
         // The arm's forward motion lowers it: E is its forward key so that Q raises, as everywhere else.
-        (f.KeyFOR1, f.KeyAB1, f.KeyBAK1) = (BackhoeKeys.Back, BackhoeKeys.LoaderArm, BackhoeKeys.Forward);
-        (f.KeyFOR2, f.KeyAB2, f.KeyBAK2) = (BackhoeKeys.Forward, BackhoeKeys.LoaderBucket, BackhoeKeys.Back);
+        (f.KeyFOR1, f.KeyAB1, f.KeyBAK1) = Keys(BackhoeInput.LoaderArm, swapped: true);
+        (f.KeyFOR2, f.KeyAB2, f.KeyBAK2) = Keys(BackhoeInput.LoaderBucket);
         f.Det = m.loaderLinkage;
         f.arm = m.loaderArm;
         f.plate = m.loaderBucket;
@@ -205,10 +209,10 @@ public sealed class BackhoeRig
         MachineBodies.Box(t, "GuardColliderL", new Vector3(-RearTrackOut, 1.45f, BackhoeModel.RearAxleZ), new Vector3(0.58f, 0.1f, 0.9f));
         MachineBodies.Box(t, "GuardColliderR", new Vector3(RearTrackOut, 1.45f, BackhoeModel.RearAxleZ), new Vector3(0.58f, 0.1f, 0.9f));
         var m = rig.model;
-        LegCollider(m.rearLegL, 1.0f, 0.5f);
-        LegCollider(m.rearLegR, 1.0f, 0.5f);
-        LegCollider(m.frontLegL, 0.6f, 0.34f);
-        LegCollider(m.frontLegR, 0.6f, 0.34f);
+        LegCollider(m.rearLegL, BackhoeModel.RearLegLength, 0.5f);
+        LegCollider(m.rearLegR, BackhoeModel.RearLegLength, 0.5f);
+        LegCollider(m.frontLegL, BackhoeModel.FrontLegLength, 0.34f);
+        LegCollider(m.frontLegR, BackhoeModel.FrontLegLength, 0.34f);
     }
 
     const float RearTrackOut = BackhoeModel.RearTrack;
