@@ -7,7 +7,8 @@ namespace SiteWorks.Bench;
 /// Headless cost of the physics stress scene: the median frame, and our whole fixed step next to
 /// Jitter2's own World.Step of the same bodies inside it, with the bytes each step allocates.
 /// Runs twice: every body kept awake (the stress case), then with sleeping as in a game;
-/// <c>--awake</c> or <c>--sleep</c> runs one; <c>--substeps N</c>, <c>--iterations N</c> try other solver settings.
+/// <c>--awake</c> or <c>--sleep</c> runs one; <c>--boxes N</c> sets the number of boxes (200);
+/// <c>--substeps N</c>, <c>--iterations N</c> try other solver settings.
 /// </summary>
 public static class PhysicsBench
 {
@@ -25,7 +26,10 @@ public static class PhysicsBench
         int samples = 2000;
         using var host = new GameHost();
         host.World.BeginBuild();
-        PhysicsStressScene.Build();
+        int boxes = 200;
+        int bx = Array.IndexOf(args, "--boxes");
+        if (bx >= 0 && bx + 1 < args.Length) boxes = int.Parse(args[bx + 1]);
+        PhysicsStressScene.Build(boxes);
         host.World.EndBuild();
         var physics = host.World.Physics;
         // The stress case lets nothing fall asleep: every body is simulated every step.
@@ -75,7 +79,7 @@ public static class PhysicsBench
         double frame = BenchStats.Median(frames), step = BenchStats.Median(ours), jitter = BenchStats.Median(engine);
         Console.WriteLine($"physics: {physics.BodyCount} bodies, {physics.Substeps} substeps, {physics.SolverIterations} iterations, sleeping {(sleeping ? "on" : "off")}, {samples} samples");
         Console.WriteLine($"physics: frame median {frame:0.0000} ms, p95 {BenchStats.Percentile(frames, 95):0.0000} ms (target median < 1 ms)");
-        Console.WriteLine($"physics: our fixed step median {step:0.0000} ms | Jitter2 World.Step of the same bodies {jitter:0.0000} ms | ratio {step / jitter:0.000} (target <= 1.5)");
+        Console.WriteLine($"physics: our fixed step median {step:0.0000} ms | Jitter2 World.Step of the same bodies {jitter:0.0000} ms | ratio {step / jitter:0.000} (target <= 1.2)");
         Console.WriteLine($"physics: of our step: before Jitter2 {BenchStats.Median(before):0.0000} ms, wheels in its substeps {BenchStats.Median(substeps):0.0000} ms, after it {BenchStats.Median(after):0.0000} ms, wheel rays {BenchStats.Median(probe):0.0000} ms");
         Console.WriteLine($"physics: {allocatedSteps / (double)samples:0.0} bytes allocated a fixed step over {samples} steps");
         Console.WriteLine($"physics: non-finite bodies {physics.NonFiniteCount}");

@@ -4,8 +4,7 @@ namespace SiteWorks.Platform;
 
 /// <summary>
 /// Plays a parsed script into a host as input: keys, pointer clicks on named UI elements,
-/// joysticks, mouse moves; checks the log; asks for screenshots; quits. Its times are on its own
-/// clock (frame times summed), which pausing the game does not stop.
+/// joysticks, mouse moves; checks the log; asks for screenshots; quits.
 /// </summary>
 public sealed class ScriptRunner : IInputSource
 {
@@ -41,8 +40,7 @@ public sealed class ScriptRunner : IInputSource
             releaseNextFrame = false;
         }
         Array.Clear(pressedThisFrame);
-        // The script's own clock: frame times summed. Game time stops while the game is paused (the
-        // pause menu sets the time scale to 0), and a script must go on to click its Resume button.
+        // The script keeps its own clock: frame times summed, running on while the game is paused.
         double now = host.Clock.UnscaledTimeD;
         while (FailureCode == 0 && next < commands.Count && commands[next].time <= now + 1e-6)
         {

@@ -2,7 +2,7 @@ using SiteWorks.Platform;
 
 namespace SiteWorks.Platform.Tests;
 
-[Collection(AllocationMeasurements.Name)]
+[Collection(SiteWorks.Platform.Tests.AllocationCollection.Name)]
 public class NameIndexTests
 {
     [Fact]

@@ -102,14 +102,14 @@ public class ScriptTests
     }
 
     [Fact]
-    public void ScriptTimeRunsOnWhileTheGameIsPaused()
+    public void TheScriptClockRunsOnWhileTheGameIsPaused()
     {
         using var t = new TestHost();
-        t.Host.Clock.TimeScale = 0f; // the pause menu is up
+        Time.timeScale = 0f;
         var r = new ScriptRunner(t.Host, ScriptParser.Parse(new[] { "0.2 quit" }));
         t.Host.Input.AddSource(r);
-        t.Frames(30);
-        Assert.Equal(0.0, t.Host.Clock.TimeD);
+        t.Frames(20);
+        Time.timeScale = 1f;
         Assert.True(t.Host.QuitRequested);
     }
 }

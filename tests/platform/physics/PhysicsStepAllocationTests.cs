@@ -4,7 +4,7 @@ using SiteWorks.Platform;
 namespace SiteWorks.Platform.Tests;
 
 /// <summary>The step's allocation count, measured alone so that no other test's thread shows up in it.</summary>
-[Collection(AllocationMeasurements.Name)]
+[Collection(AllocationCollection.Name)]
 public class PhysicsStepAllocationTests
 {
     [Fact]

@@ -23,7 +23,7 @@ public static class ConstructionScene
         var manager = new GameObject("LevelManager") { tag = Tags.Manager }.AddComponent<LevelManager>(m =>
         {
             m.scores = [300, 200, 100, 0];
-            m.goalKey = Bindings.TruckKeys.Goal;
+            m.goalKey = Bindings.SiteInput.Goal.Key;
         });
         var hud = HudLayout.Build(manager, out var wallet);
         ServiceObjects.Build(wallet);

@@ -97,7 +97,7 @@ public sealed class TrailerRig
             t.supoortFor = TrailerModel.FeetDown;
             t.supoortBack = TrailerModel.FeetUp;
             t.speedSupoort = TruckTuning.LegSpeed;
-            t.connected = TruckKeys.Couple;
+            t.connected = TruckInput.Couple.Key;
             t.truck = truck.root;
             t.soundTrailer = sound;
             t.pointDet2Trailer = m.pointDet2Trailer; t.pointDet4Trailer = m.pointDet4Trailer;

@@ -69,7 +69,7 @@ public static class TruckLevels
             r.trailerParkedHeight = TrailerModel.ParkedHeight;
             r.vehicleCanvas = truck.panel.canvas;
             r.manager = c.Manager;
-            r.recoverKey = TruckKeys.Recover;
+            r.recoverKey = TruckInput.Recover.Key;
             r.strandedHint = truck.panel.recoverHint;
             r.siteMin = new Vector2(SiteLayout.West, SiteLayout.South);
             r.siteMax = new Vector2(SiteLayout.East, SiteLayout.North);

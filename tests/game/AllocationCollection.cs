@@ -5,7 +5,7 @@ namespace SiteWorks.Game.Tests;
 /// loading a type or filling a cache while one measures shows up in the count as if the code had allocated.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class AllocationMeasurements
+public sealed class AllocationCollection
 {
-    public const string Name = "allocation measurements";
+    public const string Name = "Allocation counts";
 }
