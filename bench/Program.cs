@@ -11,6 +11,7 @@ public static class Program
         ["audio"] = AudioBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["models"] = ModelBench.Run,
+        ["window"] = WindowBench.Run,
     };
 
     public static int Main(string[] args)
