@@ -10,6 +10,7 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["audio"] = AudioBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["animation"] = AnimationBench.Run,
         ["models"] = ModelBench.Run,
         ["window"] = WindowBench.Run,
     };

@@ -12,12 +12,10 @@ namespace SiteWorks.Game.Services;
 /// </summary>
 public sealed class AdsManagerApplovin : Behaviour
 {
-    [ThreadStatic] static AdsManagerApplovin? instance;
-    [ThreadStatic] static GameHost? instanceHost;
+    static readonly HostLocal<AdsManagerApplovin> instances = new();
 
     /// <summary>The one live manager of the running game, or null.</summary>
-    public static AdsManagerApplovin? Instance =>
-        instance != null && !instance.destroyed && instanceHost == GameHostOrNull() ? instance : null;
+    public static AdsManagerApplovin? Instance => instances.ValueOrNull is { destroyed: false } m ? m : null;
 
     public int retryAttempt;
     public Material? teker;
@@ -35,12 +33,6 @@ public sealed class AdsManagerApplovin : Behaviour
 
     static IAdMediation Sdk => GameServices.Ads;
 
-    static GameHost? GameHostOrNull()
-    {
-        try { return GameHost.Current; }
-        catch (InvalidOperationException) { return null; }
-    }
-
     public override void Awake()
     {
         int others = 0;
@@ -52,13 +44,12 @@ public sealed class AdsManagerApplovin : Behaviour
             Destroy(gameObject);
             return;
         }
-        instance = this;
-        instanceHost = GameHost.Current;
+        instances.Value = this;
     }
 
     public override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instances.ValueOrNull == this) instances.Value = null;
     }
 
     public override void Start()

@@ -12,6 +12,8 @@ public sealed class GameHost : IDisposable
 
     public static GameHost Current => current ?? throw new InvalidOperationException("no game host is running on this thread");
 
+    internal static GameHost? CurrentOrNull => current;
+
     public GameClock Clock { get; } = new();
     public World World { get; }
     public InputState Input { get; } = new();
@@ -96,6 +98,7 @@ public sealed class GameHost : IDisposable
         Frame.Add(FramePhase.Update, Steps.Update, w.RunUpdate, 0);
         Frame.Add(FramePhase.Sequences, Steps.Sequences, w.Sequences.RunFrame, 0);
         Frame.Add(FramePhase.Sequences, Steps.Invokes, w.Invokes.Run, 100);
+        Frame.Add(new AnimatorSystem(w, Clock));
         Frame.Add(FramePhase.LateUpdate, Steps.LateUpdate, w.RunLateUpdate, 0);
         Frame.Add(FramePhase.Audio, Steps.Audio, () => Audio.Update(w), 0);
         Frame.Add(FramePhase.Render, Steps.Render, () => Renderer?.Render(this), 0);

@@ -40,7 +40,8 @@ public sealed class ScriptRunner : IInputSource
             releaseNextFrame = false;
         }
         Array.Clear(pressedThisFrame);
-        double now = host.Clock.TimeD;
+        // The script keeps its own clock: frame times summed, running on while the game is paused.
+        double now = host.Clock.UnscaledTimeD;
         while (FailureCode == 0 && next < commands.Count && commands[next].time <= now + 1e-6)
         {
             var c = commands[next];

@@ -100,4 +100,16 @@ public class ScriptTests
         t.Frames(10);
         Assert.Equal(code, r.FailureCode);
     }
+
+    [Fact]
+    public void TheScriptClockRunsOnWhileTheGameIsPaused()
+    {
+        using var t = new TestHost();
+        Time.timeScale = 0f;
+        var r = new ScriptRunner(t.Host, ScriptParser.Parse(new[] { "0.2 quit" }));
+        t.Host.Input.AddSource(r);
+        t.Frames(20);
+        Time.timeScale = 1f;
+        Assert.True(t.Host.QuitRequested);
+    }
 }

@@ -14,6 +14,24 @@ public sealed class LevelEntry
     public float CountdownMinutes { get; init; } = 3f;
     public float CountdownSeconds { get; init; }
     public List<VehicleSlot> Vehicles { get; init; } = new();
+
+    /// <summary>The level list's section; unset, it follows from the vehicles: a crane level, a truck level, else the machines.</summary>
+    public LevelGroup? Section { get; init; }
+
+    public LevelGroup Group
+    {
+        get
+        {
+            if (Section is { } s) return s;
+            bool truck = false;
+            foreach (var v in Vehicles)
+            {
+                if (v.Kind.Contains("crane", StringComparison.OrdinalIgnoreCase)) return LevelGroup.Crane;
+                if (v.Kind is "truck" or "trailer") truck = true;
+            }
+            return truck || Vehicles.Count == 0 ? LevelGroup.Truck : LevelGroup.Machines;
+        }
+    }
     public List<CargoSpec> Cargo { get; init; } = new();
     public List<ZoneSpec> Zones { get; init; } = new();
     public List<ObstacleSpec> Obstacles { get; init; } = new();

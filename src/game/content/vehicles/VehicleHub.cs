@@ -47,7 +47,11 @@ public sealed class VehicleHub
         });
         var menu = hub.menu;
         p.truckButton.onClick.AddListener(menu.OnClick_Truck);
-        p.restartButton.onClick.AddListener(() => SceneManager.LoadScene(SceneManager.GetActiveScene().name));
+        p.restartButton.onClick.AddListener(() =>
+        {
+            Log.Info("level restarted");
+            SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+        });
         p.homeButton.onClick.AddListener(() => SceneManager.LoadScene("giris"));
         hub.inputs = go.AddComponent<InputMapSwitch>(s => s.Add(truck.panel.canvas, TruckInput.Map));
         go.AddComponent<OrbitDrag>();
