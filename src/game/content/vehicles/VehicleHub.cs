@@ -14,8 +14,8 @@ public sealed class VehicleHub
     public CameraQMV orbit = null!;
     public Camera camera = null!;
 
-    /// <summary>Builds the hub under <paramref name="parent"/>; the camera starts looking at <paramref name="startView"/>.</summary>
-    public static VehicleHub Create(Transform parent, TruckRig truck, Vector3 startView, float cameraDistance = 15f)
+    /// <summary>Builds the hub under <paramref name="parent"/>; the camera starts looking at <paramref name="startView"/>. A level without a truck passes null and gets no truck button.</summary>
+    public static VehicleHub Create(Transform parent, TruckRig? truck, Vector3 startView, float cameraDistance = 15f)
     {
         var hub = new VehicleHub();
         hub.panel = SelectorPanel.Create(parent);
@@ -23,6 +23,13 @@ public sealed class VehicleHub
         // The crane canvas exists from the start, disabled, so everything that reads it sees "crane not active".
         var craneCanvas = UiFactory.Canvas("CraneCanvas", 10, parent);
         craneCanvas.enabled = false;
+        Canvas truckCanvas;
+        if (truck != null) truckCanvas = truck.panel.canvas;
+        else
+        {
+            truckCanvas = UiFactory.Canvas("TruckCanvas", 10, parent);
+            truckCanvas.enabled = false;
+        }
 
         var go = new GameObject("VehicleSelectorHub", parent);
         hub.menu = go.AddComponent<MenuSceneSym>(s =>
@@ -31,8 +38,8 @@ public sealed class VehicleHub
             s.onMouse = TruckKeys.FreeCursor;
             s.menuCanvas = p.menuCanvas;
             s.canvasCompact = craneCanvas;
-            s.scriptT1 = truck.controller;
-            s.canvasTruck = truck.panel.canvas;
+            s.scriptT1 = truck?.controller!;
+            s.canvasTruck = truckCanvas;
             s.startEngine = SoundBank.Get(SoundBank.EngineStart);
             s.stopEngine = SoundBank.Get(SoundBank.EngineStop);
             s.engine = SoundBank.Get(SoundBank.EngineLoop);
@@ -44,10 +51,11 @@ public sealed class VehicleHub
             s.truck = p.truck;
         });
         var menu = hub.menu;
-        p.truckButton.onClick.AddListener(menu.OnClick_Truck);
+        if (truck != null) p.truckButton.onClick.AddListener(menu.OnClick_Truck);
+        else p.truckButton.gameObject.SetActive(false);
         p.restartButton.onClick.AddListener(() => SceneManager.LoadScene(SceneManager.GetActiveScene().name));
         p.homeButton.onClick.AddListener(() => SceneManager.LoadScene("giris"));
-        go.AddComponent<ControlsPublisher>();
+        if (truck != null) go.AddComponent<ControlsPublisher>();
         go.AddComponent<OrbitDrag>();
 
         var start = new GameObject("CameraStart", parent).transform;
@@ -63,7 +71,7 @@ public sealed class VehicleHub
         hub.orbit = camGo.AddComponent<CameraQMV>(c =>
         {
             c.qMVCraneCompact = start;
-            c.QMVTruck = truck.model.cameraTarget;
+            c.QMVTruck = truck?.model.cameraTarget ?? start;
             c.startPositionCam = start;
             c.distance = cameraDistance;
             c.menuScript = menu;
