@@ -10,6 +10,8 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["audio"] = AudioBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["animation"] = AnimationBench.Run,
+        ["models"] = ModelBench.Run,
     };
 
     public static int Main(string[] args)

@@ -49,7 +49,9 @@ public static class EngineBench
         foreach (var t in tickers) t.StartSequence(t.Tick());
 
         const float dt = 1f / 60f;
-        for (int i = 0; i < 600; i++) host.RunFrame(dt); // warm up
+        // Warm up for a second and a half of wall time at least, so the JIT has settled on its optimised code.
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < 600 || warm.ElapsedMilliseconds < 1500; i++) host.RunFrame(dt);
 
         var times = new List<double>(2000);
         var sw = new Stopwatch();

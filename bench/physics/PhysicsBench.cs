@@ -7,7 +7,8 @@ namespace SiteWorks.Bench;
 /// Headless cost of the physics stress scene: the median frame, and our whole fixed step next to
 /// Jitter2's own World.Step of the same bodies inside it, with the bytes each step allocates.
 /// Runs twice: every body kept awake (the stress case), then with sleeping as in a game;
-/// <c>--awake</c> or <c>--sleep</c> runs one; <c>--substeps N</c>, <c>--iterations N</c> try other solver settings.
+/// <c>--awake</c> or <c>--sleep</c> runs one; <c>--boxes N</c> sets the number of boxes (200);
+/// <c>--substeps N</c>, <c>--iterations N</c> try other solver settings.
 /// </summary>
 public static class PhysicsBench
 {
@@ -25,7 +26,10 @@ public static class PhysicsBench
         int samples = 2000;
         using var host = new GameHost();
         host.World.BeginBuild();
-        PhysicsStressScene.Build();
+        int boxes = 200;
+        int bx = Array.IndexOf(args, "--boxes");
+        if (bx >= 0 && bx + 1 < args.Length) boxes = int.Parse(args[bx + 1]);
+        PhysicsStressScene.Build(boxes);
         host.World.EndBuild();
         var physics = host.World.Physics;
         // The stress case lets nothing fall asleep: every body is simulated every step.

@@ -4,7 +4,7 @@ using SiteWorks.Platform;
 namespace SiteWorks.Bench;
 
 /// <summary>
-/// The physics stress scene: 200 dynamic boxes on a ground, two six-wheeled vehicles driving
+/// The physics stress scene: dynamic boxes (200 unless told) on a ground, two six-wheeled vehicles driving
 /// circles (one pulling a coupled semi-trailer), and a hook on its limited joint below a boom tip
 /// with a 50 kg load hinged below it, winding and turning.
 /// </summary>
@@ -44,14 +44,14 @@ public static class PhysicsStressScene
         }
     }
 
-    public static void Build()
+    public static void Build(int boxes = 200)
     {
         var ground = new GameObject("Ground");
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>(c => c.size = new Vector3(300f, 1f, 300f));
 
-        // 200 boxes resting on the ground in a 20 × 10 field.
-        for (int i = 0; i < 200; i++)
+        // Boxes resting on the ground in a field 20 wide.
+        for (int i = 0; i < boxes; i++)
         {
             var box = new GameObject("Box");
             box.transform.position = new Vector3(-40f + (i % 20) * 2.2f, 0.5f, 30f + (i / 20) * 2.2f);

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using SiteWorks.Game.Content;
+using SiteWorks.Game.Flow;
 using SiteWorks.Platform;
 
 namespace SiteWorks.App;
@@ -18,8 +20,7 @@ public sealed class AppShell : Behaviour
     Text helpText = null!;
     Canvas statsCanvas = null!;
     Text statsText = null!;
-    Canvas pauseCanvas = null!;
-    float pausedScale = 1f;
+    PauseMenu pauseMenu = null!;
     int helpVersion = -1;
     float statsTimer;
     int statsFrames;
@@ -27,7 +28,7 @@ public sealed class AppShell : Behaviour
     double statsRenderMs;
     readonly StringBuilder sb = new(128);
 
-    public bool paused => pauseCanvas.enabled;
+    public bool paused => pauseMenu.paused;
 
     public override void Awake()
     {
@@ -35,20 +36,19 @@ public sealed class AppShell : Behaviour
         helpCanvas = UiFactory.Canvas("ControlsOverlay", 900, transform);
         helpCanvas.enabled = false;
         var hp = UiFactory.Panel(helpCanvas.transform, "ControlsPanel", 0f, 1f, 30f, -120f, 820f, 640f);
+        // The overlay is to read: clicks go through it to the controls beneath.
+        hp.raycastTarget = false;
         helpText = UiFactory.Label(hp.transform, "ControlsText", "", 0f, 1f, 30f, -24f, 760f, 590f, 28, TextAnchor.UpperLeft);
 
         statsCanvas = UiFactory.Canvas("FrameTimeOverlay", 901, transform);
         statsCanvas.enabled = false;
-        var sp = UiFactory.Panel(statsCanvas.transform, "FrameTimePanel", 1f, 0f, -20f, 20f, 560f, 64f);
+        // Left of the middle, between the steering buttons and the vehicle window, over no control.
+        var sp = UiFactory.Panel(statsCanvas.transform, "FrameTimePanel", 0f, 0f, 24f, 280f, 560f, 64f);
+        sp.raycastTarget = false;
         statsText = UiFactory.Label(sp.transform, "FrameTimeText", "", 0.5f, 0.5f, 0f, 0f, 540f, 56f, 28);
 
-        pauseCanvas = UiFactory.Canvas("PauseMenu", 950, transform);
-        pauseCanvas.enabled = false;
-        var dim = UiFactory.Fill(pauseCanvas.transform, "PauseDim").AddComponent<Image>(i => i.color = new Color(0, 0, 0, 150));
-        var pp = UiFactory.Panel(dim.transform, "PausePanel", 0.5f, 0.5f, 0f, 0f, 560f, 440f);
-        UiFactory.Label(pp.transform, "PauseTitle", "Paused", 0.5f, 1f, 0f, -70f, 500f, 80f, 56, color: UiFactory.Accent);
-        UiFactory.Button(pp.transform, "ResumeButton", "Resume", 0.5f, 0.5f, 0f, 0f, 400f, 96f, Resume);
-        UiFactory.Button(pp.transform, "QuitButton", "Quit", 0.5f, 0.5f, 0f, -130f, 400f, 96f, Application.Quit);
+        // The pause menu is the game's own (Esc): resume, restart, level list, settings, quit.
+        pauseMenu = PauseMenuLayout.Build(transform);
     }
 
     public override void Update()
@@ -57,30 +57,11 @@ public sealed class AppShell : Behaviour
         if (Input.GetKeyDown(KeyCode.F3)) statsCanvas.enabled = !statsCanvas.enabled;
         if (Input.GetKeyDown(KeyCode.F11)) toggleFullscreen?.Invoke();
         if (Input.GetKeyDown(KeyCode.F12)) takeScreenshot?.Invoke(Path.Combine(screenshotDir, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
-        if (Input.GetKeyDown(KeyCode.Escape))
-        {
-            if (pauseCanvas.enabled) Resume();
-            else Pause();
-        }
         if (helpCanvas.enabled) RefreshHelp();
         if (statsCanvas.enabled) RefreshStats();
     }
 
-    void Pause()
-    {
-        pausedScale = Time.timeScale;
-        Time.timeScale = 0f;
-        pauseCanvas.enabled = true;
-        Log.Info("game paused");
-    }
-
-    public void Resume()
-    {
-        if (!pauseCanvas.enabled) return;
-        pauseCanvas.enabled = false;
-        Time.timeScale = pausedScale;
-        Log.Info("game resumed");
-    }
+    public void Resume() => pauseMenu.Resume();
 
     void RefreshHelp()
     {

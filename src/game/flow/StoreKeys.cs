@@ -27,6 +27,12 @@ public static class StoreKeys
     public const string TotalFailed = "TotalFailed";
     /// <summary>The wallet's balance key in our scenes.</summary>
     public const string Money = "Money";
+    /// <summary>1 stops the orbit camera swinging back behind the vehicle on its own.</summary>
+    public const string CameraFollowOff = "CameraFollowOff";
+    /// <summary>Sound volumes, 0 to 1; an absent key means full volume.</summary>
+    public const string VolumeMaster = "VolumeMaster";
+    public const string VolumeEngine = "VolumeEngine";
+    public const string VolumeEffects = "VolumeEffects";
     /// <summary>The first-run initialiser's marker.</summary>
     public const string FirstRunDone = "FirstRunDone";
 

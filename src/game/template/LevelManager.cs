@@ -9,6 +9,9 @@ namespace SiteWorks.Game.Template;
 /// The level manager: the level countdown (mm:ss), the collision count, the parking finish over six
 /// sensors, the finish writes (coins, stars, best time, experience, passed levels), the failure when time
 /// runs out or at the fourth collision, the finish and failure menus, the helper, add-time and next level.
+/// The countdown and the level's stopwatch run from the moment a vehicle is started until the finish or
+/// the failure, and stand still while a full-screen advert covers the game. The goal stays on screen
+/// until a vehicle is started and can be called back with the goal key or button.
 /// </summary>
 public sealed class LevelManager : Behaviour
 {
@@ -23,9 +26,15 @@ public sealed class LevelManager : Behaviour
     public Text? collisionText;
     public Text? goalText;
     public GameObject? goalPanel;
+    /// <summary>Seconds the goal stays up when called back after the start.</summary>
     public float goalShowTime = 6f;
+    public KeyCode goalKey = KeyCode.G;
     public GameObject? failMenu;
     public Text? failReasonText;
+    /// <summary>The failure menu's add-time button: offered only when the time ran out.</summary>
+    public GameObject? addTimeButton;
+    /// <summary>The wallet shown in the level; a finish pays its score into it.</summary>
+    public Wallet? wallet;
     /// <summary>Shown when "TruckLevelID" names no level of the scene.</summary>
     public GameObject? noLevelPanel;
 
@@ -34,6 +43,8 @@ public sealed class LevelManager : Behaviour
     public float minutes;
     public float seconds;
     public int collisionCount;
+    /// <summary>True from the frame a vehicle was first started.</summary>
+    public bool started;
     public bool finished;
     public bool failed;
     public bool timeUp;
@@ -41,8 +52,11 @@ public sealed class LevelManager : Behaviour
     public GameObject? helper;
     public GameObject? finishMenu;
 
+    public bool over => finished || failed;
+
     int shownMinutes = -1, shownSeconds = -1, shownCollisions = -1;
     float goalTimer;
+    bool stopwatchStopping;
 
     public override void Start()
     {
@@ -62,26 +76,76 @@ public sealed class LevelManager : Behaviour
         finishMenu = level.finish;
         if (goalText != null) goalText.text = level.goal;
         goalPanel?.SetActive(level.goal.Length > 0);
-        goalTimer = goalShowTime;
+        goalTimer = 0f;
+        if (level.vehicleCanvases.Count == 0) StartLevel();
         RefreshTexts();
     }
 
     public override void Update()
     {
-        if (goalTimer > 0f)
-        {
-            goalTimer -= Time.deltaTime;
-            if (goalTimer <= 0f) goalPanel?.SetActive(false);
-        }
-        if (level == null || finished) return;
-        if (!failed) RunCountdown();
+        if (level == null) return;
+        if (!started && AnyVehicleStarted()) StartLevel();
+        UpdateGoal();
+        if (over) return;
+        if (started && !AdvertShowing()) RunCountdown();
         CheckParking();
         RefreshTexts();
     }
 
-    void RunCountdown()
+    bool AnyVehicleStarted()
     {
-        seconds -= Time.deltaTime;
+        var canvases = level!.vehicleCanvases;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i] != null && canvases[i].enabled) return true;
+        return false;
+    }
+
+    static bool AdvertShowing() => SiteWorks.Platform.GameServices.Hub.Ads.FullscreenShowing;
+
+    /// <summary>The vehicle is started: the goal makes way and the clocks begin.</summary>
+    void StartLevel()
+    {
+        started = true;
+        if (goalTimer <= 0f) goalPanel?.SetActive(false);
+        if (level?.stopwatch != null) level.stopwatch.enabled = true;
+    }
+
+    void UpdateGoal()
+    {
+        if (Input.GetKeyDown(goalKey)) ShowGoal();
+        if (goalTimer <= 0f) return;
+        goalTimer -= Time.deltaTime;
+        if (goalTimer <= 0f && started) goalPanel?.SetActive(false);
+    }
+
+    /// <summary>The goal key and button: brings the goal back for a while, or puts it away when it is up.</summary>
+    public void ShowGoal()
+    {
+        if (goalPanel == null || level == null || level.goal.Length == 0 || over) return;
+        if (goalPanel.activeSelf && started)
+        {
+            goalPanel.SetActive(false);
+            goalTimer = 0f;
+            return;
+        }
+        goalPanel.SetActive(true);
+        goalTimer = goalShowTime;
+    }
+
+    /// <summary>Takes seconds off the countdown (a recovery's price); running out this way fails the level like a time-out.</summary>
+    public void SpendTime(float s)
+    {
+        if (level == null || over) return;
+        seconds -= s;
+        RunCountdown(0f);
+        RefreshTexts();
+    }
+
+    void RunCountdown() => RunCountdown(Time.deltaTime);
+
+    void RunCountdown(float dt)
+    {
+        seconds -= dt;
         while (seconds < 0f && minutes > 0f)
         {
             minutes -= 1f;
@@ -115,7 +179,8 @@ public sealed class LevelManager : Behaviour
     /// <summary>Called by the collision objects for each hit of the player's vehicle.</summary>
     public void AddCollision()
     {
-        if (finished) return;
+        // Hits after the level is over (the rig rolling on under the menus) count for nothing.
+        if (over) return;
         collisionCount++;
         RefreshTexts();
         if (collisionCount == failAtCollision)
@@ -129,7 +194,10 @@ public sealed class LevelManager : Behaviour
     {
         failed = true;
         goalPanel?.SetActive(false);
+        goalTimer = 0f;
+        StopStopwatch();
         if (failReasonText != null) failReasonText.text = reason;
+        addTimeButton?.SetActive(timeUp);
         failMenu?.SetActive(true);
     }
 
@@ -154,6 +222,12 @@ public sealed class LevelManager : Behaviour
                 PlayerPrefs.SetFloat(secondsKey, s);
             }
             PlayerPrefs.SetInt(StoreKeys.LevelXP, PlayerPrefs.GetInt(StoreKeys.LevelXP) + score);
+            // The coins earned are money to spend: the wallet shows them at once.
+            if (wallet != null && score > 0)
+            {
+                wallet.AddMoney(score);
+                wallet.SaveMoney();
+            }
         }
         PlayerPrefs.SetInt(StoreKeys.TotalPassed, PlayerPrefs.GetInt(StoreKeys.TotalPassed) + 1);
         if (PlayerPrefs.GetInt(StoreKeys.TruckLevelID) + 1 == PlayerPrefs.GetInt(StoreKeys.TruckLevelNum))
@@ -163,7 +237,22 @@ public sealed class LevelManager : Behaviour
         }
         failMenu?.SetActive(false);
         goalPanel?.SetActive(false);
+        goalTimer = 0f;
         finishMenu?.SetActive(true);
+        StopStopwatch();
+    }
+
+    void StopStopwatch() => stopwatchStopping = true;
+
+    /// <summary>The stopwatch shows the moment it stopped: one last reading in the frame of the finish, once its screen is up.</summary>
+    public override void LateUpdate()
+    {
+        if (!stopwatchStopping) return;
+        stopwatchStopping = false;
+        var w = level?.stopwatch;
+        if (w == null || !w.enabled) return;
+        w.Update();
+        w.enabled = false;
     }
 
     /// <summary>Asks for a rewarded advert; seven seconds after the press the countdown minutes become three.</summary>
@@ -202,7 +291,8 @@ public sealed class LevelManager : Behaviour
         if (collisionText != null && collisionCount != shownCollisions)
         {
             shownCollisions = collisionCount;
-            collisionText.text = "Hits " + collisionCount.ToString(CultureInfo.InvariantCulture) + "/" + (failAtCollision - 1).ToString(CultureInfo.InvariantCulture);
+            int limit = failAtCollision - 1;
+            collisionText.text = "Hits " + Math.Min(collisionCount, limit).ToString(CultureInfo.InvariantCulture) + "/" + limit.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

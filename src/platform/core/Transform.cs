@@ -153,6 +153,14 @@ public sealed class Transform : Component
         Invalidate();
     }
 
+    /// <summary>Sets the local pose from a rotation already of unit length (the animator's), skipping the normalisation.</summary>
+    internal void SetLocalPoseUnit(Vector3 p, Quaternion unitRotation)
+    {
+        _localPosition = p;
+        _localRotation = unitRotation;
+        Invalidate();
+    }
+
     public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
     public Vector3 TransformPoint(float x, float y, float z) => TransformPoint(new Vector3(x, y, z));
 

@@ -44,7 +44,7 @@ public sealed class World
 
     readonly HashSet<string> reportedErrors = new();
 
-    void Report(Exception e, Behaviour b, string where)
+    internal void Report(Exception e, Behaviour b, string where)
     {
         // One report per behaviour type, method and message: a fault in Update must not flood the log.
         string key = $"{b.GetType().Name}.{where}: {e.GetType().Name}: {e.Message}";

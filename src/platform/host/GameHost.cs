@@ -24,7 +24,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Sky, sun, ambient light and fog of the running scene.</summary>
     public RenderEnvironment Environment { get; } = new();
     public IFrameRenderer? Renderer { get; set; }
-    public ControlsHelp Controls { get; } = new();
+    public ControlsHelp Controls { get; }
     public IUrlOpener UrlOpener { get; set; }
     public bool IsHeadless { get; }
     public bool IsFocused { get; private set; } = true;
@@ -53,6 +53,7 @@ public sealed class GameHost : IDisposable
         Log = options.Log ?? new LogBook();
         Catalog = options.Catalog ?? new SceneCatalog();
         UrlOpener = options.UrlOpener ?? new LoggingUrlOpener();
+        Controls = new ControlsHelp(Input);
         World = new World(Clock);
         Scenes = new SceneLoader(World, Catalog);
         Ui = new UiSystem(this);
@@ -95,6 +96,7 @@ public sealed class GameHost : IDisposable
         Frame.Add(FramePhase.Update, Steps.Update, w.RunUpdate, 0);
         Frame.Add(FramePhase.Sequences, Steps.Sequences, w.Sequences.RunFrame, 0);
         Frame.Add(FramePhase.Sequences, Steps.Invokes, w.Invokes.Run, 100);
+        Frame.Add(new AnimatorSystem(w, Clock));
         Frame.Add(FramePhase.LateUpdate, Steps.LateUpdate, w.RunLateUpdate, 0);
         Frame.Add(FramePhase.Audio, Steps.Audio, () => Audio.Update(w), 0);
         Frame.Add(FramePhase.Render, Steps.Render, () => Renderer?.Render(this), 0);

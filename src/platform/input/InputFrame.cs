@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace SiteWorks.Platform;
 
-/// <summary>The raw input one frame: which keys are held, where the pointer is, what moved. Sources fill it.</summary>
+/// <summary>The raw input one frame: which keys are held, where the pointer is, what moved, the gamepad. Sources fill it.</summary>
 public sealed class InputFrame
 {
     public readonly bool[] held = new bool[(int)KeyCode.Count];
@@ -11,14 +11,25 @@ public sealed class InputFrame
     public bool pointerKnown;
     public Vector2 mouseDelta;
     public float scroll;
-    public Vector2 stick;
+    /// <summary>Gamepad buttons held, by <see cref="GamepadButton"/>.</summary>
+    public readonly bool[] pad = new bool[(int)GamepadButton.Count];
+    /// <summary>Gamepad axes, by <see cref="GamepadAxis"/> (sticks -1..1 with +Y forward, triggers 0..1).</summary>
+    public readonly float[] padAxes = new float[(int)GamepadAxis.Count];
+
+    /// <summary>Keeps the larger deflection of an axis when several sources feed it.</summary>
+    public void SetPadAxis(GamepadAxis axis, float value)
+    {
+        ref float a = ref padAxes[(int)axis];
+        if (MathF.Abs(value) > MathF.Abs(a)) a = value;
+    }
 
     internal void Clear()
     {
         Array.Clear(held);
+        Array.Clear(pad);
+        Array.Clear(padAxes);
         mouseDelta = Vector2.Zero;
         scroll = 0f;
-        stick = Vector2.Zero;
         pointerKnown = false;
     }
 }

@@ -2,15 +2,24 @@ using System.Numerics;
 
 namespace SiteWorks.Platform;
 
-/// <summary>The host's input this frame: held keys with their down and up edges, axes, pointer and cursor.</summary>
+/// <summary>The host's input this frame: held keys with their down and up edges, axes, pointer, gamepad and cursor.</summary>
 public sealed class InputState
 {
+    // A stick inside this much of its centre leaves the keys in charge.
+    const float DeadZone = 0.19f;
+    // A pad axis bound to keys presses them past this deflection.
+    const float AxisPress = 0.5f;
+    // Full deflection of a stick bound to a mouse axis turns like this many pixels of mouse a second.
+    const float StickPixelsPerSecond = 900f;
+
     readonly InputFrame frame = new();
     readonly bool[] previous = new bool[(int)KeyCode.Count];
+    readonly bool[] previousPad = new bool[(int)GamepadButton.Count];
     readonly List<IInputSource> sources = new();
     readonly AxisSmoother horizontal = new();
     readonly AxisSmoother vertical = new();
     Vector2 lastPointer;
+    float padHorizontal, padVertical, padMouseX, padMouseY;
 
     public CursorState Cursor { get; } = new();
 
@@ -18,9 +27,17 @@ public sealed class InputState
     public Vector2 Pointer { get; private set; }
     public Vector2 MouseDelta { get; private set; }
     public float Scroll { get; private set; }
-    public Vector2 Stick { get; private set; }
+    /// <summary>The gamepad's left stick (+Y forward).</summary>
+    public Vector2 Stick => new(frame.padAxes[(int)GamepadAxis.LeftX], frame.padAxes[(int)GamepadAxis.LeftY]);
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>
+    /// The controls of the machine in use. Its gamepad bindings press the actions' keys and feed
+    /// their axes from the next frame on; the controls overlay shows its lines. Without a map the
+    /// left stick drives "Horizontal" and "Vertical".
+    /// </summary>
+    public InputMap? Map { get; set; }
 
     public void AddSource(IInputSource source) => sources.Add(source);
     public void RemoveSource(IInputSource source) => sources.Remove(source);
@@ -29,6 +46,7 @@ public sealed class InputState
     internal void BeginFrame(float unscaledDelta)
     {
         Array.Copy(frame.held, previous, previous.Length);
+        Array.Copy(frame.pad, previousPad, previousPad.Length);
         frame.Clear();
         frame.pointer = lastPointer;
         for (int i = 0; i < sources.Count; i++) sources[i].Poll(frame, unscaledDelta);
@@ -36,15 +54,69 @@ public sealed class InputState
         Pointer = frame.pointer;
         MouseDelta = frame.mouseDelta;
         Scroll = frame.scroll;
-        Stick = frame.stick;
+        ApplyPad(unscaledDelta);
         var h = frame.held;
         horizontal.Step(h[(int)KeyCode.D] || h[(int)KeyCode.RightArrow], h[(int)KeyCode.A] || h[(int)KeyCode.LeftArrow], unscaledDelta);
         vertical.Step(h[(int)KeyCode.W] || h[(int)KeyCode.UpArrow], h[(int)KeyCode.S] || h[(int)KeyCode.DownArrow], unscaledDelta);
     }
 
+    /// <summary>Turns the gamepad into the active map's keys and axes.</summary>
+    void ApplyPad(float dt)
+    {
+        padMouseX = padMouseY = 0f;
+        var map = Map;
+        if (map == null)
+        {
+            padHorizontal = frame.padAxes[(int)GamepadAxis.LeftX];
+            padVertical = frame.padAxes[(int)GamepadAxis.LeftY];
+            return;
+        }
+        padHorizontal = padVertical = 0f;
+        var actions = map.Actions;
+        for (int i = 0; i < actions.Count; i++)
+        {
+            var a = actions[i];
+            if (a.PadButton != GamepadButton.None && frame.pad[(int)a.PadButton]) Press(a);
+            if (a.PadAxis == GamepadAxis.None) continue;
+            float v = frame.padAxes[(int)a.PadAxis];
+            v = a.PadSide switch
+            {
+                AxisSide.Positive => MathF.Max(0f, v),
+                AxisSide.Negative => MathF.Max(0f, -v),
+                _ => v,
+            };
+            if (a.Axis == null)
+            {
+                if (MathF.Abs(v) > AxisPress) Press(a);
+                continue;
+            }
+            float signed = v * a.AxisSign;
+            switch (a.Axis)
+            {
+                case "Horizontal": padHorizontal += signed; break;
+                case "Vertical": padVertical += signed; break;
+                case "Mouse X": padMouseX += signed * StickPixelsPerSecond * dt; break;
+                case "Mouse Y": padMouseY += signed * StickPixelsPerSecond * dt; break;
+            }
+        }
+        padHorizontal = Math.Clamp(padHorizontal, -1f, 1f);
+        padVertical = Math.Clamp(padVertical, -1f, 1f);
+    }
+
+    void Press(InputAction a)
+    {
+        if (a.Key == KeyCode.None) return;
+        frame.held[(int)a.Key] = true;
+        if (a.Enable != KeyCode.None) frame.held[(int)a.Enable] = true;
+    }
+
     public bool GetKey(KeyCode k) => frame.held[(int)k];
     public bool GetKeyDown(KeyCode k) => frame.held[(int)k] && !previous[(int)k];
     public bool GetKeyUp(KeyCode k) => !frame.held[(int)k] && previous[(int)k];
+
+    public bool GetButton(GamepadButton b) => frame.pad[(int)b];
+    public bool GetButtonDown(GamepadButton b) => frame.pad[(int)b] && !previousPad[(int)b];
+    public float GetPadAxis(GamepadAxis a) => frame.padAxes[(int)a];
 
     public bool AnyKeyDown
     {
@@ -58,18 +130,19 @@ public sealed class InputState
 
     public float GetAxis(string name) => name switch
     {
-        "Horizontal" => Combine(horizontal.value, Stick.X),
-        "Vertical" => Combine(vertical.value, Stick.Y),
-        "Mouse X" => MouseDelta.X * 0.1f,
-        "Mouse Y" => -MouseDelta.Y * 0.1f,
+        "Horizontal" => Combine(horizontal.value, padHorizontal),
+        "Vertical" => Combine(vertical.value, padVertical),
+        // Mouse axes keep the mouse's frame-rate-bound feel; a stick bound to them adds its turn.
+        "Mouse X" => (MouseDelta.X + padMouseX) * 0.1f,
+        "Mouse Y" => (-MouseDelta.Y + padMouseY) * 0.1f,
         "Mouse ScrollWheel" => Scroll * 0.1f,
         _ => throw new ArgumentException($"no input axis named '{name}'", nameof(name)),
     };
 
     public float GetAxisRaw(string name) => name switch
     {
-        "Horizontal" => Combine(Raw(KeyCode.D, KeyCode.RightArrow) - Raw(KeyCode.A, KeyCode.LeftArrow), Stick.X),
-        "Vertical" => Combine(Raw(KeyCode.W, KeyCode.UpArrow) - Raw(KeyCode.S, KeyCode.DownArrow), Stick.Y),
+        "Horizontal" => Combine(Raw(KeyCode.D, KeyCode.RightArrow) - Raw(KeyCode.A, KeyCode.LeftArrow), padHorizontal),
+        "Vertical" => Combine(Raw(KeyCode.W, KeyCode.UpArrow) - Raw(KeyCode.S, KeyCode.DownArrow), padVertical),
         _ => GetAxis(name),
     };
 
@@ -77,8 +150,7 @@ public sealed class InputState
 
     static float Combine(float keys, float stick)
     {
-        // A gamepad stick inside its dead zone leaves the keys in charge.
-        if (MathF.Abs(stick) < 0.19f) return keys;
+        if (MathF.Abs(stick) < DeadZone) return keys;
         return MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys;
     }
 }

@@ -16,7 +16,6 @@ internal sealed class BodyProxy
     static readonly TimeSpan NeverSleep = TimeSpan.FromDays(1);
     static readonly TimeSpan SleepAfter = TimeSpan.FromSeconds(1);
 
-    readonly PhysicsWorld physics;
     public readonly JBody body;
     public readonly Rigidbody? rigidbody;
     public readonly Collider? staticCollider;
@@ -43,6 +42,7 @@ internal sealed class BodyProxy
 
     public Vector3 force;
     public Vector3 torque;
+    public bool pushed;
 
     bool hasTargetPosition, hasTargetRotation, kinematicMoving;
     Vector3 targetPosition;
@@ -52,9 +52,8 @@ internal sealed class BodyProxy
     Vector3 lastGoodPosition;
     Quaternion lastGoodRotation = Quaternion.Identity;
 
-    public BodyProxy(PhysicsWorld physics, Jitter2.World world, Rigidbody? rigidbody, Collider? staticCollider)
+    public BodyProxy(Jitter2.World world, Rigidbody? rigidbody, Collider? staticCollider)
     {
-        this.physics = physics;
         this.rigidbody = rigidbody;
         this.staticCollider = staticCollider;
         owner = rigidbody != null ? rigidbody.transform : staticCollider!.transform;
@@ -65,6 +64,17 @@ internal sealed class BodyProxy
     }
 
     public bool IsDynamic => rigidbody != null && !rigidbody.isKinematic;
+
+    /// <summary>Kept by Jitter2's island events: the body is asleep (read without touching Jitter2's body data).</summary>
+    public bool asleep;
+
+    /// <summary>Set before a step for a body that had no work; after the step it still has none if it stayed asleep.</summary>
+    public bool skipped;
+
+    bool dynamicMotion;
+
+    /// <summary>A sleeping dynamic body that nothing has touched since it fell asleep: no work before or after a step.</summary>
+    public bool Quiet => asleep && dynamicMotion && movableCount == 0 && !hasTargetPosition && !hasTargetRotation && owner.version == version;
     public bool IsStatic => rigidbody == null;
 
     // ---- what the rigid body component reads and writes ----
@@ -197,6 +207,7 @@ internal sealed class BodyProxy
             return;
         }
         var type = rigidbody.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        dynamicMotion = type == MotionType.Dynamic;
         if (body.MotionType != type)
         {
             body.MotionType = type;

@@ -25,6 +25,9 @@ public sealed class ConfigurableJoint : Joint
     int hingeAxis;
     (float, float) hingeLimit;
     readonly TwistAngle?[] twists = new TwistAngle?[3];
+    readonly (float, float)[] twistLimit = new (float, float)[3];
+    FixedAngle? fixedAngle;
+    int builtHeld = -1;
 
     public ConfigurableJoint()
     {
@@ -45,20 +48,51 @@ public sealed class ConfigurableJoint : Joint
     public ConfigurableJointMotion angularYMotion { get => _ay; set { _ay = value; MarkStructureDirty(); } }
     public ConfigurableJointMotion angularZMotion { get => _az; set { _az = value; MarkStructureDirty(); } }
 
+    SoftJointLimit _linearLimit, _angularYLimit, _angularZLimit, _lowX, _highX;
+
     /// <summary>How far a limited linear axis lets the anchor move from the connected anchor, either way.</summary>
-    public SoftJointLimit linearLimit { get; set; }
+    public SoftJointLimit linearLimit
+    {
+        get => _linearLimit;
+        set { _linearLimit = value; CheckLimit(value.bounciness, value.contactDistance); }
+    }
 
     /// <summary>Degrees either way about the joint's Y axis.</summary>
-    public SoftJointLimit angularYLimit { get; set; }
+    public SoftJointLimit angularYLimit
+    {
+        get => _angularYLimit;
+        set { _angularYLimit = value; AngularLimitChanged(value); }
+    }
 
     /// <summary>Degrees either way about the joint's Z axis.</summary>
-    public SoftJointLimit angularZLimit { get; set; }
+    public SoftJointLimit angularZLimit
+    {
+        get => _angularZLimit;
+        set { _angularZLimit = value; AngularLimitChanged(value); }
+    }
 
     /// <summary>Lower bound about the joint's X axis, degrees.</summary>
-    public SoftJointLimit lowAngularXLimit { get; set; }
+    public SoftJointLimit lowAngularXLimit
+    {
+        get => _lowX;
+        set { _lowX = value; AngularLimitChanged(value); }
+    }
 
     /// <summary>Upper bound about the joint's X axis, degrees.</summary>
-    public SoftJointLimit highAngularXLimit { get; set; }
+    public SoftJointLimit highAngularXLimit
+    {
+        get => _highX;
+        set { _highX = value; AngularLimitChanged(value); }
+    }
+
+    /// <summary>A limit that opens from zero (or closes to it) changes which constraints the axis needs.</summary>
+    void AngularLimitChanged(SoftJointLimit value)
+    {
+        CheckLimit(value.bounciness, value.contactDistance);
+        int held = 0;
+        for (int k = 0; k < 3; k++) if (AngularHeld(k)) held |= 1 << k;
+        if (held != builtHeld) MarkStructureDirty();
+    }
 
     ConfigurableJointMotion Linear(int k) => k == 0 ? _x : k == 1 ? _y : _z;
     ConfigurableJointMotion Angular(int k) => k == 0 ? _ax : k == 1 ? _ay : _az;
@@ -96,6 +130,9 @@ public sealed class ConfigurableJoint : Joint
         ball = null;
         line = null;
         hinge = null;
+        fixedAngle = null;
+        builtHeld = 0;
+        for (int k = 0; k < 3; k++) if (AngularHeld(k)) builtHeld |= 1 << k;
         for (int k = 0; k < 3; k++) { planes[k] = null; twists[k] = null; }
 
         int locked = 0, open = -1;
@@ -134,7 +171,8 @@ public sealed class ConfigurableJoint : Joint
         }
         if (held == 3)
         {
-            link.Add<FixedAngle>().Initialize();
+            fixedAngle = link.Add<FixedAngle>();
+            fixedAngle.Initialize();
         }
         else if (held == 2)
         {
@@ -152,7 +190,11 @@ public sealed class ConfigurableJoint : Joint
                 var twist = link.Add<TwistAngle>();
                 Vector3 a = Axis(f, k);
                 if (fixedAxis) twist.Initialize(J(a), J(a));
-                else twist.Initialize(J(a), J(a), ToLimit(AngularRange(k)));
+                else
+                {
+                    twistLimit[k] = AngularRange(k);
+                    twist.Initialize(J(a), J(a), ToLimit(twistLimit[k]));
+                }
                 twists[k] = twist;
             }
         }
@@ -206,6 +248,15 @@ public sealed class ConfigurableJoint : Joint
                 hinge.Limit = ToLimit(range);
             }
         }
+        for (int k = 0; k < 3; k++)
+        {
+            var twist = twists[k];
+            if (twist == null || AngularHeld(k)) continue;
+            var range = AngularRange(k);
+            if (range == twistLimit[k]) continue;
+            twistLimit[k] = range;
+            twist.Limit = ToLimit(range);
+        }
     }
 
     internal override float LastLinearImpulse()
@@ -213,6 +264,18 @@ public sealed class ConfigurableJoint : Joint
         float m = 0f;
         if (ball != null) m = MathF.Max(m, V(ball.Impulse).Length());
         if (line != null) m = MathF.Max(m, V(line.Impulse).Length());
+        for (int k = 0; k < 3; k++)
+            if (planes[k] != null) m = MathF.Max(m, MathF.Abs(planes[k]!.Impulse));
+        return m;
+    }
+
+    internal override float LastAngularImpulse()
+    {
+        float m = 0f;
+        if (hinge != null) m = MathF.Max(m, V(hinge.Impulse).Length());
+        if (fixedAngle != null) m = MathF.Max(m, V(fixedAngle.Impulse).Length());
+        for (int k = 0; k < 3; k++)
+            if (twists[k] != null) m = MathF.Max(m, MathF.Abs(twists[k]!.Impulse));
         return m;
     }
 }

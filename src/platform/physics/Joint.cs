@@ -49,13 +49,34 @@ public abstract class Joint : Component
         set { _axis = value; structureDirty = true; }
     }
 
+    /// <summary>The force (newtons) above which the joint breaks: it is destroyed after the step that exceeded it.</summary>
     public float breakForce { get; set; } = float.PositiveInfinity;
+
+    /// <summary>The torque (newton-metres) of its angular constraints above which the joint breaks, like <see cref="breakForce"/>.</summary>
     public float breakTorque { get; set; } = float.PositiveInfinity;
 
     /// <summary>Whether the two joined bodies still collide with each other.</summary>
     public bool enableCollision { get; set; }
 
     internal JointLink? link;
+    int warned;
+
+    /// <summary>Logs a setting the joint cannot obey, once per joint and kind.</summary>
+    internal void WarnOnce(int kind, string message)
+    {
+        if ((warned & (1 << kind)) != 0) return;
+        warned |= 1 << kind;
+        Log.Warn($"joint on '{gameObject.name}': {message}");
+    }
+
+    internal const int WarnNoBody = 0, WarnBounce = 1, WarnContactDistance = 2, WarnDrives = 3, WarnRange = 4;
+
+    /// <summary>Bounce and soft contact distance at a limit are not simulated: a non-zero value is reported, the limit stays hard.</summary>
+    internal void CheckLimit(float bounciness, float contactDistance)
+    {
+        if (bounciness != 0f) WarnOnce(WarnBounce, "bounciness at a limit is not simulated; the limit is hard");
+        if (contactDistance != 0f) WarnOnce(WarnContactDistance, "contact distance at a limit is not simulated; the limit engages at the limit");
+    }
 
     internal void MarkStructureDirty() => structureDirty = true;
 
@@ -71,8 +92,14 @@ public abstract class Joint : Component
     /// <summary>Brings anchors, limits and motors up to date before a step.</summary>
     internal abstract void UpdateConstraints(JointLink link, in JointFrame frame, float dt);
 
-    /// <summary>The strongest linear impulse the constraints used in the last step.</summary>
+    /// <summary>Reads the joint's state (angle, position, speed) from its constraints after a step.</summary>
+    internal virtual void ReadState(JointLink link, in JointFrame frame) { }
+
+    /// <summary>The strongest linear impulse the constraints used in the last substep.</summary>
     internal abstract float LastLinearImpulse();
+
+    /// <summary>The strongest angular impulse the constraints used in the last substep.</summary>
+    internal abstract float LastAngularImpulse();
 
     internal override void OnAttached() => world.Physics.OnJointAdded(this);
     internal override void OnDetached() => world.Physics.OnJointRemoved(this);

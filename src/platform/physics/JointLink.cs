@@ -12,6 +12,9 @@ namespace SiteWorks.Platform;
 /// </summary>
 internal sealed class JointLink
 {
+    /// <summary>The softness of a limit or servo that must hold: none, so a motor or a load within its force cannot push through.</summary>
+    public const float Stiff = 0f;
+
     readonly Jitter2.World world;
     readonly JointedPairFilter pairs;
     readonly List<Constraint> constraints = new(4);
@@ -21,6 +24,10 @@ internal sealed class JointLink
     public BodyProxy? connected;
     public JBody body1 = null!;
     public JBody body2 = null!;
+
+    /// <summary>Set when the connected body went missing: the joint holds to the world at <see cref="heldAnchor"/>.</summary>
+    public bool holdsInWorld;
+    public Vector3 heldAnchor;
 
     public JointLink(Jitter2.World world, JointedPairFilter pairs)
     {
@@ -79,6 +86,9 @@ internal sealed class JointLink
         ref var d = ref b.Data;
         return J(Vector3.Transform(p - V(d.Position), Quaternion.Conjugate(Q(d.Orientation))));
     }
+
+    /// <summary>The velocity of a world point moving with body 2, relative to the same point moving with body 1.</summary>
+    public Vector3 RelativePointVelocity(Vector3 p) => PointVelocity(ref body2.Data, p) - PointVelocity(ref body1.Data, p);
 
     /// <summary>Body 2's angular velocity relative to body 1, world space.</summary>
     public Vector3 RelativeAngularVelocity() => V(body2.Data.AngularVelocity) - V(body1.Data.AngularVelocity);

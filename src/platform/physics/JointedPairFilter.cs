@@ -1,9 +1,15 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace SiteWorks.Platform;
 
-/// <summary>The broad-phase filter that keeps two bodies joined by a joint from colliding with each other.</summary>
+/// <summary>
+/// The broad-phase filter that keeps two bodies joined by a joint from colliding with each other,
+/// and a kinematic body from colliding with a body among its ancestors (an animated arm with the
+/// machine it belongs to).
+/// </summary>
 internal sealed class JointedPairFilter : IBroadPhaseFilter
 {
     readonly Dictionary<(ulong, ulong), int> pairs = new();
@@ -32,6 +38,17 @@ internal sealed class JointedPairFilter : IBroadPhaseFilter
         var ba = a.RigidBody;
         var bb = b.RigidBody;
         if (ba == null || bb == null) return true;
-        return !pairs.ContainsKey(Key(ba.RigidBodyId, bb.RigidBodyId));
+        if (pairs.Count > 0 && pairs.ContainsKey(Key(ba.RigidBodyId, bb.RigidBodyId))) return false;
+        if (ba.MotionType == MotionType.Kinematic && Below(ba, bb)) return false;
+        if (bb.MotionType == MotionType.Kinematic && Below(bb, ba)) return false;
+        return true;
+    }
+
+    static bool Below(JBody child, JBody other)
+    {
+        if (child.Tag is not BodyProxy c || other.Tag is not BodyProxy o || o.rigidbody == null) return false;
+        for (var t = c.owner.parent; t != null; t = t.parent)
+            if (ReferenceEquals(t, o.owner)) return true;
+        return false;
     }
 }

@@ -16,7 +16,7 @@ internal static class WheelSolver
     const float ProbeMargin = 0.25f;
 
     /// <summary>Casts the suspension ray once per step and keeps the ground plane it found for the substeps.</summary>
-    public static void Probe(WheelCollider w, BodyProxy bp, PhysicsWorld physics)
+    public static void Probe(WheelCollider w, BodyProxy bp, PhysicsQueries physics)
     {
         var st = w.state;
         Transform t = w.transform;

@@ -57,6 +57,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         var nrm = m.normals;
         var uvs = m.uvs;
         var col = m.colors;
+        var surf = m.uv2;
         var idx = m.indices;
         bool indexed = src.Length <= ushort.MaxValue;
         int vc = indexed ? src.Length : idx.Length;
@@ -66,6 +67,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(vc * 2 * sizeof(float)));
         // Colours are always given so the shader never reads a stale default attribute.
         mesh.Colors = (byte*)Raylib.MemAlloc((uint)(vc * 4));
+        // Surfaces too: a mesh without them says so in every vertex (negative smoothness).
+        mesh.TexCoords2 = (float*)Raylib.MemAlloc((uint)(vc * 2 * sizeof(float)));
         for (int o = 0; o < vc; o++)
         {
             int i = indexed ? o : idx[FlipCorner(o)];
@@ -76,6 +79,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             mesh.TexCoords[o * 2] = t.X; mesh.TexCoords[o * 2 + 1] = t.Y;
             Color c = col != null ? col[i] : Color.white;
             mesh.Colors[o * 4] = c.r; mesh.Colors[o * 4 + 1] = c.g; mesh.Colors[o * 4 + 2] = c.b; mesh.Colors[o * 4 + 3] = c.a;
+            Vector2 sv = surf != null ? surf[i] : Mesh.MaterialSurface;
+            mesh.TexCoords2[o * 2] = sv.X; mesh.TexCoords2[o * 2 + 1] = sv.Y;
         }
         if (indexed)
         {

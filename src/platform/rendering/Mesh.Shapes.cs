@@ -5,6 +5,8 @@ namespace SiteWorks.Platform;
 // The shape factories. Every shape is centred on its origin; round shapes stand on the Y axis.
 public sealed partial class Mesh
 {
+    static readonly (float, float)[] Corners = [(-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f)];
+
     /// <summary>A box of the given size with flat faces.</summary>
     public static Mesh Box(Vector3 size)
     {
@@ -20,6 +22,63 @@ public sealed partial class Mesh
     }
 
     public static Mesh Box(float x, float y, float z) => Box(new Vector3(x, y, z));
+
+    /// <summary>
+    /// A box whose twelve edges are chamfered by <paramref name="bevel"/> (flat faces, slanted edge
+    /// strips, a small triangle at each corner): 44 triangles that catch the light on their edges.
+    /// </summary>
+    public static Mesh Box(Vector3 size, float bevel)
+    {
+        Vector3 h = size * 0.5f;
+        bevel = MathF.Min(bevel, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.9f);
+        if (bevel <= 1e-5f) return Box(size);
+        var b = new MeshBuilder(96, 132);
+        Vector3 inner = h - new Vector3(bevel);
+        // Faces: each inset by the bevel along its two tangent axes.
+        for (int i = 0; i < 3; i++)
+            for (float s = -1f; s <= 1f; s += 2f)
+            {
+                int j = (i + 1) % 3, k = (i + 2) % 3;
+                var n = Axis(i) * s;
+                Vector3 c = n * Get(h, i);
+                Vector3 tj = Axis(j) * Get(inner, j), tk = Axis(k) * Get(inner, k);
+                // Texture coordinates in metres across the face, so textures keep their scale on any size.
+                int q = b.VertexCount;
+                foreach (var (dj, dk) in Corners)
+                    b.Vertex(c + tj * dj + tk * dk, n, new Vector2(Get(h, j) + dj * Get(inner, j), Get(h, k) - dk * Get(inner, k)));
+                b.Triangle(q, q + 1, q + 2);
+                b.Triangle(q, q + 2, q + 3);
+            }
+        // Edge strips along each axis, between the two faces that meet there.
+        for (int i = 0; i < 3; i++)
+        {
+            int j = (i + 1) % 3, k = (i + 2) % 3;
+            for (float sj = -1f; sj <= 1f; sj += 2f)
+                for (float sk = -1f; sk <= 1f; sk += 2f)
+                {
+                    Vector3 along = Axis(i) * Get(inner, i);
+                    Vector3 onJ = Axis(j) * (sj * Get(h, j)) + Axis(k) * (sk * Get(inner, k));
+                    Vector3 onK = Axis(j) * (sj * Get(inner, j)) + Axis(k) * (sk * Get(h, k));
+                    var n = Vector3.Normalize(Axis(j) * sj + Axis(k) * sk);
+                    b.Quad(onJ - along, onJ + along, onK + along, onK - along, n);
+                }
+        }
+        // Corner triangles.
+        for (int c = 0; c < 8; c++)
+        {
+            var s = new Vector3((c & 1) == 0 ? -1f : 1f, (c & 2) == 0 ? -1f : 1f, (c & 4) == 0 ? -1f : 1f);
+            Vector3 px = new Vector3(h.X, inner.Y, inner.Z) * s;
+            Vector3 py = new Vector3(inner.X, h.Y, inner.Z) * s;
+            Vector3 pz = new Vector3(inner.X, inner.Y, h.Z) * s;
+            var n = Vector3.Normalize(s);
+            int v0 = b.Vertex(px, n, Vector2.Zero), v1 = b.Vertex(py, n, Vector2.Zero), v2 = b.Vertex(pz, n, Vector2.Zero);
+            b.Triangle(v0, v1, v2);
+        }
+        return b.Build("bevelled box");
+
+        static Vector3 Axis(int i) => i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ;
+        static float Get(Vector3 v, int i) => i == 0 ? v.X : i == 1 ? v.Y : v.Z;
+    }
 
     /// <summary>A flat ground tile facing up, <paramref name="width"/> along X and <paramref name="depth"/> along Z.</summary>
     public static Mesh Plane(float width, float depth, int divisionsX = 1, int divisionsZ = 1, float uvTile = 1f)
@@ -212,21 +271,146 @@ public sealed partial class Mesh
 
     public static Mesh Extrude(Vector2[] polygon, float depth) => Extrude((IReadOnlyList<Vector2>)polygon, depth);
 
+    /// <summary>
+    /// A prism like <see cref="Extrude(IReadOnlyList{Vector2}, float)"/> whose two outline edges are
+    /// chamfered by <paramref name="bevel"/>: the caps are the outline moved inward by the bevel, and
+    /// a slanted band joins each cap to the sides, which catches the light like a rounded edge.
+    /// Suits outlines without corners sharper than about 30 degrees.
+    /// </summary>
+    public static Mesh Extrude(IReadOnlyList<Vector2> polygon, float depth, float bevel)
+    {
+        if (polygon.Count < 3) throw new ArgumentException("an outline needs at least three points", nameof(polygon));
+        bevel = MathF.Min(bevel, depth * 0.45f);
+        if (bevel <= 1e-5f) return Extrude(polygon, depth);
+        int n = polygon.Count;
+        // Work counter-clockwise, so the inside of every edge is on its left.
+        var outline = new Vector2[n];
+        float area = 0f;
+        for (int i = 0; i < n; i++) area += polygon[i].X * polygon[(i + 1) % n].Y - polygon[(i + 1) % n].X * polygon[i].Y;
+        for (int i = 0; i < n; i++) outline[i] = area >= 0f ? polygon[i] : polygon[n - 1 - i];
+        var inset = new Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 prev = outline[(i + n - 1) % n], p = outline[i], next = outline[(i + 1) % n];
+            Vector2 n1 = Left(p - prev), n2 = Left(next - p);
+            Vector2 m = n1 + n2;
+            m = m.LengthSquared() > 1e-10f ? Vector2.Normalize(m) : n1;
+            float len = bevel / MathF.Max(Vector2.Dot(m, n1), 0.34f);
+            inset[i] = p + m * len;
+        }
+        var tris = PolygonTriangulator.Triangulate(inset);
+        var b = new MeshBuilder(n * 16, tris.Count * 2 + n * 18);
+        float hz = depth * 0.5f, hs = hz - bevel;
+        foreach (float sign in stackalloc float[] { -1f, 1f })
+        {
+            int s = b.VertexCount;
+            var nz = new Vector3(0f, 0f, sign);
+            for (int i = 0; i < n; i++) b.Vertex(new Vector3(inset[i], sign * hz), nz, new Vector2(inset[i].X, -inset[i].Y));
+            for (int t = 0; t < tris.Count; t += 3) b.Triangle(s + tris[t], s + tris[t + 1], s + tris[t + 2]);
+        }
+        float along = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            var e = outline[j] - outline[i];
+            float len = e.Length();
+            if (len < 1e-7f) continue;
+            var out2 = -Left(e);
+            var side = new Vector3(out2, 0f);
+            b.Quad(new Vector3(outline[i], -hs), new Vector3(outline[j], -hs), new Vector3(outline[j], hs), new Vector3(outline[i], hs), side);
+            for (float sign = -1f; sign <= 1f; sign += 2f)
+            {
+                var slant = Vector3.Normalize(side + new Vector3(0f, 0f, sign));
+                b.Quad(new Vector3(outline[i], sign * hs), new Vector3(outline[j], sign * hs),
+                    new Vector3(inset[j], sign * hz), new Vector3(inset[i], sign * hz), slant);
+            }
+            along += len;
+        }
+        return b.Build("bevelled extrusion");
+
+        static Vector2 Left(Vector2 e)
+        {
+            float l = e.Length();
+            return l > 1e-9f ? new Vector2(-e.Y, e.X) / l : Vector2.Zero;
+        }
+    }
+
+    /// <summary>
+    /// A surface of revolution about the Y axis: each point of <paramref name="profile"/> is (radius,
+    /// height); list them so that the outside is on the right going from one to the next (bottom to
+    /// top for an outward wall). Neighbouring bands meet smoothly where they turn by less than 50
+    /// degrees and with a crease otherwise. Texture u runs round <paramref name="uRepeat"/> times;
+    /// v is given per point, or runs 0..1 along the profile.
+    /// </summary>
+    public static Mesh Lathe(IReadOnlyList<Vector2> profile, int segments, IReadOnlyList<float>? v = null, float uRepeat = 1f)
+    {
+        int count = profile.Count;
+        if (count < 2) throw new ArgumentException("a profile needs at least two points", nameof(profile));
+        if (v != null && v.Count != count) throw new ArgumentException("one v per profile point", nameof(v));
+        segments = Math.Max(3, segments);
+        // Normal of each band in the (radius, height) plane: the right of its direction.
+        var bandNormal = new Vector2[count - 1];
+        float total = 0f;
+        for (int k = 0; k + 1 < count; k++)
+        {
+            var d = profile[k + 1] - profile[k];
+            total += d.Length();
+            bandNormal[k] = d.LengthSquared() > 1e-12f ? Vector2.Normalize(new Vector2(d.Y, -d.X)) : Vector2.UnitX;
+        }
+        var b = new MeshBuilder((count - 1) * 2 * (segments + 1), (count - 1) * segments * 6);
+        float walked = 0f;
+        for (int k = 0; k + 1 < count; k++)
+        {
+            Vector2 p0 = profile[k], p1 = profile[k + 1];
+            Vector2 n0 = EdgeNormal(k, start: true), n1 = EdgeNormal(k, start: false);
+            float seg = (p1 - p0).Length();
+            float v0 = v != null ? v[k] : walked / MathF.Max(total, 1e-6f);
+            float v1 = v != null ? v[k + 1] : (walked + seg) / MathF.Max(total, 1e-6f);
+            walked += seg;
+            int s = b.VertexCount;
+            for (int i = 0; i <= segments; i++)
+            {
+                float a = i / (float)segments * MathF.Tau;
+                float c = MathF.Cos(a), sn = MathF.Sin(a);
+                float u = i / (float)segments * uRepeat;
+                b.Vertex(new Vector3(p0.X * c, p0.Y, p0.X * sn), new Vector3(n0.X * c, n0.Y, n0.X * sn), new Vector2(u, v0));
+                b.Vertex(new Vector3(p1.X * c, p1.Y, p1.X * sn), new Vector3(n1.X * c, n1.Y, n1.X * sn), new Vector2(u, v1));
+            }
+            for (int i = 0; i < segments; i++)
+            {
+                int q = s + i * 2;
+                if (p0.X > 1e-6f) b.Triangle(q, q + 2, q + 3);
+                if (p1.X > 1e-6f) b.Triangle(q, q + 3, q + 1);
+            }
+        }
+        return b.Build("lathe");
+
+        Vector2 EdgeNormal(int band, bool start)
+        {
+            int other = start ? band - 1 : band + 1;
+            if (other < 0 || other >= bandNormal.Length) return bandNormal[band];
+            if (Vector2.Dot(bandNormal[band], bandNormal[other]) < 0.64f) return bandNormal[band];
+            return Vector2.Normalize(bandNormal[band] + bandNormal[other]);
+        }
+    }
+
     /// <summary>Joins parts, each moved by its matrix (row-vector, as <see cref="Transform.localToWorldMatrix"/>), into one mesh.</summary>
     public static Mesh Combine(params (Mesh mesh, Matrix4x4 transform)[] parts)
     {
         int vc = 0, ic = 0;
-        bool anyColors = false;
+        bool anyColors = false, anySurface = false;
         foreach (var (m, _) in parts)
         {
             vc += m.vertexCount;
             ic += m._indices.Length;
             anyColors |= m._colors != null;
+            anySurface |= m._uv2 != null;
         }
         var v = new Vector3[vc];
         var nrm = new Vector3[vc];
         var uv = new Vector2[vc];
         var col = anyColors ? new Color[vc] : null;
+        var surf = anySurface ? new Vector2[vc] : null;
         var idx = new int[ic];
         int vo = 0, io = 0;
         foreach (var (m, t) in parts)
@@ -241,6 +425,7 @@ public sealed partial class Mesh
                 nrm[vo + i] = tn.LengthSquared() > 0f ? Vector3.Normalize(tn) : Vector3.UnitY;
                 uv[vo + i] = m._uvs[i];
                 if (col != null) col[vo + i] = m._colors?[i] ?? Color.white;
+                if (surf != null) surf[vo + i] = m._uv2?[i] ?? MaterialSurface;
             }
             for (int i = 0; i < m._indices.Length; i += 3)
             {
@@ -251,6 +436,6 @@ public sealed partial class Mesh
             vo += m.vertexCount;
             io += m._indices.Length;
         }
-        return new Mesh("combined", v, nrm, uv, idx, col);
+        return new Mesh("combined", v, nrm, uv, idx, col, surf);
     }
 }

@@ -14,6 +14,7 @@ public sealed partial class Mesh
     Vector3[] _normals;
     Vector2[] _uvs;
     Color[]? _colors;
+    Vector2[]? _uv2;
     int[] _indices;
 
     /// <summary>Grows when the geometry changes, so the renderer knows to upload it again.</summary>
@@ -32,11 +33,12 @@ public sealed partial class Mesh
         _indices = Array.Empty<int>();
     }
 
-    public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors = null)
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors = null, Vector2[]? uv2 = null)
     {
         this.name = name;
-        if (normals.Length != vertices.Length || uvs.Length != vertices.Length || (colors != null && colors.Length != vertices.Length))
-            throw new ArgumentException("normals, uvs and colours need one entry per vertex");
+        if (normals.Length != vertices.Length || uvs.Length != vertices.Length || (colors != null && colors.Length != vertices.Length)
+            || (uv2 != null && uv2.Length != vertices.Length))
+            throw new ArgumentException("normals, uvs, colours and surfaces need one entry per vertex");
         if (indices.Length % 3 != 0) throw new ArgumentException("indices must come in triangles", nameof(indices));
         for (int i = 0; i < indices.Length; i++)
             if ((uint)indices[i] >= (uint)vertices.Length) throw new ArgumentException($"index {indices[i]} is past the last vertex", nameof(indices));
@@ -44,6 +46,7 @@ public sealed partial class Mesh
         _normals = normals;
         _uvs = uvs;
         _colors = colors;
+        _uv2 = uv2;
         _indices = indices;
         RecalculateBounds();
     }
@@ -72,6 +75,20 @@ public sealed partial class Mesh
         get => _colors;
         set { _colors = value; MarkModified(); }
     }
+
+    /// <summary>
+    /// Per-vertex surface, or null: x is the smoothness and y the metallic value the lit shader uses
+    /// in place of the material's (a merged mesh keeps the look of each part this way). A vertex
+    /// with a negative x takes the material's values.
+    /// </summary>
+    public Vector2[]? uv2
+    {
+        get => _uv2;
+        set { _uv2 = value; MarkModified(); }
+    }
+
+    /// <summary>The surface a vertex has when it takes the material's values.</summary>
+    public static readonly Vector2 MaterialSurface = new(-1f, 0f);
 
     public int[] indices
     {
@@ -126,7 +143,7 @@ public sealed partial class Mesh
     {
         var c = new Color[_vertices.Length];
         Array.Fill(c, color);
-        return new Mesh(name, (Vector3[])_vertices.Clone(), (Vector3[])_normals.Clone(), (Vector2[])_uvs.Clone(), (int[])_indices.Clone(), c);
+        return new Mesh(name, (Vector3[])_vertices.Clone(), (Vector3[])_normals.Clone(), (Vector2[])_uvs.Clone(), (int[])_indices.Clone(), c, (Vector2[]?)_uv2?.Clone());
     }
 
     /// <summary>A copy with every vertex moved by <paramref name="m"/> (row-vector matrix, as transforms use).</summary>

@@ -14,6 +14,7 @@ internal static class ShaderSources
     public const string LitVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         layout(location = 8) in mat4 instanceTransform;
@@ -71,14 +72,21 @@ internal static class ShaderSources
             fragLightPos = lightViewProj * world;
             #endif
 
+            // A merged mesh carries each part's smoothness and metallic value in its second UV set.
+            bool own = vertexTexCoord2.x >= 0.0;
+            float gloss = own ? vertexTexCoord2.x : smoothness;
+            float metal = own ? vertexTexCoord2.y : metallic;
+            float power = own ? exp2(2.0 + gloss * 7.0) : specPower;
             vec3 l = -sunDir;
             float ndl = max(dot(n, l), 0.0);
             ambientLight = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             sunLight = sunColor * ndl;
             vec3 base = albedo.rgb * albedo.rgb;
-            vec3 specTint = mix(vec3(0.04), base, metallic) * smoothness;
+            vec3 specTint = mix(vec3(0.04), base, metal) * gloss;
             vec3 h = normalize(l + normalize(camPos - world.xyz));
-            sunSpecular = ndl > 0.0 ? sunColor * specTint * (pow(max(dot(n, h), 0.0), specPower) * ndl * (specPower + 2.0) * 0.125) : vec3(0.0);
+            sunSpecular = ndl > 0.0 ? sunColor * specTint * (pow(max(dot(n, h), 0.0), power) * ndl * (power + 2.0) * 0.125) : vec3(0.0);
+            // Metals reflect more and scatter less: dim the diffuse part here, squared like the light.
+            fragColor.rgb *= sqrt(1.0 - metal * 0.6);
             gl_Position = viewProj * world;
             #ifdef LAMPS
             // A hair nearer than the first draw, so it passes the depth test that one left.
@@ -114,7 +122,6 @@ internal static class ShaderSources
         uniform float fogDensity;
         uniform vec3 camPos;
         uniform vec3 emission;
-        uniform float metallic;
 
         out vec4 finalColor;
 
@@ -168,7 +175,7 @@ internal static class ShaderSources
             }
             #endif
 
-            color += base * (1.0 - metallic * 0.6) * light + emission;
+            color += base * light + emission;
             // Gentle roll-off of highlights so bright lamps and the sun do not clip hard.
             color = color / (1.0 + max(color - 0.8, 0.0));
             // Squared-exponential fog, exp(-x) taken as 1 / (1 + x + x^2 / 2): close enough, and cheap.

@@ -43,6 +43,7 @@ public static class ScriptParser
                     : throw Bad("scroll takes one value"),
                 "screenshot" => new ScriptCommand(n, t, ScriptVerb.Screenshot, NeedText(rest, "a file name", Bad)),
                 "expect-log" => new ScriptCommand(n, t, ScriptVerb.ExpectLog, NeedText(rest, "a text", Bad)),
+                "expect-no-log" => new ScriptCommand(n, t, ScriptVerb.ExpectNoLog, NeedText(rest, "a text", Bad)),
                 "quit" => tok.Length == 2 ? new ScriptCommand(n, t, ScriptVerb.Quit) : throw Bad("quit takes no arguments"),
                 _ => throw Bad($"unknown command '{verb}'"),
             });

@@ -40,7 +40,8 @@ public sealed class ScriptRunner : IInputSource
             releaseNextFrame = false;
         }
         Array.Clear(pressedThisFrame);
-        double now = host.Clock.TimeD;
+        // The script keeps its own clock: frame times summed, running on while the game is paused.
+        double now = host.Clock.UnscaledTimeD;
         while (FailureCode == 0 && next < commands.Count && commands[next].time <= now + 1e-6)
         {
             var c = commands[next];
@@ -93,6 +94,9 @@ public sealed class ScriptRunner : IInputSource
             case ScriptVerb.Screenshot: ScreenshotRequested?.Invoke(c.text); break;
             case ScriptVerb.ExpectLog:
                 if (!host.Log.Contains(c.text)) Fail(3, c, $"expected the log to show \"{c.text}\" by {c.time:0.###} s");
+                break;
+            case ScriptVerb.ExpectNoLog:
+                if (host.Log.Contains(c.text)) Fail(3, c, $"expected the log not to show \"{c.text}\" by {c.time:0.###} s");
                 break;
             case ScriptVerb.Quit: host.RequestQuit(); break;
         }

@@ -13,5 +13,7 @@ public enum ScriptVerb
     Scroll,
     Screenshot,
     ExpectLog,
+    /// <summary>Fails the run if the text has appeared in the log by then (something that must not happen).</summary>
+    ExpectNoLog,
     Quit,
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace SiteWorks.Platform;
@@ -28,13 +27,49 @@ public sealed class WindowInputSource : IInputSource
         frame.pointerKnown = true;
         frame.mouseDelta += Raylib.GetMouseDelta();
         frame.scroll += Raylib.GetMouseWheelMove();
-        if (Raylib.IsGamepadAvailable(0))
-        {
-            // raylib's stick y grows downward; ours grows forward.
-            var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            if (stick.LengthSquared() > frame.stick.LengthSquared()) frame.stick = stick;
-        }
+        if (Raylib.IsGamepadAvailable(0)) PollGamepad(frame);
         ApplyCursor(state.Cursor);
+    }
+
+    static readonly (Raylib_cs.GamepadButton raylib, GamepadButton ours)[] Buttons =
+    [
+        (Raylib_cs.GamepadButton.RightFaceDown, GamepadButton.South),
+        (Raylib_cs.GamepadButton.RightFaceRight, GamepadButton.East),
+        (Raylib_cs.GamepadButton.RightFaceLeft, GamepadButton.West),
+        (Raylib_cs.GamepadButton.RightFaceUp, GamepadButton.North),
+        (Raylib_cs.GamepadButton.LeftTrigger1, GamepadButton.LeftShoulder),
+        (Raylib_cs.GamepadButton.RightTrigger1, GamepadButton.RightShoulder),
+        (Raylib_cs.GamepadButton.MiddleLeft, GamepadButton.Back),
+        (Raylib_cs.GamepadButton.MiddleRight, GamepadButton.Start),
+        (Raylib_cs.GamepadButton.LeftThumb, GamepadButton.LeftStick),
+        (Raylib_cs.GamepadButton.RightThumb, GamepadButton.RightStick),
+        (Raylib_cs.GamepadButton.LeftFaceUp, GamepadButton.DpadUp),
+        (Raylib_cs.GamepadButton.LeftFaceDown, GamepadButton.DpadDown),
+        (Raylib_cs.GamepadButton.LeftFaceLeft, GamepadButton.DpadLeft),
+        (Raylib_cs.GamepadButton.LeftFaceRight, GamepadButton.DpadRight),
+    ];
+
+    void PollGamepad(InputFrame frame)
+    {
+        foreach (var (raylib, ours) in Buttons)
+            if (Raylib.IsGamepadButtonDown(0, raylib)) frame.pad[(int)ours] = true;
+        // raylib's stick y grows downward; ours grows forward. Its triggers rest at -1.
+        frame.SetPadAxis(GamepadAxis.LeftX, Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftX));
+        frame.SetPadAxis(GamepadAxis.LeftY, -Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftY));
+        frame.SetPadAxis(GamepadAxis.RightX, Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightX));
+        frame.SetPadAxis(GamepadAxis.RightY, -Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightY));
+        frame.SetPadAxis(GamepadAxis.LeftTrigger, Trigger(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftTrigger), ref leftTriggerSeenAtRest));
+        frame.SetPadAxis(GamepadAxis.RightTrigger, Trigger(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightTrigger), ref rightTriggerSeenAtRest));
+    }
+
+    // A pad that has not reported its triggers yet reads 0 for them, which would be half pulled:
+    // a trigger counts only once it has been seen at rest.
+    bool leftTriggerSeenAtRest, rightTriggerSeenAtRest;
+
+    static float Trigger(float raw, ref bool seenAtRest)
+    {
+        if (raw <= -0.9f) seenAtRest = true;
+        return seenAtRest ? Math.Clamp((raw + 1f) * 0.5f, 0f, 1f) : 0f;
     }
 
     void ApplyCursor(CursorState c)

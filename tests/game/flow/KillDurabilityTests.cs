@@ -23,7 +23,7 @@ public class KillDurabilityTests
         h.Host.Scenes.LoadNow(ConstructionScene.Name);
         h.Frames(3);
         var group = Component.FindObjectOfType<LevelLoader>()!.Levels[0];
-        var zone = group.GetComponentInChildren<kargosistem1>()!;
+        var zone = group.GetComponentInChildren<kargo>()!;
         TestCargo.DropAbove(zone.transform);
         Assert.True(h.RunUntil(() => h.Logged("Kargo Bırakıldı1"), 10f));
         File.WriteAllText(Path.Combine(dir, "delivered"), "1");

@@ -158,4 +158,40 @@ public class LevelListTests
         h.Frames(1);
         for (int i = 0; i < 3; i++) Assert.Equal(i == active, groups[i].activeSelf);
     }
+
+    /// <summary>Sixteen levels (truck, crane and machine ones) all fit on the screen, in sections, without overlapping.</summary>
+    [Fact]
+    public void SixteenLevelsFitOnOneScreenInSections()
+    {
+        using var h = new FlowHost();
+        var levels = new List<Content.LevelEntry>();
+        for (int i = 0; i < 16; i++)
+        {
+            string kind = i < 4 ? "truck" : i < 9 ? "crane" : "excavator";
+            levels.Add(new Content.LevelEntry { Name = "Level " + i, Goal = "", Vehicles = { new Content.VehicleSlot(kind, default, 0f) } });
+        }
+        LevelSelect list = null!;
+        h.Build(() =>
+        {
+            var canvas = UiFactory.Canvas("Menu", 10);
+            list = Content.LevelListLayout.Build(canvas.transform, levels, () => { });
+            list.gameObject.SetActive(true);
+        });
+        h.Frames(1);
+        Assert.Equal(15, list.Locks.Count);
+        Assert.Equal(16, list.bestTime.Count);
+        Assert.NotNull(GameObject.Find("LevelSectionCrane"));
+        var screen = h.Host.Ui.CanvasRect;
+        var rects = new List<UiRect>();
+        for (int i = 0; i < 16; i++)
+        {
+            Assert.NotNull(h.Host.Ui.FindElement("LevelButton" + i, out var r));
+            Assert.True(r.x >= screen.x && r.y >= screen.y && r.x + r.w <= screen.x + screen.w && r.y + r.h <= screen.y + screen.h, $"LevelButton{i} off screen");
+            foreach (var o in rects)
+                Assert.False(r.x < o.x + o.w && o.x < r.x + r.w && r.y < o.y + o.h && o.y < r.y + r.h, $"LevelButton{i} overlaps another card");
+            rects.Add(r);
+        }
+        // The lock of level index k + 1 is element k, wherever its card is shown.
+        Assert.Equal("Lock10", list.Locks[9].name);
+    }
 }

@@ -85,7 +85,8 @@ public class LevelManagerTests
             if (i == 2) Assert.False(l.failMenu.activeSelf);
             h.Seconds(0.6f);
         }
-        Assert.Equal(6, l.manager.collisionCount);
+        // Bumps after the failure (the rig rolling on under the menu) are not counted.
+        Assert.Equal(4, l.manager.collisionCount);
         Assert.True(l.failMenu.activeSelf);
         Assert.Equal(1, h.Store.GetInt("TotalFailed"));
     }

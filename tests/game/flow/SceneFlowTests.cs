@@ -99,9 +99,9 @@ public class SceneFlowTests
         Assert.True(h.RunUntil(() => h.Host.Scenes.ActiveSceneName == ConstructionScene.Name, 5f));
         h.Seconds(1f);
         var group = ActiveGroup(h);
-        var zone = group.GetComponentInChildren<kargosistem1>()!;
+        var zone = group.GetComponentInChildren<kargo>()!;
         var crate = group.transform.FindDeep("Crate")!.GetComponent<Collider>()!;
-        Assert.Equal("OnCargoTrailer", crate.tag);
+        Assert.Equal("Cargo", crate.tag);
         zone.OnTriggerEnter(crate);
         h.Frames(2);
         Assert.Equal(1, new PrefsStore(dir.File("prefs.json")).GetInt("sayi"));
@@ -130,7 +130,7 @@ public class SceneFlowTests
         Play(h, "0.1 click PlayButton", "0.3 click LevelButton0");
         Assert.True(h.RunUntil(() => h.Host.Scenes.ActiveSceneName == ConstructionScene.Name, 5f));
         h.Frames(2);
-        var zone = ActiveGroup(h).GetComponentInChildren<kargosistem1>()!;
+        var zone = ActiveGroup(h).GetComponentInChildren<kargo>()!;
         TestCargo.DropAbove(zone.transform);
         Assert.True(h.RunUntil(() => h.Store.GetInt("sayi") == 1, 5f));
         Assert.True(h.Logged("Level Tamamlandı"));

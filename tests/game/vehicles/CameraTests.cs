@@ -21,8 +21,10 @@ public class CameraTests
         v.Frames(30);
         Assert.Equal(pitch, cam.y, 3);
         if (dx > 0f) Assert.True(cam.x > 360f);
+        // Looking up from low down, the camera is pulled in above the ground rather than under it.
         Vector3 toTarget = cam.targetCam.position - cam.transform.position;
-        Assert.Equal(cam.distance, toTarget.Length(), 2);
+        if (pitch >= 0f) Assert.Equal(cam.distance, toTarget.Length(), 2);
+        else Assert.True(toTarget.Length() < cam.distance && cam.transform.position.Y >= cam.clearance - 1e-3f, $"camera at {cam.transform.position}, target {cam.targetCam.position}");
     }
 
     [Fact]
@@ -40,18 +42,64 @@ public class CameraTests
     }
 
     [Fact]
-    public void ScrollStepsTheDistanceByOneAFrameWithoutLimits()
+    public void ScrollStepsTheDistanceByOneAFrameWithinItsLimits()
     {
         using var v = new VehicleHost().Yard(withTrailer: false);
         var cam = v.Hub.orbit;
         v.Frame();
         float d0 = cam.distance;
         v.Input.Scroll = 3f;
-        v.Frames((int)d0 + 2);
-        Assert.Equal(-2f, cam.distance, 3);
+        v.Frames(2);
+        Assert.Equal(d0 - 2f, cam.distance, 3);
+        v.Frames(60);
+        Assert.Equal(cam.minDistance, cam.distance, 3);
         v.Input.Scroll = -0.01f;
         v.Frames(4);
-        Assert.Equal(2f, cam.distance, 3);
+        Assert.Equal(cam.minDistance + 4f, cam.distance, 3);
+        v.Frames(200);
+        Assert.Equal(cam.maxDistance, cam.distance, 3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AfterTwoSecondsWithoutDraggingTheCameraSwingsBehindTheTruck(bool followOff)
+    {
+        using var v = new VehicleHost().Yard(withTrailer: false);
+        var cam = v.Hub.orbit;
+        if (followOff) v.Host.Store.SetInt(Flow.StoreKeys.CameraFollowOff, 1);
+        v.Frame();
+        v.Hub.menu.OnClick_Truck();
+        v.Frames(2);
+        v.Input.Held.Add(KeyCode.Mouse1);
+        v.Input.MouseDelta = new Vector2(36f, 0f); // a quarter turn round to the truck's side
+        v.Frames(5);
+        v.Input.MouseDelta = Vector2.Zero;
+        v.Input.Held.Remove(KeyCode.Mouse1);
+        Assert.Equal(90f, cam.x, 1);
+        v.Frames(60); // one second: still where the player left it
+        Assert.Equal(90f, cam.x, 1);
+        v.Frames(150);
+        if (followOff) Assert.Equal(90f, cam.x, 1);
+        else Assert.InRange(Mathf.DeltaAngle(cam.x, 0f), -3f, 3f);
+    }
+
+    [Fact]
+    public void AWallBetweenTheTruckAndTheCameraPullsTheCameraIn()
+    {
+        using var v = new VehicleHost().Yard(withTrailer: false);
+        var cam = v.Hub.orbit;
+        v.Build(() =>
+        {
+            var wall = new GameObject("Wall");
+            wall.transform.position = new Vector3(0f, 5f, -12f);
+            wall.AddComponent<BoxCollider>(b => b.size = new Vector3(20f, 10f, 0.4f));
+        });
+        v.Frame();
+        v.Hub.menu.OnClick_Truck();
+        v.Frames(3);
+        // The target is 4 m behind the truck; the wall 8 m behind that, the camera 15 m: it stops in front of the wall.
+        Assert.InRange(cam.transform.position.Z, -11.8f + cam.clearance - 0.05f, -11.8f + cam.clearance + 0.05f);
     }
 
     [Theory]

@@ -11,7 +11,7 @@ public class TruckLevelTests
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 0)]
-    [InlineData(2, 6)]
+    [InlineData(2, 0)]
     [InlineData(3, 0)]
     public void EachTruckLevelPlacesTheRigWithItsSelectorAndLoad(int level, int sensors)
     {

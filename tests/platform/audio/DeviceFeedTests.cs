@@ -2,6 +2,7 @@ using SiteWorks.Platform;
 
 namespace SiteWorks.Platform.Tests.Audio;
 
+[Collection(SiteWorks.Platform.Tests.AllocationCollection.Name)]
 public class DeviceFeedTests
 {
     const int Rate = AudioMixer.OutputRate;

@@ -2,6 +2,7 @@ using SiteWorks.Platform;
 
 namespace SiteWorks.Platform.Tests;
 
+[Collection(SiteWorks.Platform.Tests.AllocationCollection.Name)]
 public class NameIndexTests
 {
     [Fact]

@@ -87,4 +87,29 @@ public class ScriptTests
         Assert.Equal(3, r.FailureCode);
         Assert.True(t.Host.QuitRequested);
     }
+
+    [Theory]
+    [InlineData("0.1 expect-no-log went", 3)]
+    [InlineData("0.1 expect-no-log never", 0)]
+    public void ExpectNoLogFailsOnlyWhenTheTextAppeared(string line, int code)
+    {
+        using var t = new TestHost();
+        Log.Info("went");
+        var r = new ScriptRunner(t.Host, ScriptParser.Parse(new[] { line }));
+        t.Host.Input.AddSource(r);
+        t.Frames(10);
+        Assert.Equal(code, r.FailureCode);
+    }
+
+    [Fact]
+    public void TheScriptClockRunsOnWhileTheGameIsPaused()
+    {
+        using var t = new TestHost();
+        Time.timeScale = 0f;
+        var r = new ScriptRunner(t.Host, ScriptParser.Parse(new[] { "0.2 quit" }));
+        t.Host.Input.AddSource(r);
+        t.Frames(20);
+        Time.timeScale = 1f;
+        Assert.True(t.Host.QuitRequested);
+    }
 }

@@ -3,6 +3,7 @@ using SiteWorks.Platform;
 
 namespace SiteWorks.Platform.Tests;
 
+[Collection(SiteWorks.Platform.Tests.AllocationCollection.Name)]
 public class PhysicsStabilityTests
 {
     /// <summary>Works the scene the way a player would: drives, winds the winch, turns the load.</summary>

@@ -15,6 +15,11 @@ public class MeshFactoryTests
         { "torus", 2f * MathF.PI * MathF.PI * 2f * 0.25f },
         { "extrusion L", 3f * 0.5f },
         { "combined and mirrored", 2f * 1f + 2f * 1f },
+        // The box less its twelve chamfered edges (half a 0.2 square along each) and eight corners (5/6 of a 0.2 cube each).
+        { "bevelled box", 24f - 0.02f * (4f * 1.6f + 4f * 2.6f + 4f * 3.6f) - 8f * 5f / 6f * 0.008f },
+        // The L less a thin chamfer along both outlines.
+        { "bevelled extrusion L", 1.5f - 2f * 8f * 0.05f * 0.05f * 0.5f },
+        { "lathe closed", MathF.PI * 2f },
     };
 
     static Mesh Make(string name) => name switch
@@ -30,6 +35,9 @@ public class MeshFactoryTests
         "combined and mirrored" => Mesh.Combine(
             (Mesh.Box(2f, 1f, 1f), Matrix4x4.CreateTranslation(3f, 0f, 0f)),
             (Mesh.Box(2f, 1f, 1f), Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateTranslation(-3f, 0f, 0f))),
+        "bevelled box" => Mesh.Box(new Vector3(2f, 3f, 4f), 0.2f),
+        "bevelled extrusion L" => Mesh.Extrude(new[] { new Vector2(0, 0), new Vector2(0, 2), new Vector2(1, 2), new Vector2(1, 1), new Vector2(2, 1), new Vector2(2, 0) }, 0.5f, 0.05f),
+        "lathe closed" => Mesh.Lathe(new[] { new Vector2(0f, -1f), new Vector2(1f, -1f), new Vector2(1f, 1f), new Vector2(0f, 1f) }, 64),
         _ => throw new ArgumentException(name),
     };
 

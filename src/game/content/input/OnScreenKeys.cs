@@ -11,13 +11,18 @@ public sealed class OnScreenKeys : Behaviour, IInputSource
 {
     readonly List<Button> buttons = new(16);
     readonly List<KeyCode> keys = new(16);
+    readonly List<KeyCode> enables = new(16);
     InputState? registered;
 
-    public void Bind(Button button, KeyCode key)
+    public void Bind(Button button, KeyCode key, KeyCode enable = KeyCode.None)
     {
         buttons.Add(button);
         keys.Add(key);
+        enables.Add(enable);
     }
+
+    /// <summary>Binds a button to an action of an input map: pressing it holds the action's key (and enable key of a chord).</summary>
+    public void Bind(Button button, InputAction action) => Bind(button, action.Key, action.Enable);
 
     public int Count => buttons.Count;
 
@@ -40,7 +45,9 @@ public sealed class OnScreenKeys : Behaviour, IInputSource
         for (int i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
-            if (b.isPressed && !b.destroyed) frame.held[(int)keys[i]] = true;
+            if (!b.isPressed || b.destroyed) continue;
+            frame.held[(int)keys[i]] = true;
+            if (enables[i] != KeyCode.None) frame.held[(int)enables[i]] = true;
         }
     }
 }

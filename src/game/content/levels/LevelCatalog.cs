@@ -35,8 +35,9 @@ public static class LevelCatalog
             Goal = "Drive the truck and its trailer with the crate into the drop zone at the end of the road.",
             CountdownMinutes = 3f,
             Vehicles = TruckAndTrailer(),
-            Cargo = { new CargoSpec("Crate", Tags.OnCargoTrailer, new Vector3(0f, 1.6f, -61f), new Vector3(2f, 1.6f, 2f), 800f, Timber, OnTrailer: true) },
-            Zones = { new ZoneSpec(DropZoneKind.KargoSistem, new Vector3(0f, 0f, 48f), TruckZoneSize, 1) },
+            // A zone that counts the crate, not the trailer bed: an empty trailer delivers nothing.
+            Cargo = { new CargoSpec("Crate", Tags.Cargo, new Vector3(0f, 1.6f, -61f), new Vector3(2f, 1.6f, 2f), 800f, Timber, OnTrailer: true) },
+            Zones = { new ZoneSpec(DropZoneKind.Kargo, new Vector3(0f, 0f, 48f), TruckZoneSize, 1) },
             Obstacles =
             {
                 new ObstacleSpec(ObstacleKind.Cone, new Vector3(-5f, 0f, 0f)),
@@ -56,10 +57,11 @@ public static class LevelCatalog
             Vehicles = TruckAndTrailer(),
             Cargo =
             {
-                new CargoSpec("Pallet A", Tags.OnCargoTrailer, new Vector3(0f, 1.4f, -59f), new Vector3(1.8f, 1.2f, 1.6f), 600f, PalletBlue, OnTrailer: true),
-                new CargoSpec("Pallet B", Tags.OnCargoTrailer, new Vector3(0f, 1.4f, -63f), new Vector3(1.8f, 1.2f, 1.6f), 600f, PalletBlue, OnTrailer: true),
+                // Each pallet counts as it enters; the trailer bed does not, so both pallets must arrive.
+                new CargoSpec("Pallet A", Tags.Kargo2, new Vector3(0f, 1.4f, -59f), new Vector3(1.8f, 1.2f, 1.6f), 600f, PalletBlue, OnTrailer: true),
+                new CargoSpec("Pallet B", Tags.Kargo2, new Vector3(0f, 1.4f, -63f), new Vector3(1.8f, 1.2f, 1.6f), 600f, PalletBlue, OnTrailer: true),
             },
-            Zones = { new ZoneSpec(DropZoneKind.KargoSistem, new Vector3(-48f, 0f, 32f), TruckZoneSize, 2, Yaw: 90f) },
+            Zones = { new ZoneSpec(DropZoneKind.Kargo, new Vector3(-48f, 0f, 32f), TruckZoneSize, 2, Yaw: 90f) },
             Obstacles =
             {
                 new ObstacleSpec(ObstacleKind.Cone, new Vector3(6f, 0f, 14f)),
@@ -79,9 +81,11 @@ public static class LevelCatalog
             Cargo = { new CargoSpec("Steel Beams", Tags.Cargo, new Vector3(0f, 1.3f, -61f), new Vector3(1.6f, 0.8f, 7f), 1500f, Steel, OnTrailer: true) },
             Zones =
             {
-                // A bay at each end of the cross road; its zone lies across the bay's far end, so it counts only a rig driven all the way in.
-                new ZoneSpec(DropZoneKind.KargoDozer, new Vector3(-47.5f, 0f, 32f), BayEndSize, 2, Yaw: 90f),
-                new ZoneSpec(DropZoneKind.KargoDozer, new Vector3(47.5f, 0f, 32f), BayEndSize, 2, Yaw: 90f),
+                // A bay at each end of the cross road; its zone lies across the bay's far end, so it counts only a rig
+                // driven all the way in. Each counts the beams once and then closes, and neither counts the trailer
+                // bed, so the shared count of two needs both bays.
+                new ZoneSpec(DropZoneKind.Kargo, new Vector3(-47.5f, 0f, 32f), BayEndSize, 2, Yaw: 90f),
+                new ZoneSpec(DropZoneKind.Kargo, new Vector3(47.5f, 0f, 32f), BayEndSize, 2, Yaw: 90f),
             },
             Obstacles =
             {
@@ -90,7 +94,7 @@ public static class LevelCatalog
                 new ObstacleSpec(ObstacleKind.Cone, new Vector3(8f, 0f, 24f)),
             },
             Route = { new Vector3(0f, 0f, -40f), new Vector3(0f, 0f, 32f), new Vector3(-44f, 0f, 32f) },
-            PlaceVehicles = TruckLevels.Parking(new Vector3(-44f, 0f, 32f), 270f),
+            PlaceVehicles = TruckLevels.Place,
         },
         new LevelEntry
         {
@@ -108,6 +112,14 @@ public static class LevelCatalog
                 new ObstacleSpec(ObstacleKind.Barrier, new Vector3(-9f, 0f, 20f), 0f),
                 new ObstacleSpec(ObstacleKind.Barrier, new Vector3(9f, 0f, 20f), 0f),
                 new ObstacleSpec(ObstacleKind.Cone, new Vector3(12f, 0f, 44f)),
+            },
+            // The gate is the one way north: a fence runs from its outer barriers to the site's sides
+            // (meeting the tool store on the west).
+            Fences =
+            {
+                new FenceSpec(new Vector3(-10.5f, 0f, 20f), new Vector3(-12.7f, 0f, 20f)),
+                new FenceSpec(new Vector3(-15.3f, 0f, 20f), new Vector3(-70f, 0f, 20f)),
+                new FenceSpec(new Vector3(10.5f, 0f, 20f), new Vector3(70f, 0f, 20f)),
             },
             Route = { new Vector3(0f, 0f, -40f), new Vector3(0f, 0f, 20f), new Vector3(6f, 0f, 44f), new Vector3(18f, 0f, 56f) },
             PlaceVehicles = TruckLevels.Place,

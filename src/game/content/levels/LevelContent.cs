@@ -23,6 +23,8 @@ public sealed class LevelContent
     public List<GameObject> Cargo { get; } = new();
     /// <summary>The parking sensors the vehicle placer built; the level finishes when all of them hold the rig.</summary>
     public List<ParkingSensor> ParkingSensors { get; } = new();
+    /// <summary>The control canvases of the placed vehicles; the countdown starts when one of them comes on.</summary>
+    public List<Canvas> VehicleCanvases { get; } = new();
     /// <summary>Materials of the truck body; the colour loader paints them with the Garage choice.</summary>
     public List<Material> PaintMaterials { get; } = new();
 }

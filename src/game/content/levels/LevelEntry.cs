@@ -14,9 +14,29 @@ public sealed class LevelEntry
     public float CountdownMinutes { get; init; } = 3f;
     public float CountdownSeconds { get; init; }
     public List<VehicleSlot> Vehicles { get; init; } = new();
+
+    /// <summary>The level list's section; unset, it follows from the vehicles: a crane level, a truck level, else the machines.</summary>
+    public LevelGroup? Section { get; init; }
+
+    public LevelGroup Group
+    {
+        get
+        {
+            if (Section is { } s) return s;
+            bool truck = false;
+            foreach (var v in Vehicles)
+            {
+                if (v.Kind.Contains("crane", StringComparison.OrdinalIgnoreCase)) return LevelGroup.Crane;
+                if (v.Kind is "truck" or "trailer") truck = true;
+            }
+            return truck || Vehicles.Count == 0 ? LevelGroup.Truck : LevelGroup.Machines;
+        }
+    }
     public List<CargoSpec> Cargo { get; init; } = new();
     public List<ZoneSpec> Zones { get; init; } = new();
     public List<ObstacleSpec> Obstacles { get; init; } = new();
+    /// <summary>Solid fence lines of this level only, such as the wall that leaves a gate as the one way through.</summary>
+    public List<FenceSpec> Fences { get; init; } = new();
     /// <summary>Points on the ground from the start to the drop zones, shown by the level's helper.</summary>
     public List<Vector3> Route { get; init; } = new();
 

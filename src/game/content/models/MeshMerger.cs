@@ -4,37 +4,32 @@ using SiteWorks.Platform;
 namespace SiteWorks.Game.Content.Models;
 
 /// <summary>
-/// Joins the plain mesh parts below a rigid group into one mesh per material, so a model that is
-/// built from many boxes draws in a handful of calls. Parts with a material of their own stay as they are.
+/// Joins the plain mesh parts below a rigid group (parts that move together) into as few meshes as
+/// the materials allow, so a model built from many boxes draws in a handful of calls. Plain opaque
+/// materials are baked into one mesh; materials listed in <c>keep</c> (ones a behaviour changes at
+/// run time, like the Garage paint) and textured, transparent or glowing ones keep a mesh each.
+/// Parts with a behaviour, a collider or children of their own stay as they are.
 /// </summary>
 public static class MeshMerger
 {
-    public static void Merge(Transform root)
+    public static void Merge(Transform root, params Material[] keep)
     {
         var parts = new List<GameObject>();
         Collect(root, parts, true);
-        var groups = new Dictionary<Material, List<GameObject>>();
-        foreach (var go in parts)
-        {
-            var mat = go.GetComponent<MeshRenderer>()!.material!;
-            if (!groups.TryGetValue(mat, out var list)) groups[mat] = list = new List<GameObject>();
-            list.Add(go);
-        }
+        if (parts.Count < 2) return;
         Matrix4x4 toRoot = root.worldToLocalMatrix;
+        var pieces = new List<MeshCombiner.Piece>(parts.Count);
+        foreach (var go in parts)
+            pieces.Add(new MeshCombiner.Piece(go.GetComponent<MeshFilter>()!.mesh!, go.transform.localToWorldMatrix * toRoot, go.GetComponent<MeshRenderer>()!.material!));
+        var merged = MeshCombiner.Combine(pieces, root.name, keep);
         int n = 0;
-        foreach (var (mat, list) in groups)
+        foreach (var (mesh, mat) in merged)
         {
-            if (list.Count < 2) continue;
-            var pieces = new (Mesh, Matrix4x4)[list.Count];
-            for (int i = 0; i < list.Count; i++)
-                pieces[i] = (list[i].GetComponent<MeshFilter>()!.mesh!, list[i].transform.localToWorldMatrix * toRoot);
-            var mesh = Mesh.Combine(pieces);
-            mesh.name = root.name + "_" + mat.name;
-            var merged = new GameObject(root.name + "Merged" + n++, root);
-            merged.AddComponent<MeshFilter>(f => f.mesh = mesh);
-            merged.AddComponent<MeshRenderer>(r => r.material = mat);
-            foreach (var go in list) World.Current.DestroyImmediate(go);
+            var go = new GameObject(root.name + "Merged" + n++, root);
+            go.AddComponent<MeshFilter>(f => f.mesh = mesh);
+            go.AddComponent<MeshRenderer>(r => r.material = mat);
         }
+        foreach (var go in parts) World.Current.DestroyImmediate(go);
     }
 
     static void Collect(Transform t, List<GameObject> parts, bool isRoot)
@@ -54,7 +49,7 @@ public static class MeshMerger
         if (go.transform.childCount != 0 || !go.activeSelf) return false;
         var r = go.GetComponent<MeshRenderer>();
         var f = go.GetComponent<MeshFilter>();
-        return r != null && f != null && r.material != null && f.mesh != null && ComponentCount(go) == 3;
+        return r != null && r.enabled && f != null && r.material != null && f.mesh != null && ComponentCount(go) == 3;
     }
 
     static bool IsPlainGroup(GameObject go) => go.activeSelf && ComponentCount(go) == 1;

@@ -1,43 +1,75 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 using SiteWorks.Platform;
 
 namespace SiteWorks.Game.Content.Models;
 
-/// <summary>Builds model parts from procedural meshes: boxes and cylinders placed in a parent's frame, meshes shared by size.</summary>
+/// <summary>
+/// Builds model parts from procedural meshes placed in a parent's frame. Every mesh is shared: one
+/// mesh per shape and size, made the first time it is asked for, so the renderer draws all parts of
+/// that shape and material in one call (see /work/notes/render-kit.md for the rules).
+/// </summary>
 public static class ModelKit
 {
-    static readonly Dictionary<(int kind, Vector3 size, int seg), Mesh> meshes = new();
+    static readonly Dictionary<string, Mesh> meshes = new();
     static readonly object gate = new();
 
-    public static Mesh BoxMesh(Vector3 size)
+    /// <summary>The mesh stored under <paramref name="key"/>, made by <paramref name="make"/> the first time.</summary>
+    public static Mesh Shared(string key, Func<Mesh> make)
     {
         lock (gate)
         {
-            var key = (0, size, 0);
-            if (!meshes.TryGetValue(key, out var m)) meshes[key] = m = Mesh.Box(size);
+            if (!meshes.TryGetValue(key, out var m)) meshes[key] = m = make();
             return m;
         }
     }
+
+    /// <summary>A key for a shape and its numbers, written the same way on every machine.</summary>
+    public static string Key(string shape, params float[] numbers)
+    {
+        var sb = new StringBuilder(shape);
+        foreach (var n in numbers) sb.Append(' ').Append(n.ToString("R", CultureInfo.InvariantCulture));
+        return sb.ToString();
+    }
+
+    public static Mesh BoxMesh(Vector3 size) => Shared(Key("box", size.X, size.Y, size.Z), () => Mesh.Box(size));
+
+    /// <summary>A box with its edges chamfered by <paramref name="bevel"/> metres (44 triangles).</summary>
+    public static Mesh BevelBoxMesh(Vector3 size, float bevel) =>
+        Shared(Key("bevelbox", size.X, size.Y, size.Z, bevel), () => Mesh.Box(size, bevel));
 
     /// <summary>A cylinder mesh around the Y axis.</summary>
-    public static Mesh CylinderMesh(float radius, float height, int segments)
-    {
-        lock (gate)
-        {
-            var key = (1, new Vector3(radius, height, 0f), segments);
-            if (!meshes.TryGetValue(key, out var m)) meshes[key] = m = Mesh.Cylinder(radius, height, segments);
-            return m;
-        }
-    }
+    public static Mesh CylinderMesh(float radius, float height, int segments) =>
+        Shared(Key("cylinder", radius, height, segments), () => Mesh.Cylinder(radius, height, segments));
 
-    public static Mesh SphereMesh(float radius)
+    public static Mesh SphereMesh(float radius, int segments = 12, int rings = 8) =>
+        Shared(Key("sphere", radius, segments, rings), () => Mesh.Sphere(radius, segments, rings));
+
+    /// <summary>
+    /// A side profile pushed across the model: <paramref name="outline"/> is drawn in the model's
+    /// side view (x = forward along +Z, y = up), and the shape spans <paramref name="width"/> along X,
+    /// centred, with its outline edges chamfered by <paramref name="bevel"/>. Cab shells, bonnets,
+    /// bucket sides, boom plates and counterweights are made this way.
+    /// </summary>
+    public static Mesh ProfileMesh(IReadOnlyList<Vector2> outline, float width, float bevel)
     {
-        lock (gate)
+        var numbers = new float[outline.Count * 2 + 2];
+        for (int i = 0; i < outline.Count; i++)
         {
-            var key = (2, new Vector3(radius, 0f, 0f), 0);
-            if (!meshes.TryGetValue(key, out var m)) meshes[key] = m = Mesh.Sphere(radius);
-            return m;
+            numbers[i * 2] = outline[i].X;
+            numbers[i * 2 + 1] = outline[i].Y;
         }
+        numbers[^2] = width;
+        numbers[^1] = bevel;
+        return Shared(Key("profile", numbers), () =>
+        {
+            var m = Mesh.Extrude(outline, width, bevel);
+            // The outline's x (along the extrusion's X) turns onto the model's Z; the extrusion's Z onto X.
+            var turned = m.Transformed(Matrix4x4.CreateFromQuaternion(Quat.Euler(0f, -90f, 0f)));
+            turned.name = "profile";
+            return turned;
+        });
     }
 
     public static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Quaternion rotation)
@@ -57,9 +89,20 @@ public static class ModelKit
     public static GameObject Box(Transform parent, string name, Vector3 size, Vector3 position, Material material, Vector3 euler) =>
         Part(parent, name, BoxMesh(size), material, position, Quat.Euler(euler));
 
+    /// <summary>A box with chamfered edges: what a panel, a housing or a beam looks like, where a raw box looks like a placeholder.</summary>
+    public static GameObject BevelBox(Transform parent, string name, Vector3 size, Vector3 position, Material material, float bevel = 0.04f) =>
+        Part(parent, name, BevelBoxMesh(size, bevel), material, position, Quaternion.Identity);
+
+    public static GameObject BevelBox(Transform parent, string name, Vector3 size, Vector3 position, Material material, Vector3 euler, float bevel = 0.04f) =>
+        Part(parent, name, BevelBoxMesh(size, bevel), material, position, Quat.Euler(euler));
+
+    /// <summary>A side-profile part (see <see cref="ProfileMesh"/>) centred across X at <paramref name="position"/>.</summary>
+    public static GameObject Profile(Transform parent, string name, IReadOnlyList<Vector2> outline, float width, Vector3 position, Material material, float bevel = 0.04f) =>
+        Part(parent, name, ProfileMesh(outline, width, bevel), material, position, Quaternion.Identity);
+
     /// <summary>A cylinder whose axis runs along X, Y or Z of the parent.</summary>
     public static GameObject Cylinder(Transform parent, string name, float radius, float length, Vector3 position, Material material,
-        Axis axis = Axis.Y, int segments = 20) =>
+        Axis axis = Axis.Y, int segments = 12) =>
         Part(parent, name, CylinderMesh(radius, length, segments), material, position, AxisRotation(axis));
 
     public static GameObject Sphere(Transform parent, string name, float radius, Vector3 position, Material material) =>

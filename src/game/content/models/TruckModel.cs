@@ -35,7 +35,7 @@ public static class TruckModel
         p.wheelBR1 = WheelModel.Create(root, "BR1", new Vector3(RearTrack, r, RearAxle1Z), r, 0.6f, true, pal);
         p.wheelBR2 = WheelModel.Create(root, "BR2", new Vector3(RearTrack, r, RearAxle2Z), r, 0.6f, true, pal);
 
-        MeshMerger.Merge(body);
+        MeshMerger.Merge(body, pal.paint);
 
         // The ray starts low in the fifth-wheel mount, so the kingpin is found whatever the ride height.
         p.rayTruck = ModelKit.Point(root, "CouplingPoint", new Vector3(0f, 1.0f, FifthWheelZ));

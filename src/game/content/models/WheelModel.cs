@@ -4,80 +4,119 @@ using SiteWorks.Platform;
 namespace SiteWorks.Game.Content.Models;
 
 /// <summary>
-/// A visible wheel: tyre with tread blocks, rim, hub and bolts, single or twin; its pivot takes the wheel
-/// collider's pose. Wheels of one size share their two meshes (rubber and metal), so the renderer draws
-/// every wheel of that size in one call per mesh.
+/// A visible wheel, single or twin, its axle along X: a rounded tyre with its tread (a texture on
+/// road tyres, raised chevron lugs on earth-mover tyres), and a dished rim with its hub and nuts on
+/// both faces; its pivot takes the wheel collider's pose. Wheels of one size and style share their
+/// two meshes (tyre and rim), so the renderer draws every wheel of that size in two calls.
 /// </summary>
 public static class WheelModel
 {
-    static readonly Dictionary<(float radius, float width, bool twin), (Mesh rubber, Mesh metal)> meshes = new();
-    static readonly object gate = new();
+    /// <summary>Segments round a tyre: enough for a round silhouette at play distance.</summary>
+    public const int DefaultSegments = 16;
 
-    public static Transform Create(Transform parent, string name, Vector3 position, float radius, float width, bool twin, VehiclePalette pal)
+    public static Transform Create(Transform parent, string name, Vector3 position, float radius, float width, bool twin, VehiclePalette pal,
+        WheelStyle style = WheelStyle.Road, Material? rim = null, int segments = DefaultSegments)
     {
         var pivot = new GameObject(name, parent).transform;
         pivot.localPosition = position;
-        var (rubber, metal) = Meshes(radius, width, twin);
-        ModelKit.Part(pivot, name + "Tyre", rubber, pal.tyre, Vector3.Zero, Quaternion.Identity);
-        ModelKit.Part(pivot, name + "Hub", metal, pal.hub, Vector3.Zero, Quaternion.Identity);
+        ModelKit.Part(pivot, name + "Tyre", TyreMesh(radius, width, twin, style, segments), pal.tyre, Vector3.Zero, Quaternion.Identity);
+        ModelKit.Part(pivot, name + "Hub", RimMesh(radius, width, twin, segments), rim ?? pal.hub, Vector3.Zero, Quaternion.Identity);
         return pivot;
     }
 
-    static (Mesh rubber, Mesh metal) Meshes(float radius, float width, bool twin)
-    {
-        lock (gate)
+    /// <summary>The rubber of a wheel (one or two tyres side by side), axle along X.</summary>
+    public static Mesh TyreMesh(float radius, float width, bool twin, WheelStyle style, int segments) =>
+        ModelKit.Shared(ModelKit.Key("tyre", radius, width, twin ? 1 : 0, (int)style, segments), () =>
         {
-            var key = (radius, width, twin);
-            if (meshes.TryGetValue(key, out var m)) return m;
-            var rubber = new List<(Mesh, Matrix4x4)>();
-            var metal = new List<(Mesh, Matrix4x4)>();
+            var parts = new List<(Mesh, Matrix4x4)>();
             if (twin)
             {
                 float tw = width * 0.48f;
-                Tyre(rubber, metal, radius, tw, width * 0.26f, 1f);
-                Tyre(rubber, metal, radius, tw, -width * 0.26f, -1f);
+                parts.Add((Tyre(radius, tw, style, segments), AlongX(-width * 0.26f)));
+                parts.Add((Tyre(radius, tw, style, segments), AlongX(width * 0.26f)));
             }
             else
             {
-                Tyre(rubber, metal, radius, width, 0f, 1f);
-                Hub(metal, radius, -width * 0.5f, -1f);
+                parts.Add((Tyre(radius, width, style, segments), AlongX(0f)));
             }
-            m = (Mesh.Combine(rubber.ToArray()), Mesh.Combine(metal.ToArray()));
-            m.rubber.name = "wheel_rubber";
-            m.metal.name = "wheel_metal";
-            meshes[key] = m;
+            var m = Mesh.Combine(parts.ToArray());
+            m.name = "tyre";
             return m;
-        }
-    }
+        });
 
-    static Matrix4x4 At(Quaternion q, Vector3 p) => Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(p);
-
-    /// <summary>One tyre centred at <paramref name="x"/> with its hub on the side <paramref name="side"/> (±1 along X).</summary>
-    static void Tyre(List<(Mesh, Matrix4x4)> rubber, List<(Mesh, Matrix4x4)> metal, float radius, float width, float x, float side)
-    {
-        var alongX = ModelKit.AxisRotation(Axis.X);
-        rubber.Add((ModelKit.CylinderMesh(radius, width, 24), At(alongX, new Vector3(x, 0f, 0f))));
-        // Tread blocks make the spin visible.
-        var block = ModelKit.BoxMesh(new Vector3(width * 1.02f, 0.05f, radius * 0.18f));
-        for (int i = 0; i < 8; i++)
+    /// <summary>The metal of a wheel: a dished rim with hub and nuts on each outer face.</summary>
+    public static Mesh RimMesh(float radius, float width, bool twin, int segments) =>
+        ModelKit.Shared(ModelKit.Key("rim", radius, width, twin ? 1 : 0, segments), () =>
         {
-            float a = i * MathF.PI / 4f;
-            var p = new Vector3(x, MathF.Sin(a) * radius, MathF.Cos(a) * radius);
-            rubber.Add((block, At(Quat.Euler(90f - a * Mathf.Rad2Deg, 0f, 0f), p)));
+            float face = twin ? width * 0.5f - width * 0.48f * 0.08f : width * 0.42f;
+            var outer = RimFace(radius, segments);
+            var m = Mesh.Combine(
+                (outer, AlongX(0f) * Matrix4x4.CreateTranslation(face, 0f, 0f)),
+                (outer, Matrix4x4.CreateScale(1f, -1f, 1f) * AlongX(0f) * Matrix4x4.CreateTranslation(-face, 0f, 0f)));
+            m.name = "rim";
+            return m;
+        });
+
+    /// <summary>The axle of a lathe (its Y) laid along X, centred at <paramref name="x"/>.</summary>
+    static Matrix4x4 AlongX(float x) => Matrix4x4.CreateFromQuaternion(ModelKit.AxisRotation(Axis.X)) * Matrix4x4.CreateTranslation(x, 0f, 0f);
+
+    /// <summary>One tyre about the Y axis: bead, bulging sidewall, round shoulder, flat tread, and back.</summary>
+    static Mesh Tyre(float r, float w, WheelStyle style, int segments)
+    {
+        float bead = r * 0.6f, h = w * 0.5f;
+        Vector2[] profile =
+        [
+            new(bead, -h * 0.86f), new(r * 0.8f, -h), new(r * 0.95f, -h * 0.92f), new(r, -h * 0.74f),
+            new(r, h * 0.74f), new(r * 0.95f, h * 0.92f), new(r * 0.8f, h), new(bead, h * 0.86f),
+        ];
+        float[] v = [0f, 0.15f, 0.26f, 0.31f, 0.69f, 0.74f, 0.85f, 1f];
+        float around = MathF.Max(1f, MathF.Round(MathF.Tau * r / 0.55f));
+        var tyre = Mesh.Lathe(profile, segments, v, around);
+        if (style != WheelStyle.Lug) return tyre;
+
+        // Chevron lugs: two slanted blocks per pitch, staggered, standing proud of the tread.
+        int lugs = Math.Max(8, segments);
+        var lug = Mesh.Box(new Vector3(r * 0.2f, r * 0.09f, h * 0.95f), r * 0.02f);
+        var parts = new List<(Mesh, Matrix4x4)> { (tyre, Matrix4x4.Identity) };
+        for (int i = 0; i < lugs; i++)
+        {
+            for (int side = -1; side <= 1; side += 2)
+            {
+                float a = (i + (side > 0 ? 0.5f : 0f)) / lugs * MathF.Tau;
+                var radial = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+                var tangent = new Vector3(-MathF.Sin(a), 0f, MathF.Cos(a));
+                float slant = side * 0.45f;
+                Vector3 x = tangent * MathF.Cos(slant) + Vector3.UnitY * MathF.Sin(slant);
+                Vector3 z = -tangent * MathF.Sin(slant) + Vector3.UnitY * MathF.Cos(slant);
+                Vector3 p = radial * (r + r * 0.03f) + Vector3.UnitY * (side * h * 0.45f);
+                var m = new Matrix4x4(
+                    x.X, x.Y, x.Z, 0f,
+                    radial.X, radial.Y, radial.Z, 0f,
+                    z.X, z.Y, z.Z, 0f,
+                    p.X, p.Y, p.Z, 1f);
+                parts.Add((lug, m));
+            }
         }
-        Hub(metal, radius, x + side * width * 0.5f, side);
+        return Mesh.Combine(parts.ToArray());
     }
 
-    static void Hub(List<(Mesh, Matrix4x4)> metal, float radius, float face, float side)
+    /// <summary>The outer face of a rim about +Y: flange, dish, disc, hub boss and cap, with six nuts.</summary>
+    static Mesh RimFace(float r, int segments)
     {
-        var alongX = ModelKit.AxisRotation(Axis.X);
-        metal.Add((ModelKit.CylinderMesh(radius * 0.62f, 0.04f, 20), At(alongX, new Vector3(face, 0f, 0f))));
-        metal.Add((ModelKit.CylinderMesh(radius * 0.26f, 0.09f, 16), At(alongX, new Vector3(face + side * 0.03f, 0f, 0f))));
-        var bolt = ModelKit.CylinderMesh(0.025f, 0.05f, 8);
+        float rim = r * 0.6f;
+        Vector2[] profile =
+        [
+            new(rim * 1.02f, 0f), new(rim * 0.96f, 0.025f), new(rim * 0.86f, -0.02f), new(rim * 0.5f, -0.02f),
+            new(rim * 0.42f, 0.03f), new(rim * 0.3f, 0.05f), new(0f, 0.055f),
+        ];
+        var face = Mesh.Lathe(profile, Math.Max(8, segments - 4));
+        var nut = Mesh.Box(new Vector3(0.045f, 0.04f, 0.045f), 0.008f);
+        var parts = new List<(Mesh, Matrix4x4)> { (face, Matrix4x4.Identity) };
         for (int i = 0; i < 6; i++)
         {
-            float a = i * MathF.PI / 3f;
-            metal.Add((bolt, At(alongX, new Vector3(face + side * 0.06f, MathF.Sin(a) * radius * 0.4f, MathF.Cos(a) * radius * 0.4f))));
+            float a = i / 6f * MathF.Tau;
+            parts.Add((nut, Matrix4x4.CreateRotationY(-a) * Matrix4x4.CreateTranslation(MathF.Cos(a) * rim * 0.36f, 0.055f, MathF.Sin(a) * rim * 0.36f)));
         }
+        return Mesh.Combine(parts.ToArray());
     }
 }

@@ -19,7 +19,12 @@ public static class ConstructionScene
         Site();
         yield return 0.15f;
 
-        var manager = new GameObject("LevelManager") { tag = Tags.Manager }.AddComponent<LevelManager>();
+        // A clean finish is worth a few hundred coins, so the wallet grows beside the rewarded adverts.
+        var manager = new GameObject("LevelManager") { tag = Tags.Manager }.AddComponent<LevelManager>(m =>
+        {
+            m.scores = [300, 200, 100, 0];
+            m.goalKey = Bindings.SiteInput.Goal.Key;
+        });
         var hud = HudLayout.Build(manager, out var wallet);
         ServiceObjects.Build(wallet);
         yield return 0.25f;
@@ -43,17 +48,21 @@ public static class ConstructionScene
     {
         SiteEnvironment.SkyAndSun(SkyMaterial.Day);
         SiteEnvironment.Ground(400f);
-        SiteEnvironment.Road(null, "Main road", new Vector3(0f, 0f, -80f), new Vector3(0f, 0f, 70f), 9f);
-        SiteEnvironment.Road(null, "Cross road", new Vector3(-60f, 0f, 32f), new Vector3(60f, 0f, 32f), 8f);
-        SiteEnvironment.Road(null, "Yard road", new Vector3(0f, 0f, 56f), new Vector3(40f, 0f, 56f), 8f);
+        foreach (var road in SiteLayout.Roads) SiteEnvironment.Road(null, road.Name, road.From, road.To, road.Width);
         SiteEnvironment.Cabin(null, "Site office", new Vector3(-14f, 0f, 10f), 90f, new Color(236, 236, 228));
         SiteEnvironment.Cabin(null, "Tool store", new Vector3(-14f, 0f, 18f), 90f, new Color(40, 104, 184));
         SiteEnvironment.Cabin(null, "Canteen", new Vector3(14f, 0f, 4f), -90f, new Color(40, 136, 84));
         SiteEnvironment.MaterialYard(null, new Vector3(18f, 0f, 14f));
         SiteEnvironment.MaterialYard(null, new Vector3(-34f, 0f, 50f));
-        SiteEnvironment.Fence(null, "North fence", new Vector3(-70f, 0f, 80f), new Vector3(70f, 0f, 80f));
-        SiteEnvironment.Fence(null, "West fence", new Vector3(-70f, 0f, -90f), new Vector3(-70f, 0f, 80f));
-        SiteEnvironment.Fence(null, "East fence", new Vector3(70f, 0f, -90f), new Vector3(70f, 0f, 80f));
+        var nw = new Vector3(SiteLayout.West, 0f, SiteLayout.North);
+        var ne = new Vector3(SiteLayout.East, 0f, SiteLayout.North);
+        var sw = new Vector3(SiteLayout.West, 0f, SiteLayout.South);
+        var se = new Vector3(SiteLayout.East, 0f, SiteLayout.South);
+        SiteEnvironment.Fence(null, "North fence", nw, ne);
+        SiteEnvironment.Fence(null, "West fence", sw, nw);
+        SiteEnvironment.Fence(null, "East fence", se, ne);
+        SiteEnvironment.Fence(null, "South fence", sw, se);
+        SiteEnvironment.SiteEdge(null);
         // A building going up beside the cross road: slab, columns, the next floor.
         var concrete = new Material(Color.white, "concrete") { mainTexture = ProceduralTextures.Concrete, mainTextureScale = new Vector2(4f, 4f) };
         var slab = Primitives.Create("Building slab", Mesh.Box(24f, 0.5f, 14f), concrete);
@@ -64,9 +73,11 @@ public static class ConstructionScene
             {
                 var col = Primitives.Create("Column", Mesh.Box(0.6f, 3.2f, 0.6f), concrete);
                 col.transform.position = new Vector3(29f + x * 7.3f, 2.1f, 6f + z * 6f);
+                col.AddComponent<BoxCollider>(b => b.size = new Vector3(0.6f, 3.2f, 0.6f));
             }
         var floor = Primitives.Create("Upper floor", Mesh.Box(24f, 0.4f, 14f), concrete);
         floor.transform.position = new Vector3(40f, 3.9f, 12f);
+        floor.AddComponent<BoxCollider>(b => b.size = new Vector3(24f, 0.4f, 14f));
 
         var cam = new GameObject("SiteCamera") { tag = Camera.MainCameraTag };
         cam.transform.position = new Vector3(0f, 14f, -78f);

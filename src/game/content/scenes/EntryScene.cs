@@ -57,6 +57,8 @@ public static class EntryScene
         list.menuPanel = mainPanel;
         list.loadingPanel = loading.panel;
         settingsPanel = SettingsLayout.Build(c, list, StorePage, () => Show(mainPanel, settingsPanel));
+        // Coming from the pause menu's "Level list": straight to the list.
+        if (MenuRequest.TakeLevelList()) Show(levelPanel, mainPanel);
     }
 
     static void Show(GameObject on, GameObject off)

@@ -22,7 +22,8 @@ public static class LevelGroupBuilder
         var g = group.transform;
 
         var finish = ResultLayout.Build(g, index, entry, manager, out var clockLabel);
-        group.AddComponent<LevelClock>(t => t.timerLabel = clockLabel);
+        // The stopwatch runs from the vehicle's start to the finish; the level manager switches it.
+        var stopwatch = group.AddComponent<LevelClock>(t => { t.timerLabel = clockLabel; t.enabled = false; });
 
         var controls = UiFactory.Canvas("KontrolCanvas" + n, 40, g);
         var vehicleControls = new GameObject("AracKontrol" + n, controls.transform);
@@ -41,6 +42,7 @@ public static class LevelGroupBuilder
         for (int i = 0; i < entry.Zones.Count; i++) Zone(g, entry.Zones[i], i, finish, content);
         foreach (var c in entry.Cargo) content.Cargo.Add(Cargo(g, c));
         foreach (var o in entry.Obstacles) Obstacle(g, o, manager);
+        foreach (var f in entry.Fences) SiteEnvironment.Fence(g, f.Name, f.From, f.To);
         var route = Route(g, "Route" + n, entry.Route);
 
         if (entry.PlaceVehicles != null) entry.PlaceVehicles(content);
@@ -63,6 +65,8 @@ public static class LevelGroupBuilder
             s.finish = finish;
             s.helper = route;
             s.parkingSensors = content.ParkingSensors;
+            s.stopwatch = stopwatch;
+            s.vehicleCanvases = content.VehicleCanvases;
         });
     }
 

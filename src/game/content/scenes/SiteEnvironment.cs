@@ -1,4 +1,5 @@
 using System.Numerics;
+using SiteWorks.Game.Template;
 using SiteWorks.Platform;
 
 namespace SiteWorks.Game.Content;
@@ -68,7 +69,7 @@ public static class SiteEnvironment
         return cabin;
     }
 
-    /// <summary>A line of fence panels on posts between two points.</summary>
+    /// <summary>A line of fence panels on posts between two points, solid along its whole length.</summary>
     public static void Fence(Transform? parent, string name, Vector3 from, Vector3 to)
     {
         var dir = to - from;
@@ -85,6 +86,33 @@ public static class SiteEnvironment
             panel.transform.position = from + step * (d + 1.75f) + new Vector3(0f, 1f, 0f);
             panel.transform.rotation = Quat.Euler(0f, yaw, 0f);
         }
+        var solid = Node(name, parent);
+        solid.transform.SetPositionAndRotation((from + to) * 0.5f + new Vector3(0f, 1.1f, 0f), Quat.Euler(0f, yaw, 0f));
+        solid.AddComponent<BoxCollider>(b => b.size = new Vector3(0.3f, 2.2f, length));
+        solid.AddComponent<FenceContact>();
+    }
+
+    /// <summary>
+    /// Invisible walls just outside the fence lines, thick and tall enough that nothing driven at full
+    /// speed, or tipped against the fence, gets past the site's edge.
+    /// </summary>
+    public static void SiteEdge(Transform? parent)
+    {
+        const float thick = 6f, high = 8f;
+        float w = SiteLayout.East - SiteLayout.West, d = SiteLayout.North - SiteLayout.South;
+        float cx = (SiteLayout.East + SiteLayout.West) * 0.5f, cz = (SiteLayout.North + SiteLayout.South) * 0.5f;
+        Wall("Site edge west", new Vector3(SiteLayout.West - 0.2f - thick * 0.5f, high * 0.5f, cz), new Vector3(thick, high, d + 2f * thick));
+        Wall("Site edge east", new Vector3(SiteLayout.East + 0.2f + thick * 0.5f, high * 0.5f, cz), new Vector3(thick, high, d + 2f * thick));
+        Wall("Site edge north", new Vector3(cx, high * 0.5f, SiteLayout.North + 0.2f + thick * 0.5f), new Vector3(w + 2f * thick, high, thick));
+        Wall("Site edge south", new Vector3(cx, high * 0.5f, SiteLayout.South - 0.2f - thick * 0.5f), new Vector3(w + 2f * thick, high, thick));
+
+        void Wall(string name, Vector3 center, Vector3 size)
+        {
+            var go = Node(name, parent);
+            go.transform.position = center;
+            go.AddComponent<BoxCollider>(b => b.size = size);
+            go.AddComponent<FenceContact>();
+        }
     }
 
     /// <summary>A stack of concrete blocks and a pile of sand, to dress the site.</summary>
@@ -97,7 +125,16 @@ public static class SiteEnvironment
                 var b = Primitives.Create("Concrete block", Mesh.Box(1.6f, 0.8f, 0.8f), concrete, parent);
                 b.transform.position = at + new Vector3(j * 1.7f, 0.4f + i * 0.8f * (i < 2 ? 0 : 1), i * 0.9f);
             }
+        var blocks = Node("Concrete blocks collider", parent);
+        blocks.transform.position = at + new Vector3(0.85f, 1.2f, 0.9f);
+        blocks.AddComponent<BoxCollider>(c => c.size = new Vector3(3.3f, 2.4f, 2.6f));
         var pile = Primitives.Create("Sand pile", Mesh.Cone(3f, 2f, 20), new Color(206, 176, 120), parent);
         pile.transform.position = at + new Vector3(7f, 1f, 1f);
+        // A heap stops a truck like a bank of earth: a low box under its slopes.
+        var heap = Node("Sand pile collider", parent);
+        heap.transform.position = at + new Vector3(7f, 0.6f, 1f);
+        heap.AddComponent<BoxCollider>(c => c.size = new Vector3(3.6f, 1.2f, 3.6f));
     }
+
+    static GameObject Node(string name, Transform? parent) => parent != null ? new GameObject(name, parent) : new GameObject(name);
 }

@@ -21,11 +21,11 @@ public static class HudLayout
         countdown.bold = true;
         var hits = UiStyle.Label(c, "HitsText", "Hits 0/3", 0f, 1f, 40f, -156f, 320f, 44f, 30);
 
-        var goalPanel = UiStyle.Panel(c, "GoalPanel", 0.5f, 1f, 0f, -220f, 1200f, 130f);
-        var goal = UiStyle.Label(goalPanel.transform, "GoalText", "", 0.5f, 0.5f, 0f, -4f, 1140f, 110f, 34);
+        var goalPanel = UiStyle.Panel(c, "GoalPanel", 0.5f, 1f, 20f, -200f, 1000f, 150f);
+        var goal = UiStyle.Label(goalPanel.transform, "GoalText", "", 0.5f, 0.5f, 0f, -4f, 960f, 136f, 34);
 
         UiStyle.Secondary(c, "HelperButton", "Route", 1f, 1f, -40f, -130f, 320f, 80f, actions.ActiveHelper);
-        UiStyle.Secondary(c, "AddTimeButton", "+ Time (advert)", 1f, 1f, -40f, -225f, 320f, 80f, manager.AddTime, 28);
+        UiStyle.Secondary(c, "GoalButton", "Goal (G)", 1f, 1f, -40f, -225f, 320f, 80f, manager.ShowGoal);
 
         var walletPanel = UiStyle.Panel(c, "WalletPanel", 1f, 1f, -40f, -30f, 320f, 84f);
         var money = UiStyle.Label(walletPanel.transform, "MoneyText", "0 $", 0.5f, 0.5f, 0f, -4f, 300f, 64f, 38);
@@ -36,13 +36,15 @@ public static class HudLayout
         manager.collisionText = hits;
         manager.goalText = goal;
         manager.goalPanel = goalPanel.gameObject;
-        manager.failMenu = FailMenu(manager, out var reason);
+        manager.failMenu = FailMenu(manager, out var reason, out var addTime);
         manager.failReasonText = reason;
+        manager.addTimeButton = addTime;
+        manager.wallet = wallet;
         manager.noLevelPanel = NoLevelPanel();
         return canvas.gameObject;
     }
 
-    static GameObject FailMenu(LevelManager manager, out Text reason)
+    static GameObject FailMenu(LevelManager manager, out Text reason, out GameObject addTime)
     {
         var canvas = UiFactory.Canvas("FailCanvas", 210);
         var root = canvas.gameObject;
@@ -55,7 +57,8 @@ public static class HudLayout
         title.color = UiStyle.Bad;
         reason = UiStyle.Label(p, "FailReasonText", "", 0.5f, 1f, 0f, -170f, 900f, 60f, 40);
         UiStyle.Primary(p, "FailRetryButton", "Retry", 0.5f, 0f, -230f, 250f, 400f, 100f, actions.Retry, 44);
-        UiStyle.Secondary(p, "FailAddTimeButton", "+ Time (advert)", 0.5f, 0f, 230f, 250f, 400f, 100f, manager.AddTime, 32);
+        // Offered only when the time ran out: more time does not undo too many hits.
+        addTime = UiStyle.Secondary(p, "FailAddTimeButton", "+ Time (advert)", 0.5f, 0f, 230f, 250f, 400f, 100f, manager.AddTime, 32).gameObject;
         UiStyle.Secondary(p, "FailSkipButton", "Skip level (advert)", 0.5f, 0f, 230f, 110f, 400f, 86f, actions.skip, 30);
         UiStyle.Secondary(p, "FailMenuButton", "Menu", 0.5f, 0f, -230f, 110f, 400f, 86f, actions.giris);
         return root;

@@ -42,7 +42,8 @@ public sealed class TrailerRig
             b.centerOfMass = m.centerOfMass.localPosition;
         });
 
-        // The bed: what a delivery zone counts.
+        // The bed: where a released load settles. The zones that count "OnCargoTrailer" count it too, so a
+        // level that asks for cargo uses a zone that does not.
         m.bed.tag = BedTag;
         m.bed.layer = BedLayer;
         m.bed.AddComponent<BoxCollider>(b =>
@@ -96,7 +97,7 @@ public sealed class TrailerRig
             t.supoortFor = TrailerModel.FeetDown;
             t.supoortBack = TrailerModel.FeetUp;
             t.speedSupoort = TruckTuning.LegSpeed;
-            t.connected = TruckKeys.Couple;
+            t.connected = TruckInput.Couple.Key;
             t.truck = truck.root;
             t.soundTrailer = sound;
             t.pointDet2Trailer = m.pointDet2Trailer; t.pointDet4Trailer = m.pointDet4Trailer;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SiteWorks.Game.Content.Bindings;
 using SiteWorks.Game.Content.Models;
 using SiteWorks.Game.Template;
 using SiteWorks.Platform;
@@ -41,15 +42,55 @@ public static class TruckLevels
         truck.root.tag = PlayerTag;
         c.PaintMaterials.Add(truck.model.paint);
         var hub = VehicleHub.Create(g, truck, truck.model.cameraTarget.position, 15f);
+        c.VehicleCanvases.Add(truck.panel.canvas);
+        if (hub.menu.canvasCompact != null) c.VehicleCanvases.Add(hub.menu.canvasCompact);
 
+        TrailerRig? trailer = null;
         if (trailerSlot != null)
         {
             // The slot names the trailer's middle; its origin is the kingpin, near the front.
             var tRot = Quat.Euler(0f, trailerSlot.Yaw, 0f);
             var kingpin = trailerSlot.Position + Quat.Rotate(tRot, new Vector3(0f, 0f, TrailerMiddleToKingpin));
-            var trailer = TrailerRig.Create(g, kingpin, trailerSlot.Yaw, truck, hub.menu, withLoad: false);
+            trailer = TrailerRig.Create(g, kingpin, trailerSlot.Yaw, truck, hub.menu, withLoad: false);
             trailer.root.tag = PlayerTag;
             Load(c, trailer);
+        }
+
+        truck.root.AddComponent<VehicleHalt>(h =>
+        {
+            h.manager = c.Manager;
+            h.wheels.AddRange(truck.wheels);
+            h.brakeTorque = TruckTuning.MaxBrace;
+        });
+        truck.root.AddComponent<VehicleRecovery>(r =>
+        {
+            r.vehicle = truck.body;
+            r.trailer = trailer?.body;
+            r.trailerParkedHeight = TrailerModel.ParkedHeight;
+            r.vehicleCanvas = truck.panel.canvas;
+            r.manager = c.Manager;
+            r.recoverKey = TruckInput.Recover.Key;
+            r.strandedHint = truck.panel.recoverHint;
+            r.siteMin = new Vector2(SiteLayout.West, SiteLayout.South);
+            r.siteMax = new Vector2(SiteLayout.East, SiteLayout.North);
+            RoadPoints(r.roadPoints, r.roadDirections);
+        });
+    }
+
+    /// <summary>Points every few metres along the site's roads, short of their ends so a whole rig fits behind and ahead.</summary>
+    static void RoadPoints(List<Vector3> points, List<Vector3> directions)
+    {
+        const float step = 4f, endClearance = 14f;
+        foreach (var road in SiteLayout.Roads)
+        {
+            var d = road.To - road.From;
+            float len = d.Length();
+            var dir = d / len;
+            for (float s = endClearance; s <= len - endClearance; s += step)
+            {
+                points.Add(road.From + dir * s);
+                directions.Add(dir);
+            }
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using SiteWorks.Game.Content.Bindings;
 using SiteWorks.Game.Content.Models;
 using SiteWorks.Game.Content.Ui;
+using SiteWorks.Game.Flow;
 using SiteWorks.Game.Vehicles;
 using SiteWorks.Platform;
 
@@ -41,7 +42,7 @@ public sealed class TruckRig
         var m = rig.model;
         var w = rig.wheels;
         // The selector puts the running-engine clip on this source when the engine starts.
-        var motorSound = Source(go, "EngineSound", null, true, 0.8f);
+        var motorSound = Source(go, "EngineSound", null, true, 0.8f, StoreKeys.VolumeEngine);
         var wheelUpSound = Source(go, "RideHeightSound", SoundBank.RideHeightMotor, true, 0.7f);
         var headlightsSound = Source(go, "HeadlightSound", SoundBank.LampClick, false, 0.9f);
         var trunSignalSound = Source(go, "IndicatorSound", SoundBank.IndicatorTick, true, 0.6f);
@@ -59,8 +60,8 @@ public sealed class TruckRig
             c.steer = TruckTuning.Steer;
             c.brace = TruckTuning.Brace;
             c.maxBrace = TruckTuning.MaxBrace;
-            c.wheelUpKey = TruckKeys.RideUp;
-            c.wheelDownKey = TruckKeys.RideDown;
+            c.wheelUpKey = TruckInput.RideUp.Key;
+            c.wheelDownKey = TruckInput.RideDown.Key;
             c.speedWheelUp = TruckTuning.RideSpeed;
             c.maxminWheelUp = TruckTuning.RideStart;
             c.minWheelUp = TruckTuning.RideMin;
@@ -68,10 +69,10 @@ public sealed class TruckRig
             c.wheelUpSound = wheelUpSound;
             c.clip1 = SoundBank.Get(SoundBank.RideHeightMotor);
             c.clip2 = SoundBank.Get(SoundBank.RideHeightStop);
-            c.sportMotor = TruckKeys.Sport;
-            c.braceKeye = TruckKeys.Brake;
-            c.headlightsKey = TruckKeys.Headlights;
-            c.trunSignalKey = TruckKeys.Indicators;
+            c.sportMotor = TruckInput.Sport.Key;
+            c.braceKeye = TruckInput.Brake.Key;
+            c.headlightsKey = TruckInput.Headlights.Key;
+            c.trunSignalKey = TruckInput.Indicators.Key;
             c.T = TruckTuning.StandHold;
             c.M = TruckTuning.CoastDrag;
             c.reversBL = m.reversBL; c.reversBR = m.reversBR;
@@ -136,14 +137,17 @@ public sealed class TruckRig
         return result;
     }
 
-    internal static AudioSource Source(GameObject go, string name, string? clip, bool loop, float volume)
+    /// <summary>A sound source on a child of <paramref name="go"/>, in the effects volume group unless another is named.</summary>
+    internal static AudioSource Source(GameObject go, string name, string? clip, bool loop, float volume, string group = StoreKeys.VolumeEffects)
     {
         var child = new GameObject(name, go.transform);
-        return child.AddComponent<AudioSource>(s =>
+        var source = child.AddComponent<AudioSource>(s =>
         {
             s.clip = clip == null ? null : SoundBank.Get(clip);
             s.loop = loop;
             s.volume = volume;
         });
+        child.AddComponent<SoundGroup>(g => { g.source = source; g.volumeKey = group; });
+        return source;
     }
 }

@@ -13,6 +13,8 @@ public sealed class VehicleHub
     public SelectorPanel panel = null!;
     public CameraQMV orbit = null!;
     public Camera camera = null!;
+    /// <summary>Picks the input map of the vehicle in use; a level adds its other machines here.</summary>
+    public InputMapSwitch inputs = null!;
 
     /// <summary>Builds the hub under <paramref name="parent"/>; the camera starts looking at <paramref name="startView"/>. A level without a truck passes null and gets no truck button.</summary>
     public static VehicleHub Create(Transform parent, TruckRig? truck, Vector3 startView, float cameraDistance = 15f)
@@ -34,8 +36,8 @@ public sealed class VehicleHub
         var go = new GameObject("VehicleSelectorHub", parent);
         hub.menu = go.AddComponent<MenuSceneSym>(s =>
         {
-            s.onMenu = TruckKeys.Menu;
-            s.onMouse = TruckKeys.FreeCursor;
+            s.onMenu = SiteInput.Menu.Key;
+            s.onMouse = SiteInput.FreeCursor.Key;
             s.menuCanvas = p.menuCanvas;
             s.canvasCompact = craneCanvas;
             s.scriptT1 = truck?.controller!;
@@ -43,7 +45,7 @@ public sealed class VehicleHub
             s.startEngine = SoundBank.Get(SoundBank.EngineStart);
             s.stopEngine = SoundBank.Get(SoundBank.EngineStop);
             s.engine = SoundBank.Get(SoundBank.EngineLoop);
-            s.infoKey = TruckKeys.Info;
+            s.infoKey = SiteInput.Info.Key;
             s.infoCraneCompact = p.infoCraneCompact;
             s.infoTruck = p.infoTruck;
             s.window = p.window;
@@ -53,11 +55,26 @@ public sealed class VehicleHub
         var menu = hub.menu;
         if (truck != null) p.truckButton.onClick.AddListener(menu.OnClick_Truck);
         else p.truckButton.gameObject.SetActive(false);
-        p.restartButton.onClick.AddListener(() => SceneManager.LoadScene(SceneManager.GetActiveScene().name));
+        p.restartButton.onClick.AddListener(() =>
+        {
+            Log.Info("level restarted");
+            SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+        });
         p.homeButton.onClick.AddListener(() => SceneManager.LoadScene("giris"));
-        if (truck != null) go.AddComponent<ControlsPublisher>();
+        hub.inputs = go.AddComponent<InputMapSwitch>(s =>
+        {
+            if (truck != null) s.Add(truck.panel.canvas, TruckInput.Map);
+        });
         go.AddComponent<OrbitDrag>();
 
+        // The orbit looks at a point just above the cab's back, so the rig sits in the middle of the view,
+        // clear of the dashboard along the bottom of the screen.
+        Transform? follow = null;
+        if (truck != null)
+        {
+            follow = new GameObject("OrbitTarget", truck.root.transform).transform;
+            follow.localPosition = new Vector3(0f, 3.5f, -3f);
+        }
         var start = new GameObject("CameraStart", parent).transform;
         start.position = startView;
         var camGo = new GameObject("OrbitCamera", parent) { tag = Camera.MainCameraTag };
@@ -71,13 +88,16 @@ public sealed class VehicleHub
         hub.orbit = camGo.AddComponent<CameraQMV>(c =>
         {
             c.qMVCraneCompact = start;
-            c.QMVTruck = truck?.model.cameraTarget ?? start;
+            c.QMVTruck = follow ?? start;
             c.startPositionCam = start;
             c.distance = cameraDistance;
             c.menuScript = menu;
             c.cursorT = VehicleIcons.Cursor;
             c.cursorM = CursorMode.Auto;
             c.hotSpot = new Vector2(2f, 2f);
+            c.followOffKey = Flow.StoreKeys.CameraFollowOff;
+            c.minDistance = 6f;
+            c.maxDistance = 40f;
         });
         return hub;
     }

@@ -37,14 +37,15 @@ public sealed class SelectorPanel
         p.infoCraneCompact = InfoCard(infoCanvas.transform, "InfoCrane", 310f, "CRANE", VehicleIcons.Crane,
             "Compact mobile crane.\n\nPower it up, set the outriggers,\nthen slew, telescope and luff the\nboom and lower the hook onto\nthe load.");
 
-        // The menu: a bar across the top while the menu key is held.
-        p.menuCanvas = UiFactory.Canvas("MenuCanvas", 40, parent);
+        // The menu: a bar across the middle of the screen while the menu key is held, clear of the advert
+        // strip at the top and of the level's panels.
+        p.menuCanvas = UiFactory.Canvas("MenuCanvas", 42, parent);
         p.menuCanvas.enabled = false;
-        var bar = UiFactory.Panel(p.menuCanvas.transform, "MenuPanel", 0.5f, 1f, 0f, -24f, 1000f, 120f);
+        var bar = UiFactory.Panel(p.menuCanvas.transform, "MenuPanel", 0.5f, 0.5f, 0f, 60f, 1000f, 120f);
         UiFactory.Label(bar.transform, "MenuTitle", "MENU", 0f, 0.5f, 30f, 0f, 180f, 70f, 48, TextAnchor.MiddleLeft, Yellow);
         p.restartButton = UiFactory.Button(bar.transform, "RestartButton", "Restart level", 0.5f, 0.5f, -40f, 0f, 300f, 86f);
         p.homeButton = UiFactory.Button(bar.transform, "HomeButton", "Main menu", 1f, 0.5f, -30f, 0f, 300f, 86f);
-        UiFactory.Label(p.menuCanvas.transform, "MenuHint", "keep M held while you click", 0.5f, 1f, 0f, -150f, 600f, 36f, 24,
+        UiFactory.Label(p.menuCanvas.transform, "MenuHint", "keep M held while you click", 0.5f, 0.5f, 0f, -30f, 600f, 36f, 24,
             color: new Color(255, 255, 255, 200));
         return p;
     }

@@ -17,6 +17,8 @@ public sealed class TruckPanel
     public Image turnSignalIm = null!, lightIm = null!, brakeIm = null!;
     public Image connectedImGreen = null!, connectedImWhite = null!;
     public OnScreenKeys keys = null!;
+    /// <summary>Shown while the truck lies turned over: how to put it back.</summary>
+    public GameObject recoverHint = null!;
 
     public static TruckPanel Create(Transform parent)
     {
@@ -40,21 +42,28 @@ public sealed class TruckPanel
         p.connectedImWhite.enabled = false;
 
         // Steering, bottom left (positions are of the corner at the anchor).
-        KeyButton(p, root, "SteerLeftButton", VehicleIcons.Arrow, 0f, 0f, 40f, 40f, 210f, 210f, TruckKeys.SteerLeft, 180f);
-        KeyButton(p, root, "SteerRightButton", VehicleIcons.Arrow, 0f, 0f, 280f, 40f, 210f, 210f, TruckKeys.SteerRight, 0f);
+        KeyButton(p, root, TruckInput.SteerLeft, VehicleIcons.Arrow, 0f, 0f, 40f, 40f, 210f, 210f, 180f);
+        KeyButton(p, root, TruckInput.SteerRight, VehicleIcons.Arrow, 0f, 0f, 280f, 40f, 210f, 210f, 0f);
 
         // Pedals, bottom right.
-        KeyButton(p, root, "ThrottleButton", VehicleIcons.Pedal, 1f, 0f, -40f, 40f, 180f, 300f, TruckKeys.Throttle, 0f, PedalGreen, "GAS");
-        KeyButton(p, root, "BrakeButton", VehicleIcons.Pedal, 1f, 0f, -250f, 40f, 180f, 220f, TruckKeys.Reverse, 0f, PedalRed, "BRAKE");
-        KeyButton(p, root, "HandbrakeButton", VehicleIcons.Brake, 1f, 0f, -440f, 40f, 140f, 140f, TruckKeys.Brake, 0f, null, "HOLD");
+        KeyButton(p, root, TruckInput.Throttle, VehicleIcons.Pedal, 1f, 0f, -40f, 40f, 180f, 300f, 0f, PedalGreen, "GAS");
+        KeyButton(p, root, TruckInput.Reverse, VehicleIcons.Pedal, 1f, 0f, -250f, 40f, 180f, 220f, 0f, PedalRed, "BRAKE");
+        KeyButton(p, root, TruckInput.Brake, VehicleIcons.Brake, 1f, 0f, -440f, 40f, 140f, 140f, 0f, null, "HOLD");
 
         // Switches: two columns on the right, between the level's buttons and the pedals.
-        KeyButton(p, root, "CoupleButton", VehicleIcons.Coupling, 1f, 0.5f, -40f, 170f, 140f, 110f, TruckKeys.Couple, 0f, null, "C");
-        KeyButton(p, root, "HeadlightsButton", VehicleIcons.Headlight, 1f, 0.5f, -40f, 45f, 140f, 110f, TruckKeys.Headlights, 0f, null, "L");
-        KeyButton(p, root, "IndicatorButton", VehicleIcons.Indicator, 1f, 0.5f, -40f, -80f, 140f, 110f, TruckKeys.Indicators, 0f, null, "T");
-        KeyButton(p, root, "SportButton", VehicleIcons.Sport, 1f, 0.5f, -200f, 170f, 140f, 110f, TruckKeys.Sport, 0f, null, "SHIFT");
-        KeyButton(p, root, "RideUpButton", VehicleIcons.RideUp, 1f, 0.5f, -200f, 45f, 140f, 110f, TruckKeys.RideUp, 0f, null, "PG UP");
-        KeyButton(p, root, "RideDownButton", VehicleIcons.RideDown, 1f, 0.5f, -200f, -80f, 140f, 110f, TruckKeys.RideDown, 0f, null, "PG DN");
+        KeyButton(p, root, TruckInput.Couple, VehicleIcons.Coupling, 1f, 0.5f, -40f, 170f, 140f, 110f, 0f, null, "C");
+        KeyButton(p, root, TruckInput.Headlights, VehicleIcons.Headlight, 1f, 0.5f, -40f, 45f, 140f, 110f, 0f, null, "L");
+        KeyButton(p, root, TruckInput.Indicators, VehicleIcons.Indicator, 1f, 0.5f, -40f, -80f, 140f, 110f, 0f, null, "T");
+        KeyButton(p, root, TruckInput.Sport, VehicleIcons.Sport, 1f, 0.5f, -200f, 170f, 140f, 110f, 0f, null, "SHIFT");
+        KeyButton(p, root, TruckInput.RideUp, VehicleIcons.RideUp, 1f, 0.5f, -200f, 45f, 140f, 110f, 0f, null, "PG UP");
+        KeyButton(p, root, TruckInput.RideDown, VehicleIcons.RideDown, 1f, 0.5f, -200f, -80f, 140f, 110f, 0f, null, "PG DN");
+        KeyButton(p, root, TruckInput.Recover, VehicleIcons.Arrow, 1f, 0.5f, -360f, 170f, 140f, 110f, 90f, null, "RECOVER");
+
+        var hint = UiFactory.Panel(root, "RecoverHint", 0.5f, 0f, 0f, 220f, 760f, 70f);
+        hint.raycastTarget = false;
+        UiFactory.Label(hint.transform, "RecoverHintText", "Stuck? Recover (R) puts the truck back on the road: −10 s", 0.5f, 0.5f, 0f, 0f, 740f, 60f, 28, color: UiFactory.Accent);
+        hint.gameObject.SetActive(false);
+        p.recoverHint = hint.gameObject;
         return p;
     }
 
@@ -69,9 +78,10 @@ public sealed class TruckPanel
         });
     }
 
-    static Button KeyButton(TruckPanel p, Transform parent, string name, Texture sprite, float ax, float ay, float x, float y,
-        float w, float h, KeyCode key, float rotation, Color? color = null, string? caption = null)
+    static Button KeyButton(TruckPanel p, Transform parent, InputAction action, Texture sprite, float ax, float ay, float x, float y,
+        float w, float h, float rotation, Color? color = null, string? caption = null)
     {
+        string name = action.Button!;
         var b = UiFactory.Button(parent, name, "", ax, ay, x, y, w, h, null, 26, color ?? Dark);
         float iconSize = MathF.Min(w, h) * (caption == null ? 0.7f : 0.55f);
         var icon = UiFactory.Element(b.transform, name + "Icon", 0.5f, 0.5f, 0f, caption == null ? 0f : 12f, iconSize, iconSize);
@@ -84,7 +94,7 @@ public sealed class TruckPanel
         });
         if (caption != null)
             UiFactory.Label(b.transform, name + "Caption", caption, 0.5f, 0f, 0f, 20f, w, 30f, 22, color: UiFactory.Accent);
-        p.keys.Bind(b, key);
+        p.keys.Bind(b, action);
         return b;
     }
 }
