@@ -21,9 +21,9 @@ internal static class WinchSynth
     {
         const int n = Rate;
         const double motor = 55, whine = 310, rumble = 3, tick = 8;
-        var oil = Dsp.Noise(n, 4001);
+        var oil = Dsp.Noise(n, 4041);
         Biquad.BandPass(1800f, 0.6f, Rate).ProcessLoop(oil);
-        var grit = Dsp.Noise(n, 4002);
+        var grit = Dsp.Noise(n, 4042);
         Biquad.HighPass(2500f, 0.7f, Rate).ProcessLoop(grit);
         var x = new float[n];
         for (int i = 0; i < n; i++)

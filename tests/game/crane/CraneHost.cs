@@ -43,7 +43,7 @@ internal sealed class CraneHost : IDisposable
             });
             Hub = VehicleHub.Create(Level, null, new Vector3(0f, 2f, 0f));
             Rig = CraneRig.Create(Level, Vector3.Zero, 0f, Hub.menu);
-            CraneHub.Attach(Hub, Rig, null);
+            CraneHub.Attach(Hub, Rig);
             extra?.Invoke(Level);
         });
         return this;

@@ -9,5 +9,6 @@ public static class MachineInputs
     [
         SiteInput.Map,
         TruckInput.Map,
+        CraneInput.Map,
     ];
 }

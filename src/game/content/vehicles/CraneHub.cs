@@ -1,3 +1,4 @@
+using SiteWorks.Game.Content.Bindings;
 using SiteWorks.Platform;
 
 namespace SiteWorks.Game.Content.Vehicles;
@@ -5,7 +6,7 @@ namespace SiteWorks.Game.Content.Vehicles;
 /// <summary>Hands a level's mobile crane to its vehicle selector: the crane button, the crane's canvas and behaviours, the orbit camera's crane target and the F1 lines.</summary>
 public static class CraneHub
 {
-    public static void Attach(VehicleHub hub, CraneRig crane, TruckRig? truck)
+    public static void Attach(VehicleHub hub, CraneRig crane)
     {
         var menu = hub.menu;
         menu.canvasCompact = crane.panel.canvas;
@@ -15,12 +16,6 @@ public static class CraneHub
         menu.scriptC5 = crane.hook;
         hub.panel.craneButton.onClick.AddListener(menu.OnClick_Crane_Compact);
         hub.orbit.qMVCraneCompact = crane.model.cameraTarget;
-        var canvas = crane.panel.canvas;
-        var truckCanvas = truck?.panel.canvas;
-        menu.gameObject.AddComponent<VehicleControlsPublisher>(p =>
-        {
-            p.craneCanvas = canvas;
-            p.truckCanvas = truckCanvas;
-        });
+        hub.inputs.Add(crane.panel.canvas, CraneInput.Map);
     }
 }

@@ -72,13 +72,13 @@ public sealed class CraneRig
             c.wColL1 = w[0]; c.wColL2 = w[1]; c.wColL3 = w[2]; c.wColR1 = w[3]; c.wColR2 = w[4]; c.wColR3 = w[5];
             c.wTransL1 = m.wheelL1; c.wTransL2 = m.wheelL2; c.wTransL3 = m.wheelL3;
             c.wTransR1 = m.wheelR1; c.wTransR2 = m.wheelR2; c.wTransR3 = m.wheelR3;
-            c.sportKey = CraneKeys.Sport;
+            c.sportKey = CraneInput.Sport.Key;
             c.motor = CraneTuning.Motor;
             c.maxMotor = CraneTuning.MaxSpeed;
             c.spotrMotor = CraneTuning.SportMotor;
             c.steerFor = CraneTuning.SteerFor;
             c.steerBack = CraneTuning.SteerBack;
-            c.braceKeye = CraneKeys.ParkingBrake;
+            c.braceKeye = CraneInput.ParkingBrake.Key;
             c.brace = CraneTuning.Brace;
             c.maxBrace = CraneTuning.MaxBrace;
             c.T = CraneTuning.StandHold;
@@ -97,13 +97,13 @@ public sealed class CraneRig
         {
             s.enabled = false;
             s.updateOrder = SupportOrder;
-            s.stand = CraneKeys.StandPlates;
+            s.stand = CraneInput.StandPlates.Key;
             s.lightFL = p.lamps[0]; s.lightFR = p.lamps[1]; s.lightBL = p.lamps[2]; s.lightBR = p.lamps[3];
             s.FL = p.cornerButtons[0]; s.FR = p.cornerButtons[1]; s.BL = p.cornerButtons[2]; s.BR = p.cornerButtons[3];
-            s.forKey = CraneKeys.Out;
-            s.backKey = CraneKeys.In;
-            s.supportForward = CraneKeys.BeamEnable;
-            s.supportLift = CraneKeys.JackEnable;
+            s.forKey = CraneInput.BeamsOut.Key;
+            s.backKey = CraneInput.BeamsIn.Key;
+            s.supportForward = CraneInput.BeamsOut.Enable;
+            s.supportLift = CraneInput.JacksDown.Enable;
             s.speedSupport = CraneTuning.OutriggerSpeed;
             Corner(m, 0, out s.supportFL, out s.minSupportFL, out s.maxSupportFL, out s.liftFL, out s.minLiftFL, out s.maxLiftFL,
                 out s.supportDetFL, out s.pointCraneFL, out s.pointLiftFL, out s.disSupport_FL);
@@ -121,23 +121,23 @@ public sealed class CraneRig
         {
             c.enabled = false;
             c.updateOrder = CraneOrder;
-            c.startCrane = CraneKeys.Power;
+            c.startCrane = CraneInput.Power.Key;
             c.boomStand = m.boomStand;
             c.powerCrane = p.powerCrane;
             c.panelCrane = p.panelCrane.ToArray();
             c.displayRot = p.displayRot;
             c.distanceArrow = p.distanceArrow;
             c.panelInfoText = p.panelInfoText;
-            c.upArrowCabin = CraneKeys.Up;
-            c.downArrowCabin = CraneKeys.Down;
-            c.AB_UpEndDownCabin = CraneKeys.CabinEnable;
+            c.upArrowCabin = CraneInput.CabinUp.Key;
+            c.downArrowCabin = CraneInput.CabinDown.Key;
+            c.AB_UpEndDownCabin = CraneInput.CabinUp.Enable;
             c.arrowCabin = m.arrowCabin;
             c.maxValuearrowCabin = CraneTuning.CabinLiftMax;
             c.speedArrowCabin = CraneTuning.CabinLiftSpeed;
             c.cabin = m.cabin;
-            c.arrowCabinForKey = CraneKeys.Out;
-            c.arrowCabinBackKey = CraneKeys.In;
-            c.AB_CabinFor = CraneKeys.CabinEnable;
+            c.arrowCabinForKey = CraneInput.CabinForward.Key;
+            c.arrowCabinBackKey = CraneInput.CabinBack.Key;
+            c.AB_CabinFor = CraneInput.CabinForward.Enable;
             c.arrowCabinFor = m.arrowCabinFor;
             c.AF_min = CraneBoomModel.CarriageForward;
             c.AF_max = CraneBoomModel.CarriageBack;
@@ -147,15 +147,15 @@ public sealed class CraneRig
 
             c.rotCrane = m.rotCrane;
             // A positive turn about the superstructure's up axis is clockwise seen from above: the right-hand key.
-            c.leftRotKey = CraneKeys.Right;
-            c.rightRotKey = CraneKeys.Left;
-            c.aBRot = CraneKeys.SlewEnable;
+            c.leftRotKey = CraneInput.SlewRight.Key;
+            c.rightRotKey = CraneInput.SlewLeft.Key;
+            c.aBRot = CraneInput.SlewRight.Enable;
             c.speedRot = CraneTuning.SlewSpeed;
             c.panelRot = p.panelRot;
             c.aR = p.aR;
-            c.forArrowKey = CraneKeys.Out;
-            c.backArrowKey = CraneKeys.In;
-            c.aBKeyArrowFor = CraneKeys.BoomEnable;
+            c.forArrowKey = CraneInput.BoomOut.Key;
+            c.backArrowKey = CraneInput.BoomIn.Key;
+            c.aBKeyArrowFor = CraneInput.BoomOut.Enable;
             c.speedArrowFor = CraneTuning.SectionSpeed;
             c.checkDis1 = m.checkDis1;
             c.checkDis2 = m.checkDis2;
@@ -168,9 +168,9 @@ public sealed class CraneRig
             c.maxArrow1 = CraneBoomModel.SectionRetracted(0); c.maxArrow2 = CraneBoomModel.SectionRetracted(1);
             c.maxArrow3 = CraneBoomModel.SectionRetracted(2); c.maxArrow4 = CraneBoomModel.SectionRetracted(3);
             c.aF = p.aF;
-            c.upArrow = CraneKeys.Up;
-            c.downArrow = CraneKeys.Down;
-            c.AB_UpEndDown = CraneKeys.BoomEnable;
+            c.upArrow = CraneInput.BoomUp.Key;
+            c.downArrow = CraneInput.BoomDown.Key;
+            c.AB_UpEndDown = CraneInput.BoomUp.Enable;
             c.arrowUp = m.arrowUp;
             c.minValuearrowUp = CraneTuning.LuffMin;
             c.maxValuearrowUp = CraneTuning.LuffMax;
@@ -298,17 +298,17 @@ public sealed class CraneRig
         {
             h.updateOrder = HookOrder;
             h.rigArrow = rig.tip;
-            h.onHook = CraneKeys.Hook;
-            h.upHookKey = CraneKeys.Up;
-            h.downHookKey = CraneKeys.Down;
-            h.abHookKey = CraneKeys.HookEnable;
+            h.onHook = CraneInput.Hook.Key;
+            h.upHookKey = CraneInput.HookUp.Key;
+            h.downHookKey = CraneInput.HookDown.Key;
+            h.abHookKey = CraneInput.HookUp.Enable;
             h.speedHook = CraneTuning.WinchSpeed;
             h.startPointHook = m.startPointHook;
             h.pointLineHook = m.pointLineHook;
             // The load's motor turns it clockwise seen from above for the first key, as the slew does.
-            h.rotLeft = CraneKeys.Right;
-            h.rotRight = CraneKeys.Left;
-            h.abKey = CraneKeys.HookEnable;
+            h.rotLeft = CraneInput.TurnLoadRight.Key;
+            h.rotRight = CraneInput.TurnLoadLeft.Key;
+            h.abKey = CraneInput.TurnLoadRight.Enable;
             h.speedRot = CraneTuning.LoadTurnTorque;
             h.rotCable2 = m.rotCable2;
             h.speedRotCable = CraneTuning.WinchDrumSpeed;

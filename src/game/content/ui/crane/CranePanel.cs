@@ -127,11 +127,9 @@ public sealed class CranePanel
         p.releaseButton = IconButton(t, "ReleaseButton", CraneIcons.Release, "RELEASE", 0f, 0f, 170f, 6f, 150f, 80f);
         p.turnLeft = IconButton(t, "TurnLeftButton", CraneIcons.Turn, "TURN ◀", 0f, 0f, 330f, 6f, 150f, 80f);
         p.turnRight = IconButton(t, "TurnRightButton", CraneIcons.Turn, "TURN ▶", 0f, 0f, 490f, 6f, 150f, 80f);
-        p.keys.Bind(p.turnLeft, CraneKeys.HookEnable);
-        p.keys.Bind(p.turnLeft, CraneKeys.Left);
-        p.keys.Bind(p.turnRight, CraneKeys.HookEnable);
-        p.keys.Bind(p.turnRight, CraneKeys.Right);
-        Label(t, "CraneKeysHint", "F1  keys", 1f, 0f, -10f, 30f, 140f, 30f, 22).color = new Color(255, 255, 255, 170);
+        p.keys.Bind(p.turnLeft, CraneInput.TurnLoadLeft);
+        p.keys.Bind(p.turnRight, CraneInput.TurnLoadRight);
+        Label(t, "CraneHelpHint", "F1  keys", 1f, 0f, -10f, 30f, 140f, 30f, 22).color = new Color(255, 255, 255, 170);
     }
 
     static void DriveInstruments(CranePanel p, Image g)
@@ -181,15 +179,15 @@ public sealed class CranePanel
     static void Pedals(CranePanel p, Image g)
     {
         var t = g.transform;
-        KeyButton(p, t, "CraneSteerLeftButton", Ui.VehicleIcons.Arrow, 0f, 0f, 40f, 40f, 200f, 200f, CraneKeys.SteerLeft, 180f);
-        KeyButton(p, t, "CraneSteerRightButton", Ui.VehicleIcons.Arrow, 0f, 0f, 260f, 40f, 200f, 200f, CraneKeys.SteerRight, 0f);
-        KeyButton(p, t, "CraneThrottleButton", Ui.VehicleIcons.Pedal, 1f, 0f, -40f, 40f, 170f, 280f, CraneKeys.Throttle, 0f, PedalGreen, "GAS");
-        KeyButton(p, t, "CraneBrakeButton", Ui.VehicleIcons.Pedal, 1f, 0f, -230f, 40f, 170f, 210f, CraneKeys.Reverse, 0f, PedalRed, "BRAKE");
-        KeyButton(p, t, "CraneHandbrakeButton", Ui.VehicleIcons.Brake, 1f, 0f, -420f, 40f, 130f, 130f, CraneKeys.ParkingBrake, 0f, null, "HOLD");
+        KeyButton(p, t, "CraneSteerLeftButton", Ui.VehicleIcons.Arrow, 0f, 0f, 40f, 40f, 200f, 200f, CraneInput.SteerLeft, 180f);
+        KeyButton(p, t, "CraneSteerRightButton", Ui.VehicleIcons.Arrow, 0f, 0f, 260f, 40f, 200f, 200f, CraneInput.SteerRight, 0f);
+        KeyButton(p, t, "CraneThrottleButton", Ui.VehicleIcons.Pedal, 1f, 0f, -40f, 40f, 170f, 280f, CraneInput.Throttle, 0f, PedalGreen, "GAS");
+        KeyButton(p, t, "CraneBrakeButton", Ui.VehicleIcons.Pedal, 1f, 0f, -230f, 40f, 170f, 210f, CraneInput.Reverse, 0f, PedalRed, "BRAKE");
+        KeyButton(p, t, "CraneHandbrakeButton", Ui.VehicleIcons.Brake, 1f, 0f, -420f, 40f, 130f, 130f, CraneInput.ParkingBrake, 0f, null, "HOLD");
     }
 
     static void KeyButton(CranePanel p, Transform parent, string name, Texture sprite, float ax, float ay, float x, float y,
-        float w, float h, KeyCode key, float rotation, Color? color = null, string? caption = null)
+        float w, float h, InputAction key, float rotation, Color? color = null, string? caption = null)
     {
         var b = UiFactory.Button(parent, name, "", ax, ay, x, y, w, h, null, 26, color ?? Face);
         float iconSize = MathF.Min(w, h) * (caption == null ? 0.7f : 0.55f);
@@ -221,7 +219,7 @@ public sealed class CranePanel
         p.openAll = IconButton(t, "OutriggersOpenButton", CraneIcons.Outrigger, "OPEN ALL", 1f, 1f, -14f, -48f, 170f, 74f);
         p.closeAll = IconButton(t, "OutriggersCloseButton", CraneIcons.Outrigger, "CLOSE ALL", 1f, 1f, -14f, -130f, 170f, 74f);
         p.plates = IconButton(t, "PlatesButton", CraneIcons.Plates, "PLATES", 1f, 1f, -14f, -212f, 170f, 74f);
-        p.keys.Bind(p.plates, CraneKeys.StandPlates);
+        p.keys.Bind(p.plates, CraneInput.StandPlates);
     }
 
     static void Cabin(CranePanel p, Transform root)
@@ -229,17 +227,16 @@ public sealed class CranePanel
         var g = Group(p, root, "CabinPanel", 1f, 0.5f, -20f, -110f, 420f, 74f);
         var t = g.transform;
         Icon(t, "CabinIcon", CraneIcons.Cabin, 0f, 0.5f, 8f, 0f, 60f, UiFactory.Accent);
-        p.cabinUp = Chord(p, t, "CabinUpButton", "▲", 76f, CraneKeys.Up);
-        p.cabinDown = Chord(p, t, "CabinDownButton", "▼", 160f, CraneKeys.Down);
-        p.cabinForward = Chord(p, t, "CabinForwardButton", "◀", 244f, CraneKeys.Out);
-        p.cabinBack = Chord(p, t, "CabinBackButton", "▶", 328f, CraneKeys.In);
+        p.cabinUp = Chord(p, t, "CabinUpButton", "▲", 76f, CraneInput.CabinUp);
+        p.cabinDown = Chord(p, t, "CabinDownButton", "▼", 160f, CraneInput.CabinDown);
+        p.cabinForward = Chord(p, t, "CabinForwardButton", "◀", 244f, CraneInput.CabinForward);
+        p.cabinBack = Chord(p, t, "CabinBackButton", "▶", 328f, CraneInput.CabinBack);
     }
 
-    static Button Chord(CranePanel p, Transform t, string name, string mark, float x, KeyCode direction)
+    static Button Chord(CranePanel p, Transform t, string name, string mark, float x, InputAction action)
     {
         var b = UiFactory.Button(t, name, mark, 0f, 0.5f, x, 0f, 76f, 62f, null, 30, Face);
-        p.keys.Bind(b, CraneKeys.CabinEnable);
-        p.keys.Bind(b, direction);
+        p.keys.Bind(b, action);
         return b;
     }
 
