@@ -41,7 +41,9 @@ public static class CraneModel
     // Hook block: its origin hangs this far below the joint anchor at deployment; the rope point sits under the hook.
     public const float HookBlockBottom = 0.55f;
     public const float HookBlockTop = 1.3f;
-    public const float RopePointY = -0.05f;
+    /// <summary>The rope point sits just above the bottom of the hook's collider, so a hook resting on a load still sees it below.</summary>
+    public const float RopePointY = 0.02f;
+    public const float HookColliderBottom = -0.04f;
 
     /// <summary>Corner names in the order the outrigger behaviour takes them.</summary>
     public static readonly string[] Corners = ["FL", "FR", "BL", "BR"];
@@ -218,9 +220,9 @@ public static class CraneModel
         ModelKit.Box(hook, "BlockCheekR", new Vector3(0.04f, h * 0.9f, 0.4f), new Vector3(0.27f, HookBlockBottom + h * 0.5f, 0f), pal.darkSteel);
         ModelKit.Cylinder(hook, "BlockSheave", 0.2f, 0.46f, new Vector3(0f, HookBlockTop - 0.12f, 0f), pal.darkSteel, Axis.X, 18);
         ModelKit.Box(hook, "BlockStripe", new Vector3(0.52f, 0.08f, 0.36f), new Vector3(0f, HookBlockBottom + 0.12f, 0f), pal.darkSteel);
-        ModelKit.Cylinder(hook, "HookShank", 0.06f, 0.2f, new Vector3(0f, HookBlockBottom - 0.08f, 0f), pal.chrome, Axis.Y, 10);
-        ModelKit.Part(hook, "HookBow", HookBowMesh, pal.darkSteel, new Vector3(0f, 0.2f, 0f), Quat.Euler(0f, 0f, 90f));
-        ModelKit.Box(hook, "HookLatch", new Vector3(0.03f, 0.16f, 0.03f), new Vector3(0f, 0.3f, 0.12f), pal.chrome, new Vector3(-25f, 0f, 0f));
+        ModelKit.Cylinder(hook, "HookShank", 0.06f, 0.22f, new Vector3(0f, HookBlockBottom - 0.1f, 0f), pal.chrome, Axis.Y, 10);
+        ModelKit.Part(hook, "HookBow", HookBowMesh, pal.darkSteel, new Vector3(0f, 0.19f, 0f), Quat.Euler(0f, 0f, 90f));
+        ModelKit.Box(hook, "HookLatch", new Vector3(0.03f, 0.16f, 0.03f), new Vector3(0f, 0.29f, 0.12f), pal.chrome, new Vector3(-25f, 0f, 0f));
         MeshMerger.Merge(hook);
 
         p.hook = hook;

@@ -236,10 +236,12 @@ public sealed class CraneRig
             Box(m.jack[i], "JackFootCollider", new Vector3(0f, -CraneModel.FootBelowJack + 0.05f, 0f), new Vector3(0.42f, 0.1f, 0.42f));
             Box(m.plate[i], "PlateCollider", new Vector3(0f, -CraneModel.PlateThickness * 0.5f, 0f), new Vector3(CraneModel.PlateSize, CraneModel.PlateThickness, CraneModel.PlateSize));
         }
-        Box(m.hook, "HookCollider", new Vector3(0f, (CraneModel.HookBlockTop + 0.05f) * 0.5f, 0f), new Vector3(0.5f, CraneModel.HookBlockTop - 0.05f, 0.4f));
+        // The hook's own collider is left out of its ground-marker ray, the way a hanging load is.
+        float bottom = CraneModel.HookColliderBottom, top = CraneModel.HookBlockTop;
+        Box(m.hook, "HookCollider", new Vector3(0f, (top + bottom) * 0.5f, 0f), new Vector3(0.5f, top - bottom, 0.4f)).layer = Layers.AttachedLoad;
     }
 
-    static void Box(Transform t, string name, Vector3 center, Vector3 size)
+    static GameObject Box(Transform t, string name, Vector3 center, Vector3 size)
     {
         var go = new GameObject(name, t);
         go.AddComponent<BoxCollider>(b =>
@@ -247,6 +249,7 @@ public sealed class CraneRig
             b.center = center;
             b.size = size;
         });
+        return go;
     }
 
     static WheelCollider[] Wheels(Transform t, CraneModelParts m)

@@ -55,6 +55,10 @@ public sealed class CranePanel
     public Button openAll = null!, closeAll = null!, plates = null!;
     public Button cabinUp = null!, cabinDown = null!, cabinForward = null!, cabinBack = null!;
 
+    public Text limiterText = null!;
+    public Image limiterLamp = null!;
+    public Text limiterBanner = null!;
+
     public Text speed = null!;
     public Image brakeIm = null!, trunSignalIm = null!;
 
@@ -83,6 +87,8 @@ public sealed class CranePanel
         var sticksOff = Inverse(root, "DrivePedals", p.panelCrane[^1], 0f, 0f, 0f, 0f, 0f, 0f);
         Pedals(p, sticksOff);
 
+        p.limiterBanner = UiFactory.Label(root, "LimiterBanner", "", 0.5f, 0f, 0f, 330f, 1100f, 50f, 30, TextAnchor.MiddleCenter, new Color(255, 120, 80));
+        p.limiterBanner.bold = true;
         Outriggers(p, root);
         Cabin(p, root);
         InfoPanel(p, root);
@@ -94,42 +100,43 @@ public sealed class CranePanel
     static void Instruments(CranePanel p, Image g)
     {
         var t = g.transform;
-        // Slew dial with its read-out.
-        var dialBack = UiFactory.Element(t, "SlewDialBack", 0f, 1f, 20f, -12f, 150f, 150f).AddComponent<Image>(i => { i.shape = ImageShape.Circle; i.color = new Color(8, 10, 14, 220); i.raycastTarget = false; });
-        p.panelRot = Icon(dialBack.transform, "SlewDial", CraneIcons.SlewDial, 0.5f, 0.5f, 0f, 0f, 140f, UiFactory.Accent);
-        p.displayRot = Label(t, "SlewText", "CENTER", 0f, 1f, 10f, -164f, 170f, 36f, 28);
+        // Top row: slew dial with its read-out, luff gauge, boom length, load in reach.
+        var dialBack = UiFactory.Element(t, "SlewDialBack", 0f, 1f, 24f, -8f, 132f, 132f).AddComponent<Image>(i => { i.shape = ImageShape.Circle; i.color = new Color(8, 10, 14, 220); i.raycastTarget = false; });
+        p.panelRot = Icon(dialBack.transform, "SlewDial", CraneIcons.SlewDial, 0.5f, 0.5f, 0f, 0f, 124f, UiFactory.Accent);
+        p.displayRot = Label(t, "SlewText", "CENTER", 0f, 1f, 0f, -142f, 180f, 34f, 26);
         p.displayRot.bold = true;
-        p.aR = Lamp(t, "SlewLamp", 172f, -26f);
+        p.aR = Lamp(t, "SlewLamp", 160f, -12f);
 
-        // Luff gauge: scale and needle.
-        var gauge = UiFactory.Element(t, "LuffGauge", 0f, 1f, 200f, -6f, 190f, 190f);
-        Icon(gauge.transform, "LuffScale", CraneIcons.LuffScale, 0.5f, 0.5f, 0f, 0f, 190f, IdleWhite);
-        p.arrowUpIm = Icon(gauge.transform, "LuffNeedle", CraneIcons.Needle, 0.5f, 0.5f, 0f, 0f, 190f, UiFactory.Accent);
-        Label(t, "LuffCaption", "BOOM ANGLE", 0f, 1f, 200f, -170f, 190f, 30f, 22).color = Caption;
-        p.aU = Lamp(t, "LuffLamp", 372f, -26f);
+        var gauge = UiFactory.Element(t, "LuffGauge", 0f, 1f, 196f, -4f, 150f, 150f);
+        Icon(gauge.transform, "LuffScale", CraneIcons.LuffScale, 0.5f, 0.5f, 0f, 0f, 150f, IdleWhite);
+        p.arrowUpIm = Icon(gauge.transform, "LuffNeedle", CraneIcons.Needle, 0.5f, 0.5f, 0f, 0f, 150f, UiFactory.Accent);
+        Label(t, "LuffCaption", "BOOM ANGLE", 0f, 1f, 186f, -146f, 170f, 30f, 20).color = Caption;
+        p.aU = Lamp(t, "LuffLamp", 340f, -12f);
 
-        // Boom length.
-        var lengthBox = UiFactory.Panel(t, "LengthBox", 0f, 1f, 410f, -26f, 170f, 110f, new Color(8, 10, 14, 220));
+        var lengthBox = UiFactory.Panel(t, "LengthBox", 0f, 1f, 384f, -24f, 160f, 100f, new Color(8, 10, 14, 220));
         lengthBox.raycastTarget = false;
-        p.distanceArrow = Label(lengthBox.transform, "LengthText", "0", 0.5f, 0.5f, 0f, 0f, 160f, 90f, 64);
+        p.distanceArrow = Label(lengthBox.transform, "LengthText", "0", 0.5f, 0.5f, 0f, 0f, 150f, 86f, 60);
         p.distanceArrow.bold = true;
-        Label(t, "LengthCaption", "BOOM LENGTH", 0f, 1f, 400f, -140f, 190f, 30f, 22).color = Caption;
-        p.aF = Lamp(t, "LengthLamp", 586f, -26f);
+        Label(t, "LengthCaption", "BOOM LENGTH", 0f, 1f, 374f, -130f, 180f, 30f, 20).color = Caption;
+        p.aF = Lamp(t, "LengthLamp", 550f, -12f);
 
-        // Load in reach, attach and release.
-        p.connectedIm = Icon(t, "LoadInReachIcon", CraneIcons.Load, 0f, 1f, 640f, -20f, 80f, new Color(0, 255, 2, 255));
+        p.connectedIm = Icon(t, "LoadInReachIcon", CraneIcons.Load, 0f, 1f, 600f, -10f, 72f, new Color(0, 255, 2, 255));
         p.connectedIm.enabled = false;
-        p.attachButton = IconButton(t, "AttachButton", CraneIcons.Load, "ATTACH", 0f, 1f, 620f, -110f, 150f, 80f);
+        Label(t, "LoadCaption", "LOAD", 0f, 1f, 680f, -28f, 100f, 30f, 20).color = Caption;
+        p.attachButton = IconButton(t, "AttachButton", CraneIcons.Load, "ATTACH", 0f, 1f, 600f, -96f, 180f, 72f);
         p.attachButton.gameObject.SetActive(false);
 
-        // Bottom row: hook, release, turn the load.
-        p.hookButton = IconButton(t, "HookButton", CraneIcons.Hook, "HOOK", 0f, 0f, 10f, 6f, 150f, 80f);
-        p.releaseButton = IconButton(t, "ReleaseButton", CraneIcons.Release, "RELEASE", 0f, 0f, 170f, 6f, 150f, 80f);
-        p.turnLeft = IconButton(t, "TurnLeftButton", CraneIcons.Turn, "TURN ◀", 0f, 0f, 330f, 6f, 150f, 80f);
-        p.turnRight = IconButton(t, "TurnRightButton", CraneIcons.Turn, "TURN ▶", 0f, 0f, 490f, 6f, 150f, 80f);
+        // Bottom row: hook, release, turn the load, and the safe-load indicator.
+        p.hookButton = IconButton(t, "HookButton", CraneIcons.Hook, "HOOK", 0f, 0f, 10f, 8f, 140f, 70f);
+        p.releaseButton = IconButton(t, "ReleaseButton", CraneIcons.Release, "RELEASE", 0f, 0f, 158f, 8f, 150f, 70f);
+        p.turnLeft = IconButton(t, "TurnLeftButton", CraneIcons.Turn, "TURN ◀", 0f, 0f, 316f, 8f, 140f, 70f);
+        p.turnRight = IconButton(t, "TurnRightButton", CraneIcons.Turn, "TURN ▶", 0f, 0f, 464f, 8f, 140f, 70f);
         p.keys.Bind(p.turnLeft, CraneInput.TurnLoadLeft);
         p.keys.Bind(p.turnRight, CraneInput.TurnLoadRight);
-        Label(t, "CraneHelpHint", "F1  keys", 1f, 0f, -10f, 30f, 140f, 30f, 22).color = new Color(255, 255, 255, 170);
+        p.limiterLamp = Lamp(t, "LimiterLamp", 616f, -204f);
+        Label(t, "LimiterCaption", "LOAD LIMIT", 0f, 0f, 640f, 46f, 150f, 28f, 20).color = Caption;
+        p.limiterText = UiFactory.Label(t, "LimiterText", "NOT SET UP", 0f, 0f, 616f, 8f, 176f, 40f, 24, TextAnchor.MiddleLeft, IdleOrange);
+        p.limiterText.bold = true;
     }
 
     static void DriveInstruments(CranePanel p, Image g)
@@ -202,7 +209,7 @@ public sealed class CranePanel
 
     static void Outriggers(CranePanel p, Transform root)
     {
-        var g = Group(p, root, "OutriggerPanel", 1f, 0.5f, -20f, 70f, 420f, 300f);
+        var g = Group(p, root, "OutriggerPanel", 1f, 0f, -20f, 462f, 430f, 300f);
         var t = g.transform;
         Label(t, "OutriggerTitle", "OUTRIGGERS", 0f, 1f, 16f, -8f, 240f, 34f, 26).color = Caption;
         Icon(t, "OutriggerCarrier", CraneIcons.CarrierTop, 0f, 0.5f, 60f, -14f, 200f, new Color(255, 255, 255, 200));
@@ -224,18 +231,18 @@ public sealed class CranePanel
 
     static void Cabin(CranePanel p, Transform root)
     {
-        var g = Group(p, root, "CabinPanel", 1f, 0.5f, -20f, -110f, 420f, 74f);
+        var g = Group(p, root, "CabinPanel", 0f, 0f, 20f, 462f, 430f, 80f);
         var t = g.transform;
         Icon(t, "CabinIcon", CraneIcons.Cabin, 0f, 0.5f, 8f, 0f, 60f, UiFactory.Accent);
         p.cabinUp = Chord(p, t, "CabinUpButton", "▲", 76f, CraneInput.CabinUp);
         p.cabinDown = Chord(p, t, "CabinDownButton", "▼", 160f, CraneInput.CabinDown);
-        p.cabinForward = Chord(p, t, "CabinForwardButton", "◀", 244f, CraneInput.CabinForward);
-        p.cabinBack = Chord(p, t, "CabinBackButton", "▶", 328f, CraneInput.CabinBack);
+        p.cabinForward = Chord(p, t, "CabinForwardButton", "FWD", 244f, CraneInput.CabinForward);
+        p.cabinBack = Chord(p, t, "CabinBackButton", "BACK", 328f, CraneInput.CabinBack);
     }
 
     static Button Chord(CranePanel p, Transform t, string name, string mark, float x, InputAction action)
     {
-        var b = UiFactory.Button(t, name, mark, 0f, 0.5f, x, 0f, 76f, 62f, null, 30, Face);
+        var b = UiFactory.Button(t, name, mark, 0f, 0.5f, x, 0f, 80f, 64f, null, mark.Length > 1 ? 22 : 30, Face);
         p.keys.Bind(b, action);
         return b;
     }
