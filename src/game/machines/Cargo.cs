@@ -28,8 +28,12 @@ public sealed class Cargo : Behaviour
 
     /// <summary>How far below the load the trailer test looks for a bed.</summary>
     const float BedReach = 4f;
+    /// <summary>A load joins a bed once it has come to rest on it for a moment, not in the step it first strikes it (it would freeze half into it).</summary>
+    const float SettleSpeed = 0.15f;
+    const float SettleTime = 0.3f;
 
     HingeJoint? hinge;
+    float restingFor;
 
     /// <summary>The on-screen attach button.</summary>
     public void bagla() => Attach();
@@ -122,19 +126,29 @@ public sealed class Cargo : Behaviour
         if (Physics.Raycast(transform.position, -Vector3.UnitY, out RaycastHit hit, BedReach, Layers.Mask(Layers.LoadBed)) && connectedS_Bool)
         {
             OnTrailer = true;
-            if (GetComponent<LineRenderer>() == null && onColTrailer_Bool && connectedS_Bool)
+            var body = GetComponent<Rigidbody>();
+            restingFor = onColTrailer_Bool && Resting(body, hit.rigidbody) ? restingFor + Time.deltaTime : 0f;
+            if (GetComponent<LineRenderer>() == null && onColTrailer_Bool && connectedS_Bool && (body == null || restingFor >= SettleTime))
             {
                 transform.SetParent(hit.collider.transform, true);
                 var push = GetComponent<ConstantForce>();
                 if (push != null) Destroy(push);
-                var body = GetComponent<Rigidbody>();
                 if (body != null) Destroy(body);
             }
         }
         else
         {
             OnTrailer = false;
+            restingFor = 0f;
         }
+    }
+
+    /// <summary>Whether the load moves with the bed under it (or has no body of its own left).</summary>
+    static bool Resting(Rigidbody? body, Rigidbody? bed)
+    {
+        if (body == null) return true;
+        Vector3 relative = body.velocity - (bed != null ? bed.GetPointVelocity(body.worldCenterOfMass) : Vector3.Zero);
+        return relative.LengthSquared() < SettleSpeed * SettleSpeed && body.angularVelocity.LengthSquared() < SettleSpeed * SettleSpeed;
     }
 
     /// <summary>Redraws the four slings as one line out from the rope point to each sling point and back.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
+using SiteWorks.Game.Content.Models;
 using SiteWorks.Game.Content.Vehicles;
 using SiteWorks.Game.Crane;
+using SiteWorks.Game.Machines;
 using SiteWorks.Game.Tests.Vehicles;
 using SiteWorks.Platform;
 
@@ -30,7 +32,7 @@ internal sealed class CraneHost : IDisposable
     public QMVCompactCar Car => Rig.car;
 
     /// <summary>Builds the yard: ground and the crane at the origin facing +Z; <paramref name="extra"/> adds more to the level.</summary>
-    public CraneHost Yard(Action<Transform>? extra = null)
+    public CraneHost Yard(Action<CraneHost>? extra = null, TruckRig? truck = null, bool withTruck = false)
     {
         Build(() =>
         {
@@ -41,13 +43,20 @@ internal sealed class CraneHost : IDisposable
                 b.center = new Vector3(0f, -0.5f, 0f);
                 b.size = new Vector3(3000f, 1f, 3000f);
             });
-            Hub = VehicleHub.Create(Level, null, new Vector3(0f, 2f, 0f));
+            Truck = withTruck ? TruckRig.Create(Level, new Vector3(12f, 0f, 0f), 0f) : null;
+            Hub = VehicleHub.Create(Level, Truck, new Vector3(0f, 2f, 0f));
             Rig = CraneRig.Create(Level, Vector3.Zero, 0f, Hub.menu);
             CraneHub.Attach(Hub, Rig);
-            extra?.Invoke(Level);
+            extra?.Invoke(this);
         });
         return this;
     }
+
+    public TruckRig? Truck;
+
+    /// <summary>A load standing on the ground with its middle under <paramref name="at"/>.</summary>
+    public Cargo Load(string name, Vector3 at, Vector3? size = null) =>
+        CraneLoads.Create(Level, new CraneLoadSpec(name, CraneLoadKind.Crate, at, 0f, size ?? new Vector3(1.2f, 0.8f, 1.2f)), Rig, Hub);
 
     public void Build(Action build)
     {
@@ -97,6 +106,17 @@ internal sealed class CraneHost : IDisposable
         Frame();
         return this;
     }
+
+    /// <summary>Started, powered, the hook out of its travel lock.</summary>
+    public CraneHost Ready()
+    {
+        Start().PowerUp();
+        Hook.OnHook();
+        Frames(5);
+        return this;
+    }
+
+    public bool HookHangs => Hook.GetComponent<Rigidbody>() != null;
 
     public void Dispose() => Host.Dispose();
 }
