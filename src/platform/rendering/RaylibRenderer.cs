@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -38,7 +39,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     readonly Vector4[] batchDirCos = new Vector4[SceneLighting.MaxLights];
 
     readonly int uDepthViewProj, uSkyInvViewProj, uSkyZenith, uSkyHorizon, uSkyGround, uSkySunDir, uSkySunColor, uSkySunSize;
-    Matrix4x4 frameViewProj;
+    Matrix4x4 frameViewProj, frameView, frameProj;
     Vector3 frameEye;
     bool frameShadows;
 
@@ -49,6 +50,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     public int LastRenderedFrame { get; private set; } = -1;
     /// <summary>Draw calls and drawn objects in the last frame (3D pass only).</summary>
     public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
     public int DrawnObjects { get; private set; }
     public bool IsDrawing { get; private set; }
 
@@ -72,11 +74,24 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Lit(false, false, false);
     }
 
+    /// <summary>
+    /// The triangles of the last frame drawn in one call by raylib's default shader, for the
+    /// benchmark's side-by-side baseline. Null before a frame with a camera.
+    /// </summary>
+    internal BaselineFrame? CaptureBaseline(GameHost host) =>
+        queue.opaque.Count + queue.transparent.Count == 0 ? null : new BaselineFrame(queue, frameView, frameProj, host.Environment.fogColor);
+
     /// <summary>Asks for the frame being drawn (or the next one) to be written to <paramref name="path"/> as PNG.</summary>
     internal void QueueScreenshot(string path) => pendingShots.Add(path);
 
+    /// <summary>Milliseconds the last frame spent on the world, on the UI, and handing the picture over (swap).</summary>
+    public double WorldMs { get; private set; }
+    public double UiMs { get; private set; }
+    public double PresentMs { get; private set; }
+
     public void Render(GameHost host)
     {
+        long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         IsDrawing = true;
         try
@@ -87,10 +102,17 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         finally
         {
             IsDrawing = false;
+            long beforeSwap = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            long end = Stopwatch.GetTimestamp();
+            PresentMs = Stopwatch.GetElapsedTime(beforeSwap, end).TotalMilliseconds;
+            UiMs = Stopwatch.GetElapsedTime(uiStart, beforeSwap).TotalMilliseconds;
+            WorldMs = Stopwatch.GetElapsedTime(start, uiStart).TotalMilliseconds;
             LastRenderedFrame = host.Clock.FrameCount;
         }
     }
+
+    long uiStart;
 
     void DrawFrame(GameHost host)
     {
@@ -108,6 +130,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         {
             Draw3D(host, cam, w, h);
         }
+        Rlgl.DrawRenderBatchActive();
+        uiStart = Stopwatch.GetTimestamp();
         ui.Draw(host);
         DrawCursor(host);
         if (pass % 120 == 0)
@@ -155,6 +179,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
         frameViewProj = viewProj;
+        frameView = view;
+        frameProj = proj;
         frameEye = eye;
         frameShadows = shadows;
         if (shadows)
@@ -164,9 +190,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
         DrawCalls = 0;
+        Triangles = 0;
         queue.SortFrontToBack();
+        Rlgl.DrawRenderBatchActive();
         DrawBatches(queue.opaque, lampPass: false);
         DrawLampPass(view, proj, near, w, h);
+        Rlgl.DisableShader();
         if (shadows)
         {
             Rlgl.ActiveTextureSlot(ShadowSlot);
@@ -179,6 +208,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         {
             Rlgl.DisableDepthMask();
             DrawBatches(queue.transparent, lampPass: true);
+            Rlgl.DisableShader();
             Rlgl.EnableDepthMask();
         }
         var fog = env.fogColor;
@@ -231,11 +261,14 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         depth.Set(uDepthViewProj, map.viewProj);
+        Rlgl.EnableShader(depth.shader.Id);
         for (int i = 0; i < shadowQueue.opaque.Count; i++)
         {
             var b = shadowQueue.opaque[i];
-            Raylib.DrawMeshInstanced(b.mesh.handle, depthMaterial, b.instances, b.count);
+            b.Upload(pass);
+            GpuDraw.Instanced(b.mesh, b.gpu, b.count);
         }
+        Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -352,9 +385,16 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 int n = lighting.Select(lampMask, batchPosRange, batchColorType, batchDirCos);
                 shader.SetLamps(n, batchPosRange, batchColorType, batchDirCos);
             }
-            shader.material.Maps[0].Texture = textured ? textures.Get(m!.mainTexture!, pass) : white;
-            Raylib.DrawMeshInstanced(b.mesh.handle, shader.material, b.instances, b.count);
+            Rlgl.EnableShader(shader.program.shader.Id);
+            if (textured)
+            {
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture(textures.Get(m!.mainTexture!, pass).Id);
+            }
+            b.Upload(pass);
+            GpuDraw.Instanced(b.mesh, b.gpu, b.count);
             DrawCalls++;
+            Triangles += b.mesh.source.triangleCount * b.count;
         }
     }
 
@@ -386,6 +426,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         shadowMap?.Dispose();
+        queue.Dispose();
+        shadowQueue.Dispose();
         meshes.Dispose();
         textures.Dispose();
         fonts.Dispose();
