@@ -95,9 +95,11 @@ public static class Program
         if (folderLock == null)
             return Refuse($"the data folder {dataDir} is in use by another game; close that one, or give this one its own --data-dir");
 
-        using var log = new LogBook(echo: true, filePath: Path.Combine(dataDir, "siteworks.log"), echoFrom: o.Verbose ? LogLevel.Info : LogLevel.Warning);
+        // A folder that cannot take a lock file cannot take the log either; the first save that fails says so.
+        string? logFile = folderLock.Unlocked ? null : Path.Combine(dataDir, "siteworks.log");
+        using var log = new LogBook(echo: true, filePath: logFile, echoFrom: o.Verbose ? LogLevel.Info : LogLevel.Warning);
         Log.Book = log;
-        if (folderLock.Unlocked) log.Write(LogLevel.Info, $"the data folder {dataDir} takes no lock file (read-only?)");
+        if (folderLock.Unlocked) log.Write(LogLevel.Info, $"the data folder {dataDir} cannot be written: no lock and no log file this run");
         var store = new PrefsStore(Path.Combine(dataDir, "prefs.json"));
         using var session = new Session(o, catalog, store, log, dataDir, script);
         return session.Run(scene);
