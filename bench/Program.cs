@@ -12,7 +12,11 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["animation"] = AnimationBench.Run,
         ["models"] = ModelBench.Run,
+<<<<<<< HEAD
         ["crane-probe"] = CraneProbe.Run,
+=======
+        ["window"] = WindowBench.Run,
+>>>>>>> main
     };
 
     public static int Main(string[] args)

@@ -27,6 +27,11 @@ public static class ModelBench
             TrailerModel.Build(t, new VehiclePalette(new Color(46, 50, 56)), withLoad: true);
             return 16f;
         },
+        ["backhoe"] = root =>
+        {
+            BackhoeModel.Build(root, VehiclePalette.Machine);
+            return 11f;
+        },
         ["kit"] = root =>
         {
             KitSamples(root);

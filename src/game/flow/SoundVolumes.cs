@@ -16,5 +16,5 @@ public static class SoundVolumes
     }
 
     /// <summary>The master volume goes to the whole mixer.</summary>
-    public static void ApplyMaster() => GameHost.Current.Audio.volume = Get(StoreKeys.VolumeMaster);
+    public static void ApplyMaster() => AudioListener.volume = Get(StoreKeys.VolumeMaster);
 }

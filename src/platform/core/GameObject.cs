@@ -193,5 +193,11 @@ public sealed class GameObject
 
     public static void Destroy(GameObject? obj) => Component.Destroy(obj);
 
+    /// <summary>Destroys an object and its children at once, not at the end of the frame (builders merging parts).</summary>
+    public static void DestroyImmediate(GameObject? obj)
+    {
+        if (obj != null) obj.world.DestroyImmediate(obj);
+    }
+
     public override string ToString() => name;
 }

@@ -12,6 +12,8 @@ public sealed class GameHost : IDisposable
 
     public static GameHost Current => current ?? throw new InvalidOperationException("no game host is running on this thread");
 
+    internal static GameHost? CurrentOrNull => current;
+
     public GameClock Clock { get; } = new();
     public World World { get; }
     public InputState Input { get; } = new();

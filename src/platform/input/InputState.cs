@@ -29,6 +29,8 @@ public sealed class InputState
     public float Scroll { get; private set; }
     /// <summary>The gamepad's left stick (+Y forward).</summary>
     public Vector2 Stick => new(frame.padAxes[(int)GamepadAxis.LeftX], frame.padAxes[(int)GamepadAxis.LeftY]);
+    /// <summary>Whether the pointer was over a UI element that takes hits, as of the last UI pass.</summary>
+    public bool PointerOverUi { get; internal set; }
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
 

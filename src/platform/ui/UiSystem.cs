@@ -117,6 +117,7 @@ public sealed class UiSystem
         bool up = input.GetKeyUp(KeyCode.Mouse0);
         var hit = HitTest(p, out var hitRect);
         PointerOverUi = hit != null;
+        input.PointerOverUi = PointerOverUi;
 
         if (pressed != null && (pressed.destroyed || !pressed.gameObject.activeInHierarchy))
         {

@@ -69,7 +69,11 @@ public class BrakeLogicTests
 
         // Brake from about 40 km/h: a stop within a few seconds.
         v.Input.Held.Remove(KeyCode.W);
-        while (c.trucRig.velocity.Length() * 3.6f > 40f) v.Frame();
+        for (int guard = 0; c.trucRig.velocity.Length() * 3.6f > 40f; guard++)
+        {
+            Assert.True(guard < 1200, "the truck never slowed to 40 km/h");
+            v.Frame();
+        }
         v.Input.Held.Add(KeyCode.S);
         float start = v.Time;
         var body = c.trucRig;

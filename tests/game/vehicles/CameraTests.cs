@@ -169,7 +169,7 @@ public class CameraTests
             height = presets.AddComponent<kamerayuksek>();
         });
         v.Frame();
-        Assert.Equal(7f, chase.pitch == 12.2f ? 7f : -1f);
+        Assert.Equal(12.2f, chase.pitch);
         Assert.Equal(12.72f, chase.distance);
         Assert.Equal(6.38f, chase.height);
         angle.setvolume(20f);

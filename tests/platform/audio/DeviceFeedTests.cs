@@ -88,13 +88,13 @@ public class DeviceFeedTests
             }
             long before = GC.GetAllocatedBytesForCurrentThread();
             mixer.Pump(sources, 1f, (float)dt);
-            if (frame >= fps) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (frame >= 2 * fps) allocated += GC.GetAllocatedBytesForCurrentThread() - before; // two seconds to warm
             maxQueued = Math.Max(maxQueued, mixer.Ring.Count);
         }
 
         Assert.Equal(0, mixer.Ring.StarvedPulls);
         Assert.True(worstStep < 0.065f, $"the device heard a step of {worstStep}"); // 0.5 * 2 pi * 440 / 44100 = 0.031
         Assert.InRange(maxQueued * 1000.0 / Rate, 0, 60 + 2400.0 / fps); // slack plus two slow frames
-        Assert.Equal(0, allocated);
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over {fps * 8} steady frames");
     }
 }

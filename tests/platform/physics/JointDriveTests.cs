@@ -243,6 +243,20 @@ public class JointDriveTests
     }
 
     [Fact]
+    public void LimitsOnSeveralAxesThatAreHeldAxisByAxisAreReportedOnce()
+    {
+        using var host = new GameHost();
+        var (_, joint) = CantileverArm(float.PositiveInfinity, float.PositiveInfinity);
+        joint.xMotion = joint.yMotion = ConfigurableJointMotion.Limited;
+        joint.linearLimit = new SoftJointLimit(0.5f);
+        PhysicsScene.Run(host, 0.2f);
+        joint.zMotion = ConfigurableJointMotion.Limited;
+        PhysicsScene.Run(host, 0.2f);
+        Assert.Single(host.Log.Lines, l => l.Contains("joint on 'Cantilever'") && l.Contains("several limited linear axes"));
+        Assert.DoesNotContain(host.Log.Lines, l => l.Contains("cone"));
+    }
+
+    [Fact]
     public void AJointOnAnObjectWithoutARigidBodyIsReportedOnce()
     {
         using var host = new GameHost();

@@ -10,5 +10,6 @@ public static class MachineInputs
         SiteInput.Map,
         TruckInput.Map,
         CraneInput.Map,
+        BackhoeInput.Map,
     ];
 }

@@ -30,7 +30,7 @@ public sealed class OrbitDrag : Behaviour, IInputSource
     public void Poll(InputFrame frame, float deltaTime)
     {
         bool left = frame.held[(int)KeyCode.Mouse0];
-        if (left && !leftWasHeld) leftDragging = !GameHost.Current.Ui.PointerOverUi;
+        if (left && !leftWasHeld) leftDragging = registered == null || !registered.PointerOverUi;
         if (!left) leftDragging = false;
         leftWasHeld = left;
 

@@ -29,7 +29,7 @@ public static class MeshMerger
             go.AddComponent<MeshFilter>(f => f.mesh = mesh);
             go.AddComponent<MeshRenderer>(r => r.material = mat);
         }
-        foreach (var go in parts) World.Current.DestroyImmediate(go);
+        foreach (var go in parts) GameObject.DestroyImmediate(go);
     }
 
     static void Collect(Transform t, List<GameObject> parts, bool isRoot)

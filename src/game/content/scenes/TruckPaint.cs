@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using SiteWorks.Platform;
 
 namespace SiteWorks.Game.Content;
@@ -9,7 +8,7 @@ namespace SiteWorks.Game.Content;
 /// </summary>
 public sealed class TruckPaint
 {
-    static readonly ConditionalWeakTable<GameHost, TruckPaint> paints = new();
+    static readonly HostLocal<TruckPaint> paints = new(() => new TruckPaint());
 
     /// <summary>The colours the Garage offers, by colour id.</summary>
     public static readonly IReadOnlyList<Color> Colors = new[]
@@ -28,5 +27,5 @@ public sealed class TruckPaint
     public Material Trim { get; } = new(Colors[0], "truck trim") { smoothness = 0.5f };
 
     /// <summary>The paint of the game running on this thread.</summary>
-    public static TruckPaint Current => paints.GetValue(GameHost.Current, _ => new TruckPaint());
+    public static TruckPaint Current => paints.Value!;
 }

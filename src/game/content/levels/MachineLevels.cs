@@ -1,0 +1,44 @@
+using System.Numerics;
+using SiteWorks.Game.Content.Vehicles;
+
+namespace SiteWorks.Game.Content;
+
+/// <summary>
+/// The earth-moving and load-handling levels, in the order they follow the crane's: the backhoe
+/// loader pushing rubble, the forklift unloading a truck, the excavator digging a heap, the backhoe's
+/// rear arm lifting trench spoil into a skip, the excavator loading a dump truck, the forklift stacking
+/// in a narrow aisle. Each asks for what its goal says: loads are counted once, as they come into
+/// the zone, and only loads count.
+/// </summary>
+public static class MachineLevels
+{
+    public static IReadOnlyList<LevelEntry> All { get; } =
+    [
+        new LevelEntry
+        {
+            Name = "Clear the Rubble",
+            Goal = "Push the six rubble blocks into the walled spoil bay with the backhoe's front loader.",
+            CountdownMinutes = 4f,
+            Vehicles = { new VehicleSlot("backhoe", BackhoeLevels.RubbleStart, 0f) },
+            Zones = { new ZoneSpec(DropZoneKind.KargoDozer, BackhoeLevels.SpoilBay, BackhoeLevels.SpoilBayInner, 6) },
+            Obstacles =
+            {
+                new ObstacleSpec(ObstacleKind.Cone, new Vector3(30f, 0f, -64f)),
+                new ObstacleSpec(ObstacleKind.Cone, new Vector3(46f, 0f, -64f)),
+                new ObstacleSpec(ObstacleKind.Cone, new Vector3(30f, 0f, -44f)),
+                new ObstacleSpec(ObstacleKind.Cone, new Vector3(46f, 0f, -44f)),
+            },
+            Route = { BackhoeLevels.RubbleStart + new Vector3(0f, 0f, 4f), BackhoeLevels.SpoilBay - new Vector3(0f, 0f, 4f) },
+            PlaceVehicles = BackhoeLevels.ClearRubble,
+        },
+        new LevelEntry
+        {
+            Name = "Trench Spoil",
+            Goal = "Dig the four rocks out of the trench behind the backhoe with its rear arm and drop them into the skip.",
+            CountdownMinutes = 5f,
+            Vehicles = { new VehicleSlot("backhoe", BackhoeLevels.TrenchStart, 0f) },
+            Zones = { new ZoneSpec(DropZoneKind.KargoDozer, BackhoeLevels.SkipAt + new Vector3(0f, 0.2f, 0f), BackhoeLevels.SkipInner - new Vector3(0.1f, 0.1f, 0.1f), 4) },
+            PlaceVehicles = BackhoeLevels.TrenchSpoil,
+        },
+    ];
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using SiteWorks.Game.Content.Bindings;
+using SiteWorks.Game.Content.Models;
+using SiteWorks.Game.Content.Ui;
+using SiteWorks.Game.Machines;
+using SiteWorks.Game.Template;
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Content.Vehicles;
+
+/// <summary>
+/// The backhoe loader's two levels: rubble on a yard to push into a walled spoil bay with the front
+/// loader, and a trench behind the machine whose rocks the rear arm lifts into a skip.
+/// </summary>
+public static class BackhoeLevels
+{
+    // Clear the rubble: the machine comes in from the south, the bay's open side faces it.
+    public static readonly Vector3 RubbleStart = new(38f, 0f, -72f);
+    public static readonly Vector3 SpoilBay = new(38f, 0f, -38.6f);
+    public static readonly Vector3 SpoilBayInner = new(6.4f, 2f, 3.8f);
+    public static readonly Vector3[] RubbleAt =
+    [
+        new(34.5f, 0f, -60f), new(41.5f, 0f, -58.5f), new(37.5f, 0f, -55f),
+        new(43f, 0f, -51.5f), new(33f, 0f, -51f), new(39.5f, 0f, -47.5f),
+    ];
+
+    // Trench spoil: the machine stands north of the trench, the skip on its right behind it.
+    public static readonly Vector3 TrenchStart = new(38f, 0f, -52f);
+    public const float TrenchZ = -57.8f;
+    public static readonly float[] TrenchRockX = [34.8f, 36.2f, 37.6f, 39.0f];
+    public static readonly Vector3 SkipAt = new(41.9f, 0f, -55.0f);
+    public static readonly Vector3 SkipInner = new(1.8f, 1.2f, 2.6f);
+
+    public static void ClearRubble(LevelContent c)
+    {
+        var site = new SiteBuilder(c.Group, "RubbleYard");
+        float x0 = SpoilBay.X - SpoilBayInner.X * 0.5f - 0.3f, x1 = SpoilBay.X + SpoilBayInner.X * 0.5f + 0.3f;
+        float zBack = SpoilBay.Z + SpoilBayInner.Z * 0.5f + 0.3f, zMouth = SpoilBay.Z - SpoilBayInner.Z * 0.5f;
+        MachineLevelKit.BlockWall(site, "BayBack", new Vector3(x0, 0f, zBack), new Vector3(x1, 0f, zBack), 1.2f, c.Manager);
+        MachineLevelKit.BlockWall(site, "BayLeft", new Vector3(x0, 0f, zBack), new Vector3(x0, 0f, zMouth), 1.2f, c.Manager);
+        MachineLevelKit.BlockWall(site, "BayRight", new Vector3(x1, 0f, zBack), new Vector3(x1, 0f, zMouth), 1.2f, c.Manager);
+        site.Container(new Vector3(52f, 0f, -48f), 0f, site.pal.blue);
+        site.Pile(new Vector3(25f, 0f, -42f), 3.5f, 2.4f, site.pal.gravelPile);
+        site.Cabin(new Vector3(26f, 0f, -70f), 90f);
+        site.Finish();
+        for (int i = 0; i < RubbleAt.Length; i++)
+        {
+            var s = new Vector3(0.95f - 0.05f * (i % 3), 0.75f + 0.05f * (i % 2), 0.85f + 0.05f * (i % 3));
+            MachineLevelKit.Rock(c.Group, "Rubble" + i, RubbleAt[i] + new Vector3(0f, s.Y * 0.43f + 0.02f, 0f), s, i % RockModel.Variants, 320f, RockModel.Rubble, i * 61f);
+        }
+        Machine(c, RubbleStart, 0f, 0f);
+    }
+
+    public static void TrenchSpoil(LevelContent c)
+    {
+        var site = new SiteBuilder(c.Group, "TrenchSite");
+        var earth = site.pal.sandPile;
+        const float bankX0 = 33.4f, bankX1 = 40.4f, half = 1.2f;
+        for (int s = -1; s <= 1; s += 2)
+        {
+            var center = new Vector3((bankX0 + bankX1) * 0.5f, 0.25f, TrenchZ + s * half);
+            ModelKit.Part(site.visuals, "Bank" + s, ModelKit.BevelBoxMesh(new Vector3(bankX1 - bankX0, 0.5f, 0.6f), 0.15f), earth, center, Quaternion.Identity);
+            site.Solid("BankCollider" + s, center, new Vector3(bankX1 - bankX0, 0.5f, 0.6f));
+        }
+        for (int s = -1; s <= 1; s += 2)
+        {
+            var end = new Vector3(s < 0 ? bankX0 - 0.3f : bankX1 + 0.3f, 0.25f, TrenchZ);
+            ModelKit.Part(site.visuals, "BankEnd" + s, ModelKit.BevelBoxMesh(new Vector3(0.6f, 0.5f, half * 2f + 0.6f), 0.15f), earth, end, Quaternion.Identity);
+            site.Solid("BankEndCollider" + s, end, new Vector3(0.6f, 0.5f, half * 2f + 0.6f));
+        }
+        ModelKit.Part(site.visuals, "TrenchFloor", ModelKit.BoxMesh(new Vector3(bankX1 - bankX0, 0.02f, half * 2f - 0.6f)), site.pal.gravelPile,
+            new Vector3((bankX0 + bankX1) * 0.5f, 0.01f, TrenchZ), Quaternion.Identity);
+        MachineLevelKit.Skip(site, "Skip", SkipAt, 0f, SkipInner, site.pal.green);
+        site.PipeStack(new Vector3(28f, 0f, -57f), 90f);
+        site.Container(new Vector3(50f, 0f, -60f), 90f, site.pal.rust);
+        site.Finish();
+        for (int i = 0; i < TrenchRockX.Length; i++)
+        {
+            var s = new Vector3(0.5f, 0.38f + 0.04f * (i % 2), 0.46f);
+            MachineLevelKit.Rock(c.Group, "TrenchRock" + i, new Vector3(TrenchRockX[i], s.Y * 0.43f + 0.03f, TrenchZ + 0.1f * (i % 2)), s, (i + 1) % RockModel.Variants, 90f, RockModel.Stone, i * 83f);
+        }
+        Machine(c, TrenchStart, 0f, 115f);
+    }
+
+    /// <summary>The machine, its panel, cameras, recovery and halt.</summary>
+    static BackhoeRig Machine(LevelContent c, Vector3 at, float yaw, float viewYaw)
+    {
+        var rig = BackhoeRig.Create(c.Group, at, yaw);
+        rig.root.tag = Tags.Player;
+        var panel = BackhoePanel.Create(c.VehicleControls.transform, rig);
+        c.VehicleCanvases.Add(panel.canvas);
+        var view = MachineView.Create(c.Group, rig.model.cameraTarget, BackhoeInput.Map, MachineView.Preset.Dozer, 13f, yaw + viewYaw, 22f, BackhoeInput.View.Key);
+        panel.viewButton.onClick.AddListener(view.toggle.Toggle);
+        MachineRecovery.Add(rig.root, rig.body, panel.canvas, c.Manager, BackhoeInput.Recover.Key, panel.recoverHint, at, yaw);
+        rig.root.AddComponent<MachineHalt>(h =>
+        {
+            h.manager = c.Manager;
+            h.controls.AddRange(new Behaviour[] { rig.drive, rig.rear, rig.front, rig.clam, rig.tines, rig.frontLegs, rig.cabin });
+            h.wheels.AddRange(rig.wheels);
+        });
+        return rig;
+    }
+}

@@ -1,0 +1,32 @@
+using SiteWorks.Platform;
+using SiteWorks.Game.Flow;
+
+namespace SiteWorks.Game.Machines;
+
+/// <summary>
+/// On a loose load (a rock, a pallet): once a drop zone has counted it, it loses the tag the zones
+/// count, so pushing the same load out and back in, or into a second zone, counts nothing more.
+/// </summary>
+public sealed class CountedOnce : Behaviour
+{
+    public bool counted;
+    bool entered;
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (counted || other.GetComponent<DropZone>() == null) return;
+        // The zone counts this entry in the same callback round; the tag goes at the next step.
+        entered = true;
+    }
+
+    public override void FixedUpdate() => Settle();
+
+    public override void Update() => Settle();
+
+    void Settle()
+    {
+        if (!entered || counted) return;
+        counted = true;
+        gameObject.tag = GameObject.Untagged;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using SiteWorks.Game.Content;
+using SiteWorks.Game.Flow;
+using SiteWorks.Game.Machines;
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Tests.Machines;
+
+/// <summary>The machine levels in the real construction scene: they build, settle, count each load once, and allocate nothing while the arms work.</summary>
+public class MachineLevelTests
+{
+    internal static int IndexOf(string name)
+    {
+        for (int i = 0; i < LevelCatalog.All.Count; i++)
+            if (LevelCatalog.All[i].Name == name) return i;
+        throw new ArgumentException("no level named " + name);
+    }
+
+    internal static GameHost Level(string name, out GameObject group)
+    {
+        var catalog = new SceneCatalog();
+        GameScenes.Register(catalog);
+        var host = new GameHost(new GameHostOptions { Catalog = catalog });
+        int index = IndexOf(name);
+        host.Store.SetInt("TruckLevelID", index);
+        host.Store.SetInt("TruckLevelNum", index);
+        host.Scenes.LoadNow(ConstructionScene.Name);
+        for (int i = 0; i < 60; i++) host.RunFrame(1f / 60f);
+        group = Component.FindObjectOfType<LevelLoader>()!.Levels[index];
+        return host;
+    }
+
+    [Theory]
+    [InlineData("Clear the Rubble", new[] { KeyCode.Z, KeyCode.Q })]
+    [InlineData("Trench Spoil", new[] { KeyCode.Alpha5, KeyCode.E })]
+    public void TheLevelSettlesAndItsFrameAllocatesNothingWhileAnArmMoves(string name, KeyCode[] keys)
+    {
+        using var host = Level(name, out var group);
+        var keysSource = new MachineHost.Keys();
+        host.Input.AddSource(keysSource);
+        Assert.True(group.activeSelf);
+        var body = group.GetComponentInChildren<CarControllerEX>()!.rg;
+        Assert.True(body.transform.up.Y > 0.99f);
+        foreach (var k in keys) keysSource.Held.Add(k);
+        for (int i = 0; i < 120; i++) host.RunFrame(1f / 60f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) host.RunFrame(1f / 60f);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300;
+        Assert.True(perFrame < 100, $"{perFrame} bytes a frame");
+        Assert.True(Vec3.IsFinite(body.position) && body.transform.up.Y > 0.95f);
+    }
+
+    [Fact]
+    public void EachRubbleBlockCountsOnceAndOnlyRubbleCounts()
+    {
+        using var host = Level("Clear the Rubble", out var group);
+        var zone = group.GetComponentInChildren<kargodozer>()!;
+        var zonePos = zone.transform.position;
+        var rubble = new List<Rigidbody>();
+        for (int i = 0; i < 6; i++) rubble.Add(group.transform.FindDeep("Rubble" + i)!.GetComponent<Rigidbody>()!);
+
+        void Move(Rigidbody r, Vector3 p)
+        {
+            r.position = p;
+            r.velocity = Vector3.Zero;
+            for (int i = 0; i < 20; i++) host.RunFrame(1f / 60f);
+        }
+
+        // The machine itself driving into the bay counts nothing.
+        var machine = group.GetComponentInChildren<CarControllerEX>()!.rg;
+        Move(machine, zonePos - new Vector3(0f, 0.8f, 0f));
+        Assert.Equal(0, PlayerPrefs.GetInt("sayi"));
+        Move(machine, new Vector3(38f, 0.3f, -72f));
+
+        Move(rubble[0], zonePos);
+        Assert.True(host.Log.Contains("Kargo Bırakıldı1"));
+        Move(rubble[0], zonePos - new Vector3(0f, 0f, 8f));
+        Move(rubble[0], zonePos);
+        Assert.Equal(1, PlayerPrefs.GetInt("sayi"));
+        Assert.False(host.Log.Contains("Kargo Bırakıldı2"));
+
+        for (int i = 1; i < 6; i++) Move(rubble[i], zonePos + new Vector3((i - 3) * 1f, 0f, 0f));
+        Assert.Equal(6, PlayerPrefs.GetInt("sayi"));
+        Assert.True(host.Log.Contains("Level Tamamlandı"));
+    }
+}

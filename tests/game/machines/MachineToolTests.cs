@@ -1,0 +1,82 @@
+using System.Numerics;
+using SiteWorks.Game.Content.Models;
+using SiteWorks.Game.Content.Vehicles;
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Tests.Machines;
+
+/// <summary>The buckets are kinematic bodies that follow the arms: what they push moves, what they lift stays in them, nothing is thrown.</summary>
+public class MachineToolTests
+{
+    static (MachineHost host, BackhoeRig rig) Yard()
+    {
+        var m = new MachineHost();
+        BackhoeRig rig = null!;
+        m.Build(() =>
+        {
+            MachineHost.Ground();
+            rig = BackhoeRig.Create(new GameObject("Level").transform, Vector3.Zero, 0f);
+        });
+        m.RunFor(1f);
+        return (m, rig);
+    }
+
+    static GameObject Rock(MachineHost m, Vector3 at, float size, float mass)
+    {
+        GameObject rock = null!;
+        m.Build(() => rock = MachineLevelKit.Rock(m.World.Find("Level")!.transform, "TestRock", at, new Vector3(size, size * 0.8f, size), 0, mass, RockModel.Stone));
+        return rock;
+    }
+
+    [Fact]
+    public void ARockInFrontOfTheLoweredLoaderBucketIsPushedAlongAndNotThrown()
+    {
+        var (m, rig) = Yard();
+        using var _ = m;
+        m.Hold(KeyCode.Z, KeyCode.E); // loader arm down to the ground
+        m.RunFor(2f);
+        m.Release(KeyCode.Z, KeyCode.E);
+        var lip = rig.model.loaderBucket.TransformPoint(new Vector3(0f, 0f, BackhoeModel.LoaderBucketDepth + 0.2f));
+        var rock = Rock(m, new Vector3(0f, 0.36f, lip.Z + 0.7f), 0.8f, 320f);
+        m.RunFor(1f);
+        float z0 = rock.transform.position.Z;
+        float highest = 0f;
+        m.Hold(KeyCode.W);
+        for (int i = 0; i < 240; i++)
+        {
+            m.Frame();
+            highest = MathF.Max(highest, rock.transform.position.Y);
+        }
+        var p = rock.transform.position;
+        Assert.True(Vec3.IsFinite(p));
+        Assert.True(p.Z > z0 + 2f, $"rock only went from {z0} to {p.Z}");
+        Assert.True(highest < 1.6f, $"rock thrown up to {highest}");
+        // Pushed by the bucket itself: it is ahead of the bucket's back, not through it.
+        Assert.True(rig.model.loaderBucket.InverseTransformPoint(p).Z > 0.3f);
+        Assert.True(rig.root.transform.up.Y > 0.97f);
+    }
+
+    [Fact]
+    public void ARockInTheCurledRearBucketStaysInItWhileTheArmSwingsSlowly()
+    {
+        var (m, rig) = Yard();
+        using var _ = m;
+        var rear = rig.rear;
+        // Boom up a little, bucket curled so its mouth faces up.
+        for (int i = 0; i < 45; i++) { rear.Arrow2up(); rear.Arrow4dowen(); rear.Arrow4dowen(); m.Frame(); }
+        var bucket = rig.model.bucket;
+        var inside = bucket.TransformPoint(new Vector3(0f, -0.42f, -0.02f));
+        var rock = Rock(m, inside + new Vector3(0f, 0.25f, 0f), 0.3f, 40f);
+        m.RunFor(1f);
+        Vector3 Local() => bucket.InverseTransformPoint(rock.transform.position);
+        var settled = Local();
+        Assert.True(settled.Length() < 0.8f, $"rock did not land in the bucket: {settled}");
+        rear.kepcebirac(); // swing left at its own slow rate
+        m.RunFor(2f);
+        rear.kepcebiracdur();
+        m.RunFor(0.5f);
+        var after = Local();
+        Assert.True(rear.myRotation_Arrow1.Y > 40f);
+        Assert.True(Vector3.Distance(after, settled) < 0.35f, $"rock moved in the bucket from {settled} to {after}");
+    }
+}
