@@ -89,7 +89,7 @@ public class HookTests
     public void ALoadWithinReachUnderTheHookShowsTheAttachButton(float gap, bool inReach)
     {
         using var h = new CraneHost();
-        Machines.Cargo crate = null!;
+        SiteWorks.Game.Machines.Cargo crate = null!;
         h.Yard(y => crate = y.Load("Crate", new Vector3(30f, 0f, 0f), new Vector3(1.2f, 0.4f, 1.2f)));
         h.Ready();
         h.Hold(2f, CraneInput.BoomUp.Enable, CraneInput.BoomUp.Key);
