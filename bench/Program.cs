@@ -12,11 +12,8 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["animation"] = AnimationBench.Run,
         ["models"] = ModelBench.Run,
-<<<<<<< HEAD
-        ["crane-probe"] = CraneProbe.Run,
-=======
         ["window"] = WindowBench.Run,
->>>>>>> main
+        ["crane-probe"] = CraneProbe.Run,
     };
 
     public static int Main(string[] args)
