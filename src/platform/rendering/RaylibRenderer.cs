@@ -14,17 +14,20 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 {
     /// <summary>How far the scene is drawn at each quality level, in metres.</summary>
     public static readonly float[] DrawDistance = { 160f, 320f, 650f };
-    const int ShadowMapSize = 2048;
+    /// <summary>Shadow map texels at each quality level (0: no shadows).</summary>
+    public static readonly int[] ShadowMapSize = { 0, 2048, 4096 };
 
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures = new();
     readonly RenderQueue queue = new();
     readonly RenderQueue shadowQueue = new();
+    readonly RenderQueue stillQueue = new();
+    readonly SunShadows sunShadows = new();
     readonly SceneLighting lighting = new();
     readonly LinePass lines = new();
-    readonly LitShader?[] litShaders = new LitShader?[8];
+    readonly LitShader?[] litShaders = new LitShader?[16];
     readonly ShaderProgram depth;
-    readonly ShaderProgram sky;
+    readonly SkyDome skyDome = new();
     readonly FontSet fonts;
     readonly RaylibUiPainter painter;
     readonly UiRenderer ui;
@@ -32,13 +35,14 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     readonly List<string> pendingShots = new();
     readonly Texture2D white;
     Raylib_cs.Material depthMaterial;
-    ShadowMap? shadowMap;
     int pass;
+    /// <summary>How the lit shader reads the shadow map this frame (see <see cref="ShaderSources.Variant"/>).</summary>
+    ShadowMode shadowMode;
     readonly Vector4[] batchPosRange = new Vector4[SceneLighting.MaxLights];
     readonly Vector4[] batchColorType = new Vector4[SceneLighting.MaxLights];
     readonly Vector4[] batchDirCos = new Vector4[SceneLighting.MaxLights];
 
-    readonly int uDepthViewProj, uSkyInvViewProj, uSkyZenith, uSkyHorizon, uSkyGround, uSkySunDir, uSkySunColor, uSkySunSize;
+    readonly int uDepthViewProj;
     Matrix4x4 frameViewProj, frameView, frameProj;
     Vector3 frameEye;
     bool frameShadows;
@@ -58,7 +62,6 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the renderer needs an open window");
         depth = new ShaderProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment, instanced: true);
-        sky = new ShaderProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment, instanced: false);
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depth.shader;
@@ -67,11 +70,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         ui = new UiRenderer(painter);
 
         uDepthViewProj = depth.Loc("viewProj");
-        uSkyInvViewProj = sky.Loc("invViewProj"); uSkyZenith = sky.Loc("zenithColor");
-        uSkyHorizon = sky.Loc("horizonColor"); uSkyGround = sky.Loc("groundColor"); uSkySunDir = sky.Loc("sunDir");
-        uSkySunColor = sky.Loc("sunColor"); uSkySunSize = sky.Loc("sunSize");
         // Compile the plain variant now so a broken driver shows at start-up, not mid-game.
-        Lit(false, false, false);
+        Lit(false, false, ShadowMode.None);
     }
 
     /// <summary>
@@ -140,6 +140,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             textures.Evict(pass);
             queue.Prune(meshes);
             shadowQueue.Prune(meshes);
+            stillQueue.Prune(meshes);
         }
     }
 
@@ -159,17 +160,25 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var frustum = new Frustum(viewProj);
         lighting.Gather(world, env, eye, far);
 
-        bool shadows = quality >= 2;
+        bool shadows = ShadowMapSize[quality] > 0;
+        bool redrawStill = false;
         if (shadows)
         {
-            shadowMap ??= new ShadowMap(ShadowMapSize);
-            shadowMap.Fit(eye, forward, lighting.sunDirection, 30f, 48f);
+            sunShadows.Ensure(ShadowMapSize[quality], hardwareCompare: true);
+            shadowMode = !sunShadows.Map.compares ? ShadowMode.Manual : quality >= 2 ? ShadowMode.Soft : ShadowMode.Filtered;
+            bool hasStill = StillCasters(world, out var stillMin, out var stillMax, out long signature);
+            redrawStill = sunShadows.Aim(lighting.sunDirection, hasStill, stillMin, stillMax, signature, eye, forward);
             shadowQueue.Begin(pass);
+            sunShadows.BeginMovers();
+        }
+        else
+        {
+            shadowMode = ShadowMode.None;
         }
         queue.Begin(pass);
         Collect(world, eye, far, frustum, shadows);
 
-        if (shadows) DrawShadowMap();
+        if (shadows) DrawShadowMap(world, redrawStill);
 
         Raylib.ClearBackground(new RColor(env.fogColor.r, env.fogColor.g, env.fogColor.b, (byte)255));
 
@@ -186,7 +195,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         if (shadows)
         {
             Rlgl.ActiveTextureSlot(ShadowSlot);
-            Rlgl.EnableTexture(shadowMap!.depthTexture);
+            Rlgl.EnableTexture(sunShadows.Map.depthTexture);
             Rlgl.ActiveTextureSlot(0);
         }
         DrawCalls = 0;
@@ -202,7 +211,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
-        DrawSky(env, viewProj);
+        skyDome.Draw(env, lighting.sunDirection, eye, far);
         Rlgl.DrawRenderBatchActive();
         if (queue.transparent.Count > 0)
         {
@@ -216,10 +225,38 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>
+    /// The bounds of the still casters (static batches that cast, on active objects) and a number
+    /// that changes when that set does; false when there are none.
+    /// </summary>
+    static bool StillCasters(World world, out Vector3 min, out Vector3 max, out long signature)
+    {
+        var renderers = world.Tracked<MeshRenderer>();
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        signature = 17;
+        bool any = false;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.isStatic || !r.castShadows || !r.enabled || r.destroyed || !r.gameObject.activeInHierarchy) continue;
+            var mesh = r.Mesh;
+            if (mesh == null || mesh.vertexCount == 0) continue;
+            Vector3 c = Vector3.Transform(mesh.boundsCenter, r.transform.localToWorldMatrix);
+            Vector3 e = new(mesh.boundsExtents.Length());
+            min = Vector3.Min(min, c - e);
+            max = Vector3.Max(max, c + e);
+            signature = signature * 31 + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r) + mesh.version;
+            any = true;
+        }
+        return any;
+    }
+
     void Collect(World world, Vector3 eye, float far, in Frustum frustum, bool shadows)
     {
         var renderers = world.Tracked<MeshRenderer>();
         int drawn = 0;
+        bool fixedMap = shadows && !sunShadows.Following;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -236,7 +273,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             float radius = mesh.boundsExtents.Length() * scale;
             float dist = Vector3.Distance(center, eye);
             bool inView = dist - radius <= far && frustum.Intersects(center, radius);
-            bool casts = shadows && r.castShadows && !mat.transparent && shadowMap!.Covers(center, radius);
+            // Still casters are in the fixed map already; everything else that casts is drawn into it this frame.
+            bool casts = shadows && r.castShadows && !mat.transparent && !(fixedMap && r.isStatic) && sunShadows.Covers(center, radius);
             if (!inView && !casts) continue;
             var gpu = meshes.Get(mesh, pass);
             if (inView)
@@ -246,28 +284,40 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 queue.Add(gpu, mat, m, order, center, radius, ignoreMaterial: false);
                 drawn++;
             }
-            if (casts) shadowQueue.Add(gpu, mat, m, 0f, center, radius, ignoreMaterial: true);
+            if (casts)
+            {
+                shadowQueue.Add(gpu, mat, m, 0f, center, radius, ignoreMaterial: true);
+                if (fixedMap) sunShadows.AddMover(center, radius);
+            }
         }
         DrawnObjects = drawn;
     }
 
-    void DrawShadowMap()
+    void DrawShadowMap(World world, bool redrawStill)
     {
-        var map = shadowMap!;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(map.framebuffer);
-        Rlgl.Viewport(0, 0, map.size, map.size);
-        Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        depth.Set(uDepthViewProj, map.viewProj);
+        depth.Set(uDepthViewProj, sunShadows.viewProj);
         Rlgl.EnableShader(depth.shader.Id);
-        for (int i = 0; i < shadowQueue.opaque.Count; i++)
+        if (redrawStill)
         {
-            var b = shadowQueue.opaque[i];
-            b.Upload(pass);
-            GpuDraw.Instanced(b.mesh, b.gpu, b.count);
+            stillQueue.Begin(pass);
+            var renderers = world.Tracked<MeshRenderer>();
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                var r = renderers[i];
+                if (!r.isStatic || !r.castShadows || !r.enabled || r.destroyed || !r.gameObject.activeInHierarchy) continue;
+                var mesh = r.Mesh;
+                if (mesh == null || mesh.vertexCount == 0) continue;
+                stillQueue.Add(meshes.Get(mesh, pass), r.material ?? fallbackMaterial, r.transform.localToWorldMatrix, 0f, Vector3.Zero, 0f, ignoreMaterial: true);
+            }
+            sunShadows.BeginStill();
+            DrawDepth(stillQueue.opaque);
+            sunShadows.EndStill();
         }
+        sunShadows.BeginLive();
+        DrawDepth(shadowQueue.opaque);
         Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableFramebuffer();
@@ -275,29 +325,14 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    void DrawSky(RenderEnvironment env, in Matrix4x4 viewProj)
+    void DrawDepth(List<DrawBatch> batches)
     {
-        var s = env.skybox;
-        Matrix4x4.Invert(viewProj, out var inv);
-        sky.Set(uSkyInvViewProj, inv);
-        sky.Set(uSkyZenith, SceneLighting.Srgb(s.zenithColor));
-        // The horizon takes the fog colour so distant ground melts into the sky.
-        sky.Set(uSkyHorizon, SceneLighting.Srgb(env.fogColor));
-        sky.Set(uSkyGround, SceneLighting.Srgb(s.groundColor));
-        sky.Set(uSkySunDir, lighting.sunDirection);
-        sky.Set(uSkySunColor, SceneLighting.Srgb(s.sunColor));
-        sky.Set(uSkySunSize, s.sunSize);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        Raylib.BeginShaderMode(sky.shader);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Vertex3f(-1f, -1f, 0f); Rlgl.Vertex3f(1f, -1f, 0f); Rlgl.Vertex3f(1f, 1f, 0f);
-        Rlgl.Vertex3f(-1f, -1f, 0f); Rlgl.Vertex3f(1f, 1f, 0f); Rlgl.Vertex3f(-1f, 1f, 0f);
-        Rlgl.End();
-        Raylib.EndShaderMode();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            b.Upload(pass);
+            GpuDraw.Instanced(b.mesh, b.gpu, b.count);
+        }
     }
 
     /// <summary>
@@ -348,9 +383,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         return x1 > x0 && y1 > y0;
     }
 
-    LitShader Lit(bool textured, bool lamps, bool shadows)
+    LitShader Lit(bool textured, bool lamps, ShadowMode shadows)
     {
-        int i = (textured ? 1 : 0) | (lamps ? 2 : 0) | (shadows ? 4 : 0);
+        int i = (textured ? 1 : 0) | (lamps ? 2 : 0) | ((int)shadows << 2);
         return litShaders[i] ??= new LitShader(textured, lamps, shadows);
     }
 
@@ -368,8 +403,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             bool textured = m?.mainTexture != null;
             int lampMask = lampPass ? lighting.Touching(b.boundsMin, b.boundsMax) : 0;
             if (onlyLamps && lampMask == 0) continue;
-            var shader = Lit(textured, lampMask != 0, frameShadows);
-            shader.SetFrame(pass, frameViewProj, frameShadows ? shadowMap!.viewProj : Matrix4x4.Identity, frameShadows ? shadowMap!.TexelSize : 0f, frameEye, lighting);
+            var shader = Lit(textured, lampMask != 0, shadowMode);
+            shader.SetFrame(pass, frameViewProj, frameShadows ? sunShadows.viewProj : Matrix4x4.Identity,
+                frameShadows ? sunShadows.Map.TexelSize : 0f, frameShadows ? sunShadows.TexelWorld * 1.5f : 0f, frameEye, lighting);
             if (!shader.surfaceSet || shader.surface != m)
             {
                 shader.surfaceSet = true;
@@ -425,9 +461,10 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
-        shadowMap?.Dispose();
+        sunShadows.Dispose();
         queue.Dispose();
         shadowQueue.Dispose();
+        stillQueue.Dispose();
         meshes.Dispose();
         textures.Dispose();
         fonts.Dispose();
@@ -435,6 +472,6 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         // The shaders go with their programs; only the materials' map arrays are left to free.
         Raylib.MemFree(depthMaterial.Maps);
         depth.Dispose();
-        sky.Dispose();
+        skyDome.Dispose();
     }
 }

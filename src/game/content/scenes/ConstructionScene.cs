@@ -63,7 +63,7 @@ public static class ConstructionScene
     static void Site(Transform site)
     {
         SiteEnvironment.SkyAndSun(SkyMaterial.Day);
-        SiteEnvironment.Ground(site, 400f);
+        SiteEnvironment.Ground(site, 1200f);
         foreach (var road in SiteLayout.Roads) SiteEnvironment.Road(site, road.Name, road.From, road.To, road.Width);
         SiteEnvironment.Cabin(site, "Site office", new Vector3(-14f, 0f, 10f), 90f, new Color(236, 236, 228));
         SiteEnvironment.Cabin(site, "Tool store", new Vector3(-14f, 0f, 18f), 90f, new Color(40, 104, 184));
