@@ -67,6 +67,11 @@ public static class TruckLevels
             r.vehicle = truck.body;
             r.trailer = trailer?.body;
             r.trailerParkedHeight = TrailerModel.ParkedHeight;
+            // Whatever lies on the bed (the strapped cargo) goes along when the trailer is put back.
+            foreach (var load in c.Cargo)
+                if (load.GetComponent<Rigidbody>() is Rigidbody body) r.trailerLoads.Add(body);
+            r.bedMin = new Vector3(-TrailerBedHalfWidth, TrailerModel.DeckBottom, TrailerModel.DeckRear);
+            r.bedMax = new Vector3(TrailerBedHalfWidth, TrailerModel.DeckTop + 3f, TrailerModel.DeckFront);
             r.vehicleCanvas = truck.panel.canvas;
             r.manager = c.Manager;
             r.recoverKey = TruckInput.Recover.Key;
@@ -93,6 +98,9 @@ public static class TruckLevels
             }
         }
     }
+
+    /// <summary>Half the bed's width, with a little over for a load that overhangs its edge.</summary>
+    const float TrailerBedHalfWidth = 1.6f;
 
     /// <summary>Distance from the middle of the trailer to its kingpin.</summary>
     public static float TrailerMiddleToKingpin => -(TrailerModel.DeckFront + TrailerModel.DeckRear) * 0.5f;
