@@ -121,10 +121,18 @@ public static class TruckLevels
             var load = go.GetComponent<Rigidbody>();
             if (load == null) continue;
             var bed = trailer.body;
-            go.AddComponent<CargoStrap>(st =>
+            var strap = go.AddComponent<CargoStrap>(st =>
             {
                 st.load = load;
                 st.bed = bed;
+            });
+            // It counts when it arrives on the coupled trailer, not pushed in on a parked one; a pallet counts once.
+            go.AddComponent<TrailerCargo>(tc =>
+            {
+                tc.trailer = trailer.trailer;
+                tc.strap = strap;
+                tc.deliveryTag = item.Tag;
+                tc.countOnce = item.Tag == Tags.Kargo2;
             });
         }
     }
