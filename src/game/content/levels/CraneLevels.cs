@@ -99,7 +99,7 @@ public static class CraneLevels
             PlaceVehicles = CraneLevelKit.Place(new CraneSetup
             {
                 PadCenter = padD,
-                Loads = { new CraneLoadSpec("Steel Beams", CraneLoadKind.SteelBeams, new Vector3(42f, 0f, -42f), 0f, new Vector3(1.0f, 0.6f, 7f)) },
+                Loads = { new CraneLoadSpec("Steel Beams", CraneLoadKind.SteelBeams, new Vector3(42f, 0f, -42f), 90f, new Vector3(1.0f, 0.6f, 7f)) },
                 Props = l => CraneSiteProps.NarrowBay(l.Group, new Vector3(30f, 0f, -21f), 1.7f, 8f, 2.2f, 0f, l.Content.Manager),
             }),
         };
@@ -114,9 +114,9 @@ public static class CraneLevels
             Vehicles = { Crane(-40f, -76f) },
             Zones =
             {
-                new ZoneSpec(DropZoneKind.Kargo, new Vector3(-26f, 3f, -57f), new Vector3(3f, 1.6f, 2.8f), 3),
-                new ZoneSpec(DropZoneKind.Kargo, new Vector3(-26f, 3f, -54f), new Vector3(3f, 1.6f, 2.8f), 3),
-                new ZoneSpec(DropZoneKind.Kargo, new Vector3(-26f, 3f, -51f), new Vector3(3f, 1.6f, 2.8f), 3),
+                new ZoneSpec(DropZoneKind.Kargo, new Vector3(-26f, 3f, -57f), new Vector3(3f, 1.6f, 2.6f), 3),
+                new ZoneSpec(DropZoneKind.Kargo, new Vector3(-26f, 3f, -54f), new Vector3(3f, 1.6f, 2.6f), 3),
+                new ZoneSpec(DropZoneKind.Kargo, new Vector3(-26f, 3f, -51f), new Vector3(3f, 1.6f, 2.6f), 3),
             },
             PlaceVehicles = CraneLevelKit.Place(new CraneSetup
             {
@@ -127,7 +127,7 @@ public static class CraneLevels
                     new CraneLoadSpec("Block B", CraneLoadKind.ConcreteBlock, new Vector3(-52f, 0f, -56f), 0f, new Vector3(1.6f, 0.9f, 1.6f)),
                     new CraneLoadSpec("Block C", CraneLoadKind.ConcreteBlock, new Vector3(-52f, 0f, -52f), 0f, new Vector3(1.6f, 0.9f, 1.6f)),
                 },
-                Props = l => CraneSiteProps.Deck(l.Group, new Vector3(-27f, 0f, -54f), new Vector2(8f, 10f), 3f, 90f, l.Content.Manager),
+                Props = l => CraneSiteProps.Deck(l.Group, new Vector3(-27f, 0f, -54f), new Vector2(10f, 10f), 3f, 90f, l.Content.Manager),
             }),
         };
     }
