@@ -13,7 +13,6 @@ namespace SiteWorks.Platform;
 /// </summary>
 internal sealed class BodyProxy
 {
-    static readonly TimeSpan NeverSleep = TimeSpan.FromDays(1);
     static readonly TimeSpan SleepAfter = TimeSpan.FromSeconds(1);
 
     public readonly JBody body;
@@ -37,7 +36,14 @@ internal sealed class BodyProxy
     public bool shapesDirty = true;
     public bool motionDirty = true;
     public bool removed;
+    /// <summary>How many wheels turn on this body.</summary>
     public int wheelCount;
+
+    /// <summary>A sleeping body asked to wake this step because one of its wheels changed: its wheels run.</summary>
+    public bool waking;
+
+    /// <summary>Counts the moves of a static or kinematic body (a parked wheel on it wakes when it changes).</summary>
+    public int moves;
     public bool listening;
 
     public Vector3 force;
@@ -138,6 +144,7 @@ internal sealed class BodyProxy
     public void RebuildShapes(List<RigidBodyShape> scratch, Dictionary<ulong, ShapeEntry> shapeMap)
     {
         shapesDirty = false;
+        moves++;
         for (int i = 0; i < entries.Count; i++) shapeMap.Remove(entries[i].shape.ShapeId);
         entries.Clear();
         movableCount = 0;
@@ -216,7 +223,7 @@ internal sealed class BodyProxy
         }
         body.AffectedByGravity = rigidbody.useGravity;
         body.AllowedMotion = Axes(rigidbody.constraints);
-        body.DeactivationTime = wheelCount > 0 ? NeverSleep : SleepAfter;
+        body.DeactivationTime = SleepAfter;
         dampingDt = -1f;
         UpdateDamping(dt);
     }
@@ -255,6 +262,7 @@ internal sealed class BodyProxy
             if (owner.version != version)
             {
                 version = owner.version;
+                moves++;
                 if (owner.lossyScale != builtScale) { shapesDirty = true; return; }
                 body.Position = J(owner.position);
                 body.Orientation = J(owner.rotation);
@@ -303,6 +311,7 @@ internal sealed class BodyProxy
         body.Velocity = J(v);
         body.AngularVelocity = J(w);
         kinematicMoving = true;
+        moves++;
     }
 
     void FollowMovedChildren()

@@ -29,7 +29,18 @@ internal sealed class PhysicsBodies
     static void MarkAsleep(Jitter2.Collision.Island island, bool asleep)
     {
         foreach (var b in island.Bodies)
-            if (b.Tag is BodyProxy p) p.asleep = asleep;
+        {
+            if (b.Tag is not BodyProxy p) continue;
+            p.asleep = asleep;
+            // A parked vehicle stands still: what was left of its settling on the springs is dropped,
+            // so it reads as stopped and wakes from rest (its wheels are parked with it).
+            if (asleep && p.wheelCount > 0)
+            {
+                ref var d = ref b.Data;
+                d.Velocity = Jitter2.LinearMath.JVector.Zero;
+                d.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+            }
+        }
     }
 
     /// <summary>True if every body's asleep flag agrees with Jitter2 (tests check the events keep it).</summary>
