@@ -70,6 +70,9 @@ public sealed class PhysicsWorld
 
     internal int BodyCount => bodies.Dynamic.Count;
 
+    /// <summary>Bodies the step visits now: awake, moving, kinematic or touched ones (tests check resting ones drop off).</summary>
+    internal int ListedBodyCount => bodies.Listed;
+
     /// <summary>Rigid bodies that are awake now (benchmarks print it).</summary>
     internal int AwakeBodyCount
     {
@@ -184,7 +187,7 @@ public sealed class PhysicsWorld
 
         bodies.TakeTransforms(dt);
         if (structureDirty) SyncStructure();
-        else bodies.RebuildDirtyStatics();
+        bodies.RebuildDirtyStatics();
 
         forces.Apply();
         long probeAt = Timings != null ? Stopwatch.GetTimestamp() : 0;
