@@ -34,18 +34,20 @@ internal sealed class PhysicsWheels
         for (int i = 0; i < wheels.Count; i++)
         {
             var w = wheels[i];
-            if (!Runs(w) || !w.body!.asleep || w.body.waking) continue;
+            var b = w.body;
+            if (b == null || !b.asleep || b.waking || !Runs(w)) continue;
             var st = w.state;
             if (w.touched || w.transform.version != st.ranVersion || GroundMoved(st))
             {
-                w.body.waking = true;
-                w.body.WakeUp();
+                b.waking = true;
+                b.WakeUp();
             }
         }
         for (int i = 0; i < wheels.Count; i++)
         {
             var w = wheels[i];
-            if (!Runs(w) || (w.body!.asleep && !w.body.waking)) continue;
+            var b = w.body;
+            if (b == null || (b.asleep && !b.waking) || !Runs(w)) continue;
             Run(w, queries);
         }
     }
@@ -75,14 +77,16 @@ internal sealed class PhysicsWheels
         for (int i = 0; i < wheels.Count; i++)
         {
             var w = wheels[i];
-            if (!Runs(w) || w.body!.asleep) continue;
+            var b = w.body;
+            if (b == null || b.asleep || !Runs(w)) continue;
             if (!w.state.probed) Run(w, queries);
             WheelSolver.Suspension(w, w.body!, dt);
         }
         for (int i = 0; i < wheels.Count; i++)
         {
             var w = wheels[i];
-            if (Runs(w) && !w.body!.asleep) WheelSolver.Tyre(w, w.body!, gravity, dt);
+            var b = w.body;
+            if (b != null && !b.asleep && Runs(w)) WheelSolver.Tyre(w, b, gravity, dt);
         }
     }
 

@@ -200,4 +200,29 @@ public class WheelSleepTests
         Assert.True(trailer.transform.position.Z - trailerAt.Z > 0.5f, $"trailer moved {trailer.transform.position - trailerAt}");
         Assert.All(trailer.GetComponentsInChildren<WheelCollider>(), w => Assert.True(w.isGrounded));
     }
+
+    [Fact]
+    public void ASleepingTrailerCoupledToAnAwakeTruckFollowsIt()
+    {
+        using var host = new GameHost();
+        PhysicsScene.Ground();
+        // Apart, so they rest as two islands; the coupling holds them where they are.
+        var truck = new TestVehicle(TruckAt + new Vector3(0f, 0f, 2f));
+        truck.Brake(4000f);
+        var trailer = TestTrailer.Create(truck, new Vector3(0f, 1.6f, -3.2f));
+        SleepAll(host, truck.body, trailer);
+        // The truck wakes for its driver first (the steering moves), then couples the sleeping trailer.
+        truck.Steer(5f);
+        PhysicsScene.Run(host, 0.05f);
+        Assert.False(truck.body.IsSleeping());
+        Assert.True(trailer.IsSleeping());
+        truck.Steer(0f);
+        TestTrailer.Couple(trailer, truck);
+        Vector3 trailerAt = trailer.transform.position;
+        truck.Brake(0f);
+        truck.Motor(4000f);
+        PhysicsScene.Run(host, 2f);
+        Assert.False(trailer.IsSleeping());
+        Assert.True(trailer.transform.position.Z - trailerAt.Z > 0.5f, $"trailer moved {trailer.transform.position - trailerAt}");
+    }
 }
