@@ -10,5 +10,6 @@ public static class MachineInputs
         SiteInput.Map,
         TruckInput.Map,
         BackhoeInput.Map,
+        ForkliftInput.Map,
     ];
 }

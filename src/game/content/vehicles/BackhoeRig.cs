@@ -252,17 +252,17 @@ public sealed class BackhoeRig
     {
         var m = rig.model;
         const float w = BackhoeModel.LoaderBucketWidth, d = BackhoeModel.LoaderBucketDepth, h = BackhoeModel.LoaderBucketHeight;
-        var back = MachineBodies.Kinematic(m.loaderBucket, rig.body);
+        var back = MachineBodies.Kinematic(m.loaderBucket);
         MachineBodies.Box(m.loaderBucket, "BucketBackCollider", new Vector3(0f, h * 0.5f, 0.02f), new Vector3(w, h, 0.1f));
         MachineBodies.Box(m.loaderBucket, "BucketTopCollider", new Vector3(0f, h, 0.12f), new Vector3(w, 0.1f, 0.3f));
-        var jaw = MachineBodies.Kinematic(m.clam, rig.body);
+        var jaw = MachineBodies.Kinematic(m.clam);
         MachineBodies.Box(m.clam, "JawFloorCollider", new Vector3(0f, -h - 0.02f, d * 0.5f + 0.05f), new Vector3(w, 0.1f, d + 0.2f));
         MachineBodies.Box(m.clam, "JawSideColliderL", new Vector3(-w * 0.5f + 0.03f, -h * 0.5f, d * 0.5f), new Vector3(0.08f, h * 0.9f, d));
         MachineBodies.Box(m.clam, "JawSideColliderR", new Vector3(w * 0.5f - 0.03f, -h * 0.5f, d * 0.5f), new Vector3(0.08f, h * 0.9f, d));
-        var tines = MachineBodies.Kinematic(m.tines, rig.body);
+        var tines = MachineBodies.Kinematic(m.tines);
         MachineBodies.Box(m.tines, "TineColliderL", new Vector3(-0.42f, 0.03f, -0.5f), new Vector3(0.12f, 0.08f, 1.0f));
         MachineBodies.Box(m.tines, "TineColliderR", new Vector3(0.42f, 0.03f, -0.5f), new Vector3(0.12f, 0.08f, 1.0f));
-        var bucket = MachineBodies.Kinematic(m.bucket, rig.body);
+        var bucket = MachineBodies.Kinematic(m.bucket);
         const float bw = BackhoeModel.RearBucketWidth;
         MachineBodies.Box(m.bucket, "RearBucketBackCollider", new Vector3(0f, -0.33f, -0.2f), new Vector3(bw, 0.66f, 0.08f));
         MachineBodies.Box(m.bucket, "RearBucketFloorCollider", new Vector3(0f, -0.68f, 0.0f), new Vector3(bw, 0.08f, 0.5f), new Vector3(-10f, 0f, 0f));

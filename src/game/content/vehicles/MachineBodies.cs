@@ -21,27 +21,16 @@ public static class MachineBodies
     /// <summary>
     /// Makes <paramref name="part"/> a kinematic body of its own: it follows the part wherever the
     /// machine's behaviours turn or slide it, with the velocity of that motion, so what it touches is
-    /// pushed rather than teleported. It never collides with the machine's own <paramref name="chassis"/>
-    /// (a joint that leaves every motion free and keeps the two from colliding).
+    /// pushed rather than teleported. Being below the machine's own body, it never collides with it.
     /// </summary>
-    public static Rigidbody Kinematic(Transform part, Rigidbody? chassis, float mass = 200f)
+    public static Rigidbody Kinematic(Transform part, float friction = 0.6f)
     {
-        var body = part.gameObject.AddComponent<Rigidbody>(r =>
+        return part.gameObject.AddComponent<Rigidbody>(r =>
         {
             r.isKinematic = true;
-            r.mass = mass;
+            r.mass = 200f;
             r.useGravity = false;
+            r.friction = friction;
         });
-        if (chassis != null) IgnoreCollisions(body, chassis);
-        return body;
     }
-
-    /// <summary>Keeps two bodies of one machine from colliding with each other.</summary>
-    public static void IgnoreCollisions(Rigidbody a, Rigidbody b) =>
-        a.gameObject.AddComponent<ConfigurableJoint>(j =>
-        {
-            j.connectedBody = b;
-            j.enableCollision = false;
-            j.autoConfigureConnectedAnchor = false;
-        });
 }
