@@ -17,10 +17,10 @@ public static class MachineLevels
         new LevelEntry
         {
             Name = "Clear the Rubble",
-            Goal = "Push the six rubble blocks into the walled spoil bay with the backhoe's front loader.",
+            Goal = "Push at least five of the six rubble blocks into the walled spoil bay with the backhoe's front loader.",
             CountdownMinutes = 4f,
             Vehicles = { new VehicleSlot("backhoe", BackhoeLevels.RubbleStart, 0f) },
-            Zones = { new ZoneSpec(DropZoneKind.KargoDozer, BackhoeLevels.SpoilBay, BackhoeLevels.SpoilBayInner, 6) },
+            Zones = { new ZoneSpec(DropZoneKind.KargoDozer, BackhoeLevels.SpoilBay, BackhoeLevels.SpoilBayInner, 5) },
             Obstacles =
             {
                 new ObstacleSpec(ObstacleKind.Cone, new Vector3(30f, 0f, -64f)),

@@ -42,12 +42,13 @@ public sealed class ForkliftRig
         rig.wheels = Wheels(t, m);
 
         // The forks and their backrest carry the loads: a kinematic body on the carriage.
-        rig.forks = MachineBodies.Kinematic(m.carriage);
+        var forks = MachineTool.On(m.carriage);
+        rig.forks = forks.body;
         for (int s = -1; s <= 1; s += 2)
-            MachineBodies.Box(m.carriage, "ForkCollider" + s,
+            forks.Box("ForkCollider" + s,
                 new Vector3(s * ForkliftModel.ForkX, ForkliftModel.ForkThickness * 0.5f, ForkliftModel.ForkLength * 0.5f + 0.02f),
                 new Vector3(ForkliftModel.ForkWidth, ForkliftModel.ForkThickness, ForkliftModel.ForkLength));
-        MachineBodies.Box(m.carriage, "BackrestCollider", new Vector3(0f, 0.7f, -0.04f), new Vector3(1.0f, 1.3f, 0.06f));
+        forks.Box("BackrestCollider", new Vector3(0f, 0.7f, -0.04f), new Vector3(1.0f, 1.3f, 0.06f));
 
         var mastSound = Source(go, "MastSound", null, 0f, loop: false);
         rig.mast = mastSound.gameObject.AddComponent<Moveliftcar>(l =>

@@ -4,8 +4,7 @@ using SiteWorks.Platform;
 namespace SiteWorks.Game.Content.Vehicles;
 
 /// <summary>
-/// Physics pieces the machines share: box colliders placed on parts, and the kinematic bodies on buckets,
-/// blades and forks that follow their part's pose and so push, scoop and carry loose loads.
+/// Box colliders placed on their own child of a machine part.
 /// </summary>
 public static class MachineBodies
 {
@@ -16,21 +15,5 @@ public static class MachineBodies
         go.transform.localPosition = center;
         go.transform.localRotation = Quat.Euler(euler);
         return go.AddComponent<BoxCollider>(b => b.size = size);
-    }
-
-    /// <summary>
-    /// Makes <paramref name="part"/> a kinematic body of its own: it follows the part wherever the
-    /// machine's behaviours turn or slide it, with the velocity of that motion, so what it touches is
-    /// pushed rather than teleported. Being below the machine's own body, it never collides with it.
-    /// </summary>
-    public static Rigidbody Kinematic(Transform part, float friction = 0.6f)
-    {
-        return part.gameObject.AddComponent<Rigidbody>(r =>
-        {
-            r.isKinematic = true;
-            r.mass = 200f;
-            r.useGravity = false;
-            r.friction = friction;
-        });
     }
 }
