@@ -12,6 +12,8 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["animation"] = AnimationBench.Run,
         ["models"] = ModelBench.Run,
+        ["window"] = WindowBench.Run,
+        ["crane-probe"] = CraneProbe.Run,
     };
 
     public static int Main(string[] args)

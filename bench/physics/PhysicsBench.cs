@@ -81,7 +81,7 @@ public static class PhysicsBench
         Console.WriteLine($"physics: frame median {frame:0.0000} ms, p95 {BenchStats.Percentile(frames, 95):0.0000} ms (target median < 1 ms)");
         Console.WriteLine($"physics: our fixed step median {step:0.0000} ms | Jitter2 World.Step of the same bodies {jitter:0.0000} ms | ratio {step / jitter:0.000} (target <= 1.2)");
         Console.WriteLine($"physics: of our step: before Jitter2 {BenchStats.Median(before):0.0000} ms, wheels in its substeps {BenchStats.Median(substeps):0.0000} ms, after it {BenchStats.Median(after):0.0000} ms, wheel rays {BenchStats.Median(probe):0.0000} ms");
-        Console.WriteLine($"physics: {allocatedSteps / (double)samples:0.0} bytes allocated a fixed step over {samples} steps");
+        Console.WriteLine($"physics: {allocatedSteps / (double)samples:0.0} bytes allocated a fixed step over {samples} steps (target 0: this is the step's allocation verdict)");
         Console.WriteLine($"physics: non-finite bodies {physics.NonFiniteCount}");
         return 0;
     }

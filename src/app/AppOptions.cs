@@ -18,5 +18,9 @@ public sealed class AppOptions
     public int Quality { get; set; } = 1;
     public bool Fullscreen { get; set; }
     public string? ExportSounds { get; set; }
+    /// <summary>Print the names of the on-screen elements once the first scene is up.</summary>
+    public bool ListUi { get; set; }
+    /// <summary>Print every log line, not only warnings and errors.</summary>
+    public bool Verbose { get; set; }
     public bool Help { get; set; }
 }

@@ -10,7 +10,7 @@ public static class CommandLine
           --data-dir DIR        where saves and the log live (default $XDG_DATA_HOME/siteworks or ~/.local/share/siteworks)
           --scene NAME          start in this scene instead of "giris"
           --headless            no window and no audio; same loop with a fixed frame time
-          --dt SECONDS          fixed frame time (default 0.016667); a window keeps its own clock unless --dt or --script is given
+          --dt SECONDS          fixed frame time, 0.0001 to 0.1 (default 0.016667); a window keeps its own clock unless --dt or --script is given
           --frames N            stop after N frames
           --script FILE         play scripted input from FILE (at a fixed frame time, so a run repeats exactly)
           --trace FILE          write a CSV line every 0.5 game seconds: time, scene, vehicle, x, y, z, speed km/h, pose digest
@@ -18,9 +18,17 @@ public static class CommandLine
           --quality 0..2        graphics quality (default 1)
           --fullscreen          start in fullscreen
           --export-sounds DIR   write every synthesized sound to DIR as WAV files and exit
+          --list-ui             print the names of the on-screen elements a script can use, once the scene is up
+          --verbose             print the whole game log (it always goes to siteworks.log in the data folder)
           --help                show this text
         keys: F1 controls, F3 frame time, F11 fullscreen, F12 screenshot, Esc pause menu
         """;
+
+    /// <summary>The shortest frame time: below it a script's seconds would take hours of frames.</summary>
+    public const float MinDt = 0.0001f;
+
+    /// <summary>The longest frame time: ten frames a second, five physics steps in each.</summary>
+    public const float MaxDt = 0.1f;
 
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
@@ -36,14 +44,20 @@ public static class CommandLine
             }
             switch (a)
             {
-                case "--data-dir": o.DataDir = Value(); break;
+                case "--data-dir":
+                {
+                    string v = Value();
+                    if (v.Trim().Length == 0) throw new UsageException("--data-dir needs a folder, not an empty name");
+                    o.DataDir = v;
+                    break;
+                }
                 case "--scene": o.Scene = Value(); break;
                 case "--headless": o.Headless = true; break;
                 case "--dt":
                 {
                     string v = Value();
-                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !(dt > 0f) || dt > 1f)
-                        throw new UsageException($"--dt needs a frame time in seconds above 0 and at most 1, not '{v}'");
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !(dt >= MinDt) || dt > MaxDt)
+                        throw new UsageException($"--dt needs a frame time in seconds from {MinDt.ToString(CultureInfo.InvariantCulture)} to {MaxDt.ToString(CultureInfo.InvariantCulture)}, not '{v}'");
                     o.Dt = dt;
                     o.DtGiven = true;
                     break;
@@ -69,6 +83,8 @@ public static class CommandLine
                 }
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--export-sounds": o.ExportSounds = Value(); break;
+                case "--list-ui": o.ListUi = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new UsageException($"unknown option '{a}'");
             }
@@ -79,7 +95,11 @@ public static class CommandLine
     /// <summary>The data folder: the option, else $XDG_DATA_HOME/siteworks, else ~/.local/share/siteworks.</summary>
     public static string ResolveDataDir(string? option)
     {
-        if (!string.IsNullOrEmpty(option)) return Path.GetFullPath(option);
+        if (option != null)
+        {
+            if (option.Trim().Length == 0) throw new UsageException("--data-dir needs a folder, not an empty name");
+            return Path.GetFullPath(option);
+        }
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "siteworks");
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

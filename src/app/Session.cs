@@ -32,13 +32,20 @@ public sealed class Session : IDisposable
         if (script != null)
         {
             runner = new ScriptRunner(host, script);
-            runner.ScreenshotRequested += path => RequestScreenshot(ResolveOutput(path));
+            runner.ScreenshotRequested += path =>
+            {
+                string full = ResolveOutput(path);
+                if (window != null) shotsAsked.Add(full);
+                RequestScreenshot(full);
+            };
         }
         Console.CancelKeyPress += OnCancel;
         disposables.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal));
     }
 
     IAppWindow? window;
+    /// <summary>Pictures asked for by the command line or the script, checked once the run ends.</summary>
+    readonly List<string> shotsAsked = new();
 
     public int Run(string scene)
     {
@@ -57,6 +64,7 @@ public sealed class Session : IDisposable
             s.takeScreenshot = RequestScreenshot;
             s.toggleFullscreen = () => window?.ToggleFullscreen();
         });
+        shellObject.AddComponent<SaveProblemNotice>();
 
         TraceWriter? trace = null;
         if (options.Trace != null)
@@ -73,33 +81,55 @@ public sealed class Session : IDisposable
             }
         }
 
-        host.Scenes.LoadNow(scene);
-        Log.Info($"scene {scene} loaded");
-
-        // A scripted run, or one given a frame time, steps by that fixed time even in a window, so it repeats exactly.
-        bool fixedFrames = options.Headless || options.DtGiven || runner != null;
-        int frames = 0;
-        while (!host.QuitRequested && !stopRequested)
+        var started = DateTime.UtcNow;
+        try
         {
-            if (window != null && window.ShouldClose) break;
-            float dt = window?.BeginFrame() ?? options.Dt;
-            if (fixedFrames) dt = options.Dt;
-            host.RunFrame(dt);
-            trace?.AfterFrame();
-            frames++;
-            if (options.Frames > 0 && frames >= options.Frames) break;
-        }
+            host.Scenes.LoadNow(scene);
+            Log.Info($"scene {scene} loaded");
 
-        if (options.Screenshot != null)
-        {
-            if (window != null) window.SaveLastFrame(ResolveOutput(options.Screenshot));
-            else Log.Warn("--screenshot needs a window; this run was headless, so no image was written");
+            // A scripted run, or one given a frame time, steps by that fixed time even in a window, so it repeats exactly.
+            bool fixedFrames = options.Headless || options.DtGiven || runner != null;
+            // --list-ui alone looks at the first screen once it is laid out.
+            int frameLimit = options.Frames > 0 ? options.Frames : options.ListUi && runner == null ? 3 : 0;
+            int frames = 0;
+            while (!host.QuitRequested && !stopRequested)
+            {
+                if (window != null && window.ShouldClose) break;
+                float dt = window?.BeginFrame() ?? options.Dt;
+                if (fixedFrames) dt = options.Dt;
+                host.RunFrame(dt);
+                trace?.AfterFrame();
+                frames++;
+                if (frameLimit > 0 && frames >= frameLimit) break;
+            }
+
+            if (options.Screenshot != null)
+            {
+                if (window != null)
+                {
+                    string shot = ResolveOutput(options.Screenshot);
+                    shotsAsked.Add(shot);
+                    window.SaveLastFrame(shot);
+                }
+                else Log.Warn("--screenshot needs a window; this run was headless, so no image was written");
+            }
+            if (options.ListUi) Console.Write(ScreenElements.Describe(host, host.Scenes.ActiveSceneName));
         }
-        host.Shutdown();
+        finally
+        {
+            // However the run ends, the progress is saved as a normal quit saves it.
+            host.Shutdown();
+        }
         if (runner?.FailureCode is int code and > 0)
         {
             Console.Error.WriteLine($"siteworks: {runner.FailureMessage}");
             return code;
+        }
+        foreach (string shot in shotsAsked)
+        {
+            if (File.Exists(shot) && File.GetLastWriteTimeUtc(shot) >= started.AddSeconds(-1)) continue;
+            Console.Error.WriteLine($"siteworks: the screenshot {shot} could not be written");
+            return 2;
         }
         return 0;
     }

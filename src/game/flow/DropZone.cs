@@ -63,8 +63,10 @@ public abstract class DropZone : Behaviour
     protected bool GoalCheck()
     {
         if (sayi < kargosayisi) return false;
-        Log.Info("Level Tamamlandı");
+        // The finish object first: switching it on saves the level's results, so by the time the
+        // line is out, a crash no longer loses them.
         finish?.SetActive(true);
+        Log.Info("Level Tamamlandı");
         return true;
     }
 }

@@ -20,18 +20,32 @@ public sealed class LevelSelect : Behaviour
     public GameObject? selectDialog;
     public GameObject? loadingPanel;
 
+    bool shown;
+
     public override void Start()
     {
         Log.Info("suanki level" + PlayerPrefs.GetInt(StoreKeys.TruckLevelNum).ToString(CultureInfo.InvariantCulture));
+        Refresh();
+        shown = true;
+    }
+
+    /// <summary>Each time the list opens it reads the store again: an unlock or a reset in the settings shows at once.</summary>
+    public override void OnEnable()
+    {
+        if (shown) Refresh();
+    }
+
+    void Refresh()
+    {
         temp = PlayerPrefs.GetInt(StoreKeys.TruckLevelNum);
 
-        for (int k = 0; k < temp && k < Locks.Count; k++)
-            Locks[k]?.SetActive(false);
+        // Locks of unlocked levels hide; the others show again (after a reset).
+        for (int k = 0; k < Locks.Count; k++)
+            Locks[k]?.SetActive(k >= temp);
 
         for (int i = 0; i < bestTime.Count; i++)
         {
-            float m = PlayerPrefs.GetFloat(StoreKeys.TruckMinutes(i));
-            float s = PlayerPrefs.GetFloat(StoreKeys.TruckSeconds(i));
+            var (m, s) = BestTime.Read(i);
             string minutes = m.ToString(CultureInfo.InvariantCulture);
             if (m < 10f) minutes = "0" + minutes;
             string seconds = MathF.Floor(s).ToString(CultureInfo.InvariantCulture);

@@ -30,6 +30,21 @@ public sealed class Timer : Behaviour
         shownMinutes = minutes;
         shownSeconds = seconds;
         shownFraction = fraction;
-        timerLabel.text = string.Format(CultureInfo.InvariantCulture, "{0:00} : {1:00} : {2:00}", minutes, seconds, fraction);
+        // "{0:00} : {1:00} : {2:00}", written into the label's own buffer: no string a frame.
+        Span<char> buffer = stackalloc char[48];
+        int n = 0;
+        Append(buffer, ref n, minutes);
+        buffer[n++] = ' '; buffer[n++] = ':'; buffer[n++] = ' ';
+        Append(buffer, ref n, seconds);
+        buffer[n++] = ' '; buffer[n++] = ':'; buffer[n++] = ' ';
+        Append(buffer, ref n, fraction);
+        timerLabel.SetChars(buffer[..n]);
+    }
+
+    /// <summary>At least two digits, with a leading zero.</summary>
+    static void Append(Span<char> buffer, ref int n, int value)
+    {
+        value.TryFormat(buffer[n..], out int written, "00", CultureInfo.InvariantCulture);
+        n += written;
     }
 }

@@ -128,7 +128,12 @@ public sealed class AdsManagerApplovin : Behaviour
         e.Displayed += (unit, info) => { };
         e.Clicked += (unit, info) => { };
         e.RevenuePaid += OnRewardedRevenuePaidEvent;
-        e.Hidden += (unit, info) => LoadRewardedAd();
+        e.Hidden += (unit, info) =>
+        {
+            // Closed: paid already if it played to its end, and never paid if it did not.
+            ClearRewardFlags();
+            LoadRewardedAd();
+        };
         e.DisplayFailed += (unit, error, info) => LoadRewardedAd();
         e.ReceivedReward += OnRewardedAdReceivedRewardEvent;
         LoadRewardedAd();
@@ -163,6 +168,16 @@ public sealed class AdsManagerApplovin : Behaviour
     {
         Log.Info("Show Reward AppLovin");
         if (Sdk.IsRewardedAdReady(LovinReward)) Sdk.ShowRewardedAd(LovinReward);
+        // A reward asked for with no advert to watch is not owed to the next advert that plays.
+        else ClearRewardFlags();
+    }
+
+    /// <summary>Each reward flag pays for the one advert it was set for: cleared once that advert pays or closes.</summary>
+    void ClearRewardFlags()
+    {
+        timerx = false;
+        skiplevel = false;
+        rewardre = false;
     }
 
     public void addtime()
@@ -206,14 +221,21 @@ public sealed class AdsManagerApplovin : Behaviour
 
     void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward, AdInfo adInfo)
     {
-        if (skiplevel)
+        bool skip = skiplevel, money = rewardre, time = timerx;
+        ClearRewardFlags();
+        if (time)
+        {
+            // The "+ Time" advert was watched to its end: the level manager gives the extra time.
+            FindObjectOfType<LevelManager>()?.ExtraTimeEarned();
+        }
+        if (skip)
         {
             PlayerPrefs.SetInt(StoreKeys.TruckLevelID, PlayerPrefs.GetInt(StoreKeys.TruckLevelID) + 1);
             PlayerPrefs.SetInt(StoreKeys.TruckLevelNum, PlayerPrefs.GetInt(StoreKeys.TruckLevelNum) + 1);
             SceneManager.LoadScene(SceneManager.ActiveSceneName);
             Log.Info("levelsuan" + PlayerPrefs.GetInt(StoreKeys.TruckLevelNum).ToString(CultureInfo.InvariantCulture));
         }
-        if (rewardre)
+        if (money)
         {
             // The wallet set on this object belongs to the scene it came from; after a scene load, use the running scene's.
             if (parasistem == null || parasistem.destroyed) parasistem = FindObjectOfType<Wallet>();
@@ -239,21 +261,23 @@ public sealed class AdsManagerApplovin : Behaviour
     void OnBannerAdRevenuePaidEvent(string adUnitId, AdInfo adInfo)
     {
         Log.Info("Banner ad revenue paid");
-        TrackRevenue(adUnitId);
+        TrackRevenue(adInfo);
     }
 
     void OnInterstitialRevenuePaidEvent(string adUnitId, AdInfo adInfo)
     {
         Log.Info("Interstitial revenue paid");
-        TrackRevenue(adUnitId);
+        TrackRevenue(adInfo);
     }
 
-    void OnRewardedRevenuePaidEvent(string adUnitId, AdInfo adInfo) => TrackRevenue(adUnitId);
+    void OnRewardedRevenuePaidEvent(string adUnitId, AdInfo adInfo) => TrackRevenue(adInfo);
 
-    static void TrackRevenue(string adUnitId)
+    /// <summary>
+    /// Reports the impression that was paid, with the information that came with it: looking the ad unit
+    /// up again would give another advert's figures wherever units share an id (the empty default ids do).
+    /// </summary>
+    static void TrackRevenue(AdInfo info)
     {
-        var info = Sdk.GetAdInfo(adUnitId);
-        if (info == null) return;
         var record = new AdRevenue("applovin_max_sdk");
         record.SetRevenue(info.Revenue, "USD");
         record.AdRevenueNetwork = info.NetworkName;

@@ -54,6 +54,7 @@ public sealed class LevelManager : Behaviour
 
     public bool over => finished || failed;
 
+    float addTimePressedAt = float.NegativeInfinity;
     int shownMinutes = -1, shownSeconds = -1, shownCollisions = -1;
     float goalTimer;
     bool stopwatchStopping;
@@ -193,6 +194,7 @@ public sealed class LevelManager : Behaviour
     void Fail(string reason)
     {
         failed = true;
+        Log.Info("level failed: " + reason);
         goalPanel?.SetActive(false);
         goalTimer = 0f;
         StopStopwatch();
@@ -214,8 +216,12 @@ public sealed class LevelManager : Behaviour
             if (k <= 2) PlayerPrefs.SetInt(StoreKeys.Star(levelIndex), 3 - k);
             float m = minutes, s = seconds;
             string minutesKey = StoreKeys.TruckMinutes(levelIndex), secondsKey = StoreKeys.TruckSeconds(levelIndex);
-            float storedMinutes = PlayerPrefs.GetFloat(minutesKey);
-            if (storedMinutes == m && PlayerPrefs.GetFloat(secondsKey) < s) PlayerPrefs.SetFloat(secondsKey, s);
+            var (storedMinutes, storedSeconds) = BestTime.Read(levelIndex);
+            if (storedMinutes == m && storedSeconds < s)
+            {
+                PlayerPrefs.SetFloat(minutesKey, m); // the same minutes, unless the stored ones were damaged
+                PlayerPrefs.SetFloat(secondsKey, s);
+            }
             if (storedMinutes < m)
             {
                 PlayerPrefs.SetFloat(minutesKey, m);
@@ -240,6 +246,8 @@ public sealed class LevelManager : Behaviour
         goalTimer = 0f;
         finishMenu?.SetActive(true);
         StopStopwatch();
+        // The results are the player's: a crash right after the finish must not lose them.
+        PlayerPrefs.Save();
     }
 
     void StopStopwatch() => stopwatchStopping = true;
@@ -255,11 +263,24 @@ public sealed class LevelManager : Behaviour
         w.enabled = false;
     }
 
-    /// <summary>Asks for a rewarded advert; seven seconds after the press the countdown minutes become three.</summary>
+    /// <summary>
+    /// Asks for the "+ Time" rewarded advert. Watched to its end, it sets the countdown minutes to three,
+    /// seven seconds after the press at the earliest; closed early, or with no advert to show, it gives nothing.
+    /// </summary>
     public void AddTime()
     {
-        AdsManagerApplovin.Instance?.ShowRewardLovin();
-        Invoke(nameof(GiveExtraTime), addTimeDelay);
+        var ads = AdsManagerApplovin.Instance;
+        if (ads == null) return;
+        addTimePressedAt = Time.time;
+        ads.addtime();
+    }
+
+    /// <summary>Called by the advertising manager once the "+ Time" advert has played to its end.</summary>
+    public void ExtraTimeEarned()
+    {
+        float wait = addTimeDelay - (Time.time - addTimePressedAt);
+        if (wait > 0f) Invoke(nameof(GiveExtraTime), wait);
+        else GiveExtraTime();
     }
 
     void GiveExtraTime()

@@ -256,9 +256,11 @@ public sealed class QMVTruckController : Behaviour
         motorSound.pitch = pitch + (target - pitch) * MathF.Min(1f, 5f * Time.deltaTime);
     }
 
+    /// <summary>True from the moving sound's start until it is stopped: only that sound ends at a limit, not the stop clip.</summary>
+    bool wheelMotorSounding;
+
     void RideHeight()
     {
-        bool stopClipStarted = false;
         if (Input.GetKey(wheelUpKey) && maxminWheelUp > minWheelUp)
         {
             wheelUpTruck_Bool = true;
@@ -272,17 +274,22 @@ public sealed class QMVTruckController : Behaviour
         else if (Input.GetKeyUp(wheelUpKey) || Input.GetKeyUp(wheelDownKey))
         {
             wheelUpSound.Stop();
+            wheelMotorSounding = false;
             wheelUpSound.PlayOneShot(clip2, 1f);
-            stopClipStarted = true;
         }
 
         if (Input.GetKeyDown(wheelUpKey) || Input.GetKeyDown(wheelDownKey))
         {
             wheelUpSound.clip = clip1;
             wheelUpSound.Play();
+            wheelMotorSounding = true;
         }
-        // At a limit the moving sound ends; the stop clip started this frame is let play (its branch already stopped the motor).
-        if ((maxminWheelUp == minWheelUp || maxminWheelUp == maxWheelUp) && !stopClipStarted) wheelUpSound.Stop();
+        // At a limit the moving sound ends; a stop clip played on release goes on to its end.
+        if ((maxminWheelUp == minWheelUp || maxminWheelUp == maxWheelUp) && wheelMotorSounding)
+        {
+            wheelUpSound.Stop();
+            wheelMotorSounding = false;
+        }
         maxminWheelUp = Mathf.Clamp(maxminWheelUp, minWheelUp, maxWheelUp);
     }
 

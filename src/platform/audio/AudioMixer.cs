@@ -86,7 +86,11 @@ internal sealed unsafe class AudioMixer : IDisposable
     {
         try
         {
-            Raylib.InitAudioDevice();
+            // Without a sound card the sound libraries explain at length; the game says it in one line.
+            AlsaQuiet.Install();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            try { Raylib.InitAudioDevice(); }
+            finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
             if (!Raylib.IsAudioDeviceReady()) return null;
             var stream = Raylib.LoadAudioStream(OutputRate, 32, 1);
             if (!Raylib.IsAudioStreamValid(stream))

@@ -54,8 +54,15 @@ public sealed class AudioSystem : IDisposable
     {
         decided = true;
         // A headless host never touches the native audio library.
-        if (!GameHost.Current.IsHeadless) mixer = AudioMixer.TryOpen();
-        Log.Info(mixer != null ? $"audio: playing on the sound device at {AudioMixer.OutputRate} Hz" : SilentLine);
+        if (GameHost.Current.IsHeadless)
+        {
+            Log.Info(SilentLine);
+            return;
+        }
+        mixer = AudioMixer.TryOpen();
+        // A windowed game without sound is worth one line on the console.
+        if (mixer != null) Log.Info($"audio: playing on the sound device at {AudioMixer.OutputRate} Hz");
+        else Log.Warn(SilentLine);
     }
 
     public void Dispose()

@@ -1,18 +1,23 @@
 namespace SiteWorks.Platform;
 
-/// <summary>One host's log: the exact texts written, echoed to the console and a file.</summary>
+/// <summary>
+/// One host's log: the exact texts written, kept for tests, written to a file, and echoed to the
+/// console from a level up (warnings and errors go to standard error, the rest to standard output).
+/// </summary>
 public sealed class LogBook : IDisposable
 {
     const int MaxKept = 200_000;
 
     readonly List<string> lines = new();
     readonly bool echo;
+    readonly LogLevel echoFrom;
     StreamWriter? file;
     readonly object gate = new();
 
-    public LogBook(bool echo = false, string? filePath = null)
+    public LogBook(bool echo = false, string? filePath = null, LogLevel echoFrom = LogLevel.Info)
     {
         this.echo = echo;
+        this.echoFrom = echoFrom;
         if (filePath != null)
         {
             try
@@ -47,8 +52,26 @@ public sealed class LogBook : IDisposable
                 LogLevel.Error => "error: " + message,
                 _ => message,
             };
-            if (echo) Console.WriteLine(shown);
-            file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {shown}");
+            if (echo && level >= echoFrom)
+            {
+                if (level >= LogLevel.Warning) Console.Error.WriteLine(shown);
+                else Console.WriteLine(shown);
+            }
+            if (file != null)
+            {
+                try
+                {
+                    file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {shown}");
+                }
+                catch (IOException e)
+                {
+                    // A full disk stops the log file, not the game.
+                    try { file.Dispose(); }
+                    catch (IOException) { }
+                    file = null;
+                    Console.Error.WriteLine($"warning: the log file stopped: {e.Message}");
+                }
+            }
         }
         Written?.Invoke(level, message);
     }
@@ -84,7 +107,8 @@ public sealed class LogBook : IDisposable
     {
         lock (gate)
         {
-            file?.Dispose();
+            try { file?.Dispose(); }
+            catch (IOException) { }
             file = null;
         }
     }

@@ -135,12 +135,17 @@ public sealed class ConfigurableJoint : Joint
         for (int k = 0; k < 3; k++) if (AngularHeld(k)) builtHeld |= 1 << k;
         for (int k = 0; k < 3; k++) { planes[k] = null; twists[k] = null; }
 
-        int locked = 0, open = -1;
+        int locked = 0, open = -1, limitedLinear = 0, swinging = 0;
         for (int k = 0; k < 3; k++)
         {
             if (Linear(k) == ConfigurableJointMotion.Locked) locked++;
             else open = k;
+            if (Linear(k) == ConfigurableJointMotion.Limited) limitedLinear++;
+            if (Angular(k) == ConfigurableJointMotion.Limited && !AngularHeld(k)) swinging++;
         }
+        // Limits on several axes at once are held axis by axis, not as a distance or a cone: say so.
+        if (limitedLinear > 1) WarnOnce(WarnCombinedLimit, "several limited linear axes are each held to the limit on its own axis (a box), not to a distance from the anchor");
+        if (swinging > 1) WarnOnce(WarnCombinedAngular, "several limited angular axes are each held as a twist about its own axis, not as a cone");
         if (locked == 3)
         {
             ball = link.Add<BallSocket>();

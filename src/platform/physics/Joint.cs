@@ -69,7 +69,7 @@ public abstract class Joint : Component
         Log.Warn($"joint on '{gameObject.name}': {message}");
     }
 
-    internal const int WarnNoBody = 0, WarnBounce = 1, WarnContactDistance = 2, WarnDrives = 3, WarnRange = 4;
+    internal const int WarnNoBody = 0, WarnBounce = 1, WarnContactDistance = 2, WarnDrives = 3, WarnRange = 4, WarnCombinedLimit = 5, WarnCombinedAngular = 6;
 
     /// <summary>Bounce and soft contact distance at a limit are not simulated: a non-zero value is reported, the limit stays hard.</summary>
     internal void CheckLimit(float bounciness, float contactDistance)

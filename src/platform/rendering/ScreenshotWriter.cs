@@ -20,10 +20,27 @@ internal static class ScreenshotWriter
         }
         // raylib picks the encoder by extension; the file is PNG whatever the name says.
         string target = full.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? full : full + ".tmp.png";
+        if (Directory.Exists(full))
+        {
+            Log.Error($"screenshot not saved: {full} is a folder");
+            return false;
+        }
         bool ok = Raylib.ExportImage(image, target);
         if (ok && target != full)
         {
-            File.Move(target, full, overwrite: true);
+            try
+            {
+                File.Move(target, full, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                ok = false;
+            }
+            finally
+            {
+                try { File.Delete(target); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
         }
         if (ok) Log.Info($"screenshot saved: {full}");
         else Log.Error($"screenshot not saved: could not write {full}");

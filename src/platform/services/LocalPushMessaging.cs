@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace SiteWorks.Platform;
 
 /// <summary>
@@ -9,11 +7,16 @@ namespace SiteWorks.Platform;
 public sealed class LocalPushMessaging : IPushMessaging
 {
     readonly float tokenDelay;
+    readonly Random tokenRandom;
     EventHandler<TokenReceivedEventArgs>? tokenHandlers;
 
     public string? Token { get; private set; }
 
-    public LocalPushMessaging(float tokenDelay) => this.tokenDelay = tokenDelay;
+    public LocalPushMessaging(float tokenDelay, int seed = 1)
+    {
+        this.tokenDelay = tokenDelay;
+        tokenRandom = new Random(seed);
+    }
 
     public event EventHandler<TokenReceivedEventArgs>? TokenReceived
     {
@@ -44,11 +47,12 @@ public sealed class LocalPushMessaging : IPushMessaging
     /// <summary>Delivers an incoming message to every handler.</summary>
     public void Deliver(PushMessage message) => MessageReceived?.Invoke(this, new MessageReceivedEventArgs(message));
 
-    static string NewToken()
+    /// <summary>A made-up token of a real one's shape, from a seeded generator: the same run gives the same token.</summary>
+    string NewToken()
     {
         const string alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_";
         Span<char> chars = stackalloc char[22 + 1 + 140];
-        for (int i = 0; i < chars.Length; i++) chars[i] = alphabet[RandomNumberGenerator.GetInt32(alphabet.Length)];
+        for (int i = 0; i < chars.Length; i++) chars[i] = alphabet[tokenRandom.Next(alphabet.Length)];
         chars[22] = ':';
         return new string(chars);
     }

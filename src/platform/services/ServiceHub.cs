@@ -24,7 +24,7 @@ public sealed class ServiceHub
         string? dir = settings.DataDir ?? (host.Store.FilePath != null ? Path.GetDirectoryName(Path.GetFullPath(host.Store.FilePath)) : null);
         Analytics = new LocalAnalytics(dir == null ? null : Path.Combine(dir, "analytics.jsonl"), settings.AnalyticsDependencyStatus);
         Attribution = new LocalAttribution(dir == null ? null : Path.Combine(dir, "attribution.jsonl"));
-        Push = new LocalPushMessaging(settings.PushTokenDelay);
+        Push = new LocalPushMessaging(settings.PushTokenDelay, settings.PushTokenSeed);
         Notifications = new LocalPushNotifications();
 
         var root = new GameObject("(services)", host.World);

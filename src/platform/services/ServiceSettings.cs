@@ -12,6 +12,8 @@ public sealed class ServiceSettings
     public DependencyStatus AnalyticsDependencyStatus { get; set; } = DependencyStatus.Available;
     /// <summary>Seconds after the services start until the push registration token arrives.</summary>
     public float PushTokenDelay { get; set; } = 6f;
+    /// <summary>Seed of the stand-in's made-up registration token, so that a scripted run repeats exactly.</summary>
+    public int PushTokenSeed { get; set; } = 1;
     /// <summary>Where analytics.jsonl and attribution.jsonl go; null: the folder of the store file, or nowhere for an in-memory store.</summary>
     public string? DataDir { get; set; }
 

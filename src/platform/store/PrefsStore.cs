@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -5,18 +7,31 @@ namespace SiteWorks.Platform;
 
 /// <summary>
 /// The persistent key-value store: 32-bit ints and floats by case-sensitive key, kept in
-/// prefs.json. Saving writes a temporary file and renames it over the old one.
+/// prefs.json. Saving writes a temporary file and renames it over the old one. A file that cannot
+/// be read as this store (damaged, of another shape or version, unreadable) is set aside under a
+/// name of its own and the store starts empty; it is never overwritten.
 /// </summary>
 public sealed class PrefsStore
 {
+    /// <summary>The shape of prefs.json this store reads and writes.</summary>
+    public const int FormatVersion = 1;
+
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     readonly string? path;
 
+    /// <summary>Set when the file at the path could be neither read nor set aside: it is kept as it is, so nothing is saved over it.</summary>
+    string? keepReason;
+
+    /// <summary>The reason of the last failed save, while saves fail.</summary>
+    string? failing;
+
     /// <summary>An in-memory store that never touches a file.</summary>
     public PrefsStore() { }
 
-    /// <summary>A store backed by <paramref name="filePath"/>; a damaged file is moved aside and the store starts empty.</summary>
+    /// <summary>A store backed by <paramref name="filePath"/>; a file it cannot read is set aside and the store starts empty.</summary>
     public PrefsStore(string filePath)
     {
         path = filePath;
@@ -25,6 +40,12 @@ public sealed class PrefsStore
 
     public string? FilePath => path;
     public bool IsDirty { get; private set; }
+
+    /// <summary>Why the last save failed, or null once saves work.</summary>
+    public string? SaveProblem => failing;
+
+    /// <summary>Raised on the first failed save of a run of failures, with a sentence a player can read.</summary>
+    public event Action<string>? SaveFailed;
 
     public int GetInt(string key) => ints.TryGetValue(key, out var v) ? v : 0;
     public float GetFloat(string key) => floats.TryGetValue(key, out var v) ? v : 0f;
@@ -58,26 +79,25 @@ public sealed class PrefsStore
 
     public IEnumerable<string> Keys => ints.Keys.Concat(floats.Keys);
 
-    /// <summary>Writes every value to disk: temporary file, flush, rename.</summary>
+    /// <summary>Writes every value to disk: temporary file, flush, rename. A failure is logged and reported, never thrown.</summary>
     public void Save()
     {
         IsDirty = false;
         if (path == null) return;
-        var root = new JsonObject { ["version"] = 1 };
-        var io = new JsonObject();
-        foreach (var kv in ints.OrderBy(k => k.Key, StringComparer.Ordinal)) io[kv.Key] = kv.Value;
-        var fo = new JsonObject();
-        foreach (var kv in floats.OrderBy(k => k.Key, StringComparer.Ordinal))
-            fo[kv.Key] = float.IsFinite(kv.Value) ? JsonValue.Create(kv.Value) : JsonValue.Create(kv.Value.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
-        root["ints"] = io;
-        root["floats"] = fo;
-        string json = root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        if (keepReason != null)
+        {
+            // The start already said that this run saves nothing; the screen hears it once more, the console not.
+            Failed(keepReason, alreadyTold: true);
+            return;
+        }
+        string json = ToJson();
+        string tmp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            string tmp = path + ".tmp";
+            if (Directory.Exists(path)) throw new IOException($"{path} is a folder");
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var w = new StreamWriter(fs))
+            using (var w = new StreamWriter(fs, StrictUtf8))
             {
                 w.Write(json);
                 w.Flush();
@@ -87,37 +107,183 @@ public sealed class PrefsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            IsDirty = true;
-            Log.Error($"could not save the game store to {path}: {e.Message}");
+            TryDelete(tmp);
+            Failed(e.Message);
+            return;
         }
+        if (failing != null)
+        {
+            failing = null;
+            Log.Info($"the game store {path} is saved again");
+        }
+    }
+
+    void Failed(string why, bool alreadyTold = false)
+    {
+        IsDirty = true;
+        bool first = failing == null;
+        failing = why;
+        if (!first || alreadyTold)
+        {
+            if (first) SaveFailed?.Invoke($"Progress cannot be saved: {why}");
+            Log.Info($"progress still not saved to {path}: {why}");
+            return;
+        }
+        Log.Error($"progress could not be saved to {path}: {why}");
+        SaveFailed?.Invoke($"Progress cannot be saved: {why}");
+    }
+
+    static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    string ToJson()
+    {
+        var root = new JsonObject { ["version"] = FormatVersion };
+        var io = new JsonObject();
+        foreach (var kv in ints.OrderBy(k => k.Key, StringComparer.Ordinal)) io[kv.Key] = kv.Value;
+        var fo = new JsonObject();
+        foreach (var kv in floats.OrderBy(k => k.Key, StringComparer.Ordinal))
+            fo[kv.Key] = float.IsFinite(kv.Value) ? JsonValue.Create(kv.Value) : JsonValue.Create(kv.Value.ToString("R", CultureInfo.InvariantCulture));
+        root["ints"] = io;
+        root["floats"] = fo;
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 
     void Load()
     {
-        if (path == null || !File.Exists(path)) return;
+        if (path == null) return;
+        if (Directory.Exists(path))
+        {
+            keepReason = $"{path} is a folder";
+            Log.Warn($"the saved game {path} is a folder, not a file; the game starts from defaults and cannot save");
+            return;
+        }
+        if (!File.Exists(path)) return;
+        string? damage;
         try
         {
-            string text = File.ReadAllText(path);
-            var root = JsonNode.Parse(text) as JsonObject ?? throw new FormatException("not a JSON object");
-            if (root["ints"] is JsonObject io)
-                foreach (var kv in io) ints[kv.Key] = kv.Value!.GetValue<int>();
-            if (root["floats"] is JsonObject fo)
-                foreach (var kv in fo)
-                {
-                    var v = kv.Value!.AsValue();
-                    floats[kv.Key] = v.TryGetValue(out string? s)
-                        ? float.Parse(s, System.Globalization.CultureInfo.InvariantCulture)
-                        : v.GetValue<float>();
-                }
+            damage = Read(File.ReadAllText(path, StrictUtf8));
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or NullReferenceException or OverflowException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            ints.Clear();
-            floats.Clear();
-            string aside = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
-            try { File.Move(path, aside, overwrite: true); }
-            catch (IOException) { aside = "(could not move it)"; }
-            Log.Warn($"the saved game {path} was damaged ({e.Message}); it was moved to {aside} and the game starts from defaults");
+            damage = "it cannot be read: " + e.Message;
         }
+        catch (DecoderFallbackException)
+        {
+            damage = "it is not UTF-8 text";
+        }
+        if (damage == null) return;
+        ints.Clear();
+        floats.Clear();
+        string? aside = SetAside();
+        if (aside != null)
+        {
+            Log.Warn($"the saved game {path} is damaged ({damage}); it was moved to {aside} and the game starts from defaults");
+            return;
+        }
+        keepReason = $"the unusable {path} could not be moved aside, so it is kept as it is";
+        Log.Warn($"the saved game {path} is damaged ({damage}) and could not be moved aside; it is left as it is, the game starts from defaults and this run's progress is not saved");
+    }
+
+    /// <summary>Moves the file to a name no other set-aside copy has; null when it cannot be moved.</summary>
+    string? SetAside()
+    {
+        string stem = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
+        for (int n = 1; n <= 1000; n++)
+        {
+            string aside = n == 1 ? stem : $"{stem}-{n}";
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
+            try
+            {
+                File.Move(path!, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside))
+            {
+                // Taken between the look and the move: try the next name.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Fills the store from the file's text; returns what is wrong with it, or null when it is a store of this shape.</summary>
+    string? Read(string text)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow });
+        }
+        catch (JsonException e)
+        {
+            return "not JSON: " + e.Message;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return "not a JSON object";
+            bool sawVersion = false, sawInts = false, sawFloats = false;
+            foreach (var p in root.EnumerateObject())
+            {
+                switch (p.Name)
+                {
+                    case "version":
+                        if (sawVersion) return "\"version\" twice";
+                        sawVersion = true;
+                        if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v) || v != FormatVersion)
+                            return $"version {p.Value.GetRawText()}, not {FormatVersion}";
+                        break;
+                    case "ints":
+                        if (sawInts) return "\"ints\" twice";
+                        sawInts = true;
+                        if (ReadInts(p.Value) is string badInts) return badInts;
+                        break;
+                    case "floats":
+                        if (sawFloats) return "\"floats\" twice";
+                        sawFloats = true;
+                        if (ReadFloats(p.Value) is string badFloats) return badFloats;
+                        break;
+                    default:
+                        return $"an unknown entry \"{p.Name}\"";
+                }
+            }
+            if (!sawVersion) return "no version";
+            foreach (var key in ints.Keys)
+                if (floats.ContainsKey(key)) return $"the key \"{key}\" is both an int and a float";
+            return null;
+        }
+    }
+
+    string? ReadInts(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Object) return "\"ints\" is not an object";
+        foreach (var p in e.EnumerateObject())
+        {
+            if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v)) return $"the int \"{p.Name}\" is {p.Value.GetRawText()}";
+            if (!ints.TryAdd(p.Name, v)) return $"the key \"{p.Name}\" twice";
+        }
+        return null;
+    }
+
+    string? ReadFloats(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Object) return "\"floats\" is not an object";
+        foreach (var p in e.EnumerateObject())
+        {
+            float v;
+            if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out float n) && float.IsFinite(n)) v = n;
+            // Non-finite values are written as text ("NaN", "Infinity", "-Infinity").
+            else if (p.Value.ValueKind == JsonValueKind.String && float.TryParse(p.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float s)) v = s;
+            else return $"the float \"{p.Name}\" is {p.Value.GetRawText()}";
+            if (!floats.TryAdd(p.Name, v)) return $"the key \"{p.Name}\" twice";
+        }
+        return null;
     }
 }

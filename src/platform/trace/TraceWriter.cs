@@ -76,7 +76,9 @@ public sealed class TraceWriter : IDisposable
         output.WriteLine(world.Physics.PoseDigest().ToString("x16", c));
     }
 
-    static string Csv(string s) => s.IndexOfAny(new[] { ',', '"', '\n' }) < 0 ? s : "\"" + s.Replace("\"", "\"\"") + "\"";
+    static readonly char[] Special = { ',', '"', '\n' };
+
+    static string Csv(string s) => s.IndexOfAny(Special) < 0 ? s : "\"" + s.Replace("\"", "\"\"") + "\"";
 
     public void Dispose() => output.Dispose();
 }

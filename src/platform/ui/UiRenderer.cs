@@ -46,7 +46,7 @@ internal sealed class UiRenderer : IUiVisitor
         if (selectable is Slider slider && bare) DrawSlider(slider, pos, size);
         else if (selectable is Joystick stick && bare) DrawJoystick(stick, pos, size, image == null || !image.enabled);
         var text = element.GetComponent<Text>();
-        if (text != null && text.enabled && text.text.Length > 0) DrawText(text, pos, size);
+        if (text != null && text.enabled && text.Chars.Length > 0) DrawText(text, pos, size);
 
         if (rotated) painter.EndRotation();
     }
@@ -143,7 +143,7 @@ internal sealed class UiRenderer : IUiVisitor
     {
         if (text.color.a == 0) return;
         float px = MathF.Max(1f, text.fontSize * scale);
-        string s = text.text;
+        var s = text.Chars;
         BreakLines(s, px, text.bold, size.X);
         float lineH = px * LineHeight;
         float blockH = lines.Count * lineH;
@@ -156,7 +156,7 @@ internal sealed class UiRenderer : IUiVisitor
         };
         for (int i = 0; i < lines.Count; i++, y += lineH)
         {
-            var span = s.AsSpan(lines[i].start, lines[i].length);
+            var span = s.Slice(lines[i].start, lines[i].length);
             float w = col == 0 ? 0f : painter.MeasureText(span, px, text.bold).X;
             float x = col switch
             {
@@ -169,13 +169,14 @@ internal sealed class UiRenderer : IUiVisitor
     }
 
     /// <summary>Splits at newlines and wraps at spaces so each line fits <paramref name="width"/> (a word longer than the width keeps its own line).</summary>
-    internal void BreakLines(string s, float px, bool bold, float width)
+    internal void BreakLines(ReadOnlySpan<char> s, float px, bool bold, float width)
     {
         lines.Clear();
         int start = 0;
         while (start <= s.Length)
         {
-            int nl = s.IndexOf('\n', start);
+            int nl = s[start..].IndexOf('\n');
+            if (nl >= 0) nl += start;
             int end = nl < 0 ? s.Length : nl;
             WrapParagraph(s, start, end, px, bold, width);
             if (nl < 0) break;
@@ -183,9 +184,9 @@ internal sealed class UiRenderer : IUiVisitor
         }
     }
 
-    void WrapParagraph(string s, int start, int end, float px, bool bold, float width)
+    void WrapParagraph(ReadOnlySpan<char> s, int start, int end, float px, bool bold, float width)
     {
-        if (end == start || painter.MeasureText(s.AsSpan(start, end - start), px, bold).X <= width + 0.5f)
+        if (end == start || painter.MeasureText(s.Slice(start, end - start), px, bold).X <= width + 0.5f)
         {
             lines.Add((start, end - start));
             return;
@@ -194,7 +195,7 @@ internal sealed class UiRenderer : IUiVisitor
         for (int i = start; i <= end; i++)
         {
             if (i < end && s[i] != ' ') continue;
-            if (painter.MeasureText(s.AsSpan(lineStart, i - lineStart), px, bold).X > width + 0.5f && lastBreak > lineStart)
+            if (painter.MeasureText(s.Slice(lineStart, i - lineStart), px, bold).X > width + 0.5f && lastBreak > lineStart)
             {
                 lines.Add((lineStart, lastBreak - lineStart));
                 lineStart = lastBreak + 1;

@@ -1,54 +1,36 @@
-using System.Diagnostics;
-using SiteWorks.Game.Content;
-using SiteWorks.Game.Flow;
 using SiteWorks.Platform;
 
 namespace SiteWorks.Game.Tests;
 
-/// <summary>A game process killed with SIGKILL right after a delivery keeps "sayi" in prefs.json.</summary>
+/// <summary>
+/// The game killed with SIGKILL the moment it reports a level finished keeps what the finish wrote:
+/// the delivery count, stars, coins, experience, finished levels, best time and the unlock.
+/// </summary>
 public class KillDurabilityTests
 {
-    const string ChildDirVariable = "SITEWORKS_KILL_CHILD_DIR";
-
-    /// <summary>In the child process only: plays level 0 of the real scenes, delivers its cargo through the zone's trigger, marks it, then waits to be killed.</summary>
-    [Fact]
-    public void ChildDeliversAndWaits()
-    {
-        string? dir = Environment.GetEnvironmentVariable(ChildDirVariable);
-        if (dir == null) return;
-        var catalog = new SceneCatalog();
-        GameScenes.Register(catalog);
-        using var h = new FlowHost(new PrefsStore(Path.Combine(dir, "prefs.json")), catalog: catalog);
-        h.Store.SetInt("TruckLevelID", 0);
-        h.Host.Scenes.LoadNow(ConstructionScene.Name);
-        h.Frames(3);
-        var group = Component.FindObjectOfType<LevelLoader>()!.Levels[0];
-        var zone = group.GetComponentInChildren<kargo>()!;
-        TestCargo.DropAbove(zone.transform);
-        Assert.True(h.RunUntil(() => h.Logged("Kargo Bırakıldı1"), 10f));
-        File.WriteAllText(Path.Combine(dir, "delivered"), "1");
-        Thread.Sleep(TimeSpan.FromMinutes(2));
-    }
-
-    [Fact]
-    public void KilledRightAfterADeliveryKeepsTheCount()
+    [Theory]
+    // playthrough, level index, cargo delivered at the finish, "TruckLevelNum" after it
+    [InlineData("tests/scripts/truck-level0.txt", 0, 1, 2)]
+    [InlineData("tests/scripts/truck-level2.txt", 2, 2, 30)] // the script unlocks every level first
+    public void KilledRightAfterTheFinishKeepsTheResults(string playthrough, int level, int delivered, int unlocked)
     {
         using var dir = new TempDir();
-        var testDll = typeof(KillDurabilityTests).Assembly.Location;
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "test", testDll, "--filter", "FullyQualifiedName~KillDurabilityTests.ChildDeliversAndWaits" }) psi.ArgumentList.Add(a);
-        psi.Environment[ChildDirVariable] = dir.Path;
-        using var child = Process.Start(psi)!;
-        child.BeginOutputReadLine();
-        child.BeginErrorReadLine();
-        string marker = dir.File("delivered");
-        var watch = Stopwatch.StartNew();
-        while (!File.Exists(marker) && !child.HasExited && watch.Elapsed < TimeSpan.FromSeconds(120)) Thread.Sleep(20);
-        Assert.True(File.Exists(marker), "the child never delivered");
-        child.Kill(entireProcessTree: true); // SIGKILL: nothing is saved on the way out
-        child.WaitForExit();
+        // The playthrough without its quit: the game plays on after the finish until it is killed.
+        string script = dir.File("play.txt");
+        File.WriteAllLines(script, File.ReadAllLines(RepoFiles.Path(playthrough)).Where(l => !l.Contains(" quit")));
+        using (var game = new AppProcess(["--headless", "--verbose", "--data-dir", dir.File("data"), "--script", script]))
+        {
+            Assert.True(game.WaitForLine("Level Tamamlandı"), "the level never finished:\n" + game.Stdout + game.Stderr);
+            game.Kill();
+        }
 
-        var store = new PrefsStore(dir.File("prefs.json"));
-        Assert.Equal(1, store.GetInt("sayi"));
+        var store = new PrefsStore(dir.File("data/prefs.json"));
+        Assert.Equal(delivered, store.GetInt("sayi"));
+        Assert.Equal(3, store.GetInt("Star" + level));
+        Assert.Equal(1, store.GetInt("TotalPassed"));
+        Assert.True(store.GetInt("Coins") > 0 && store.GetInt("LevelXP") > 0, "coins and experience");
+        Assert.True(store.GetFloat("TruckMinutes" + level) * 60f + store.GetFloat("TruckSeconds" + level) > 0f, "a best time");
+        Assert.Equal(unlocked, store.GetInt("TruckLevelNum"));
+        Assert.Empty(Directory.GetFiles(dir.File("data"), "*.tmp"));
     }
 }

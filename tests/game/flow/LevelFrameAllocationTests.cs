@@ -4,6 +4,7 @@ using SiteWorks.Platform;
 namespace SiteWorks.Game.Tests;
 
 /// <summary>Once a level runs, its frame (flow, zones, clock, countdown, adverts) allocates nothing.</summary>
+[Collection(AllocationCollection.Name)]
 public class LevelFrameAllocationTests
 {
     [Fact]

@@ -194,4 +194,50 @@ public class LevelListTests
         // The lock of level index k + 1 is element k, wherever its card is shown.
         Assert.Equal("Lock10", list.Locks[9].name);
     }
+
+    [Theory]
+    // stored minutes and seconds that are damage, not a record: the level shows no best time
+    [InlineData(float.NaN, 12f)]
+    [InlineData(2f, float.NaN)]
+    [InlineData(-1f, 30f)]
+    [InlineData(3f, -0.5f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    public void ADamagedBestTimeCountsAsNone(float minutes, float seconds)
+    {
+        using var h = new FlowHost();
+        h.Store.SetFloat("TruckMinutes0", minutes);
+        h.Store.SetFloat("TruckSeconds0", seconds);
+        var f = new ListFixture(h, 1, 0);
+        Assert.Equal("00:00", f.times[0].text);
+        Assert.Equal((0f, 0f), BestTime.Read(0));
+    }
+
+    [Fact]
+    public void TheListReadsTheStoreAgainEachTimeItOpens()
+    {
+        using var h = new FlowHost();
+        var f = new ListFixture(h, 3, 2);
+        Assert.True(f.locks[0].activeSelf && f.locks[1].activeSelf);
+        f.list.gameObject.SetActive(false);
+        // "Unlock all" in the settings, and a record, while the list is closed.
+        h.Store.SetInt("TruckLevelNum", 30);
+        h.Store.SetInt("Star1", 2);
+        h.Store.SetFloat("TruckMinutes1", 1f);
+        h.Store.SetFloat("TruckSeconds1", 7f);
+        f.list.gameObject.SetActive(true);
+        h.Frames(1);
+        Assert.False(f.locks[0].activeSelf || f.locks[1].activeSelf);
+        Assert.Equal("**-", f.Stars(1));
+        Assert.Equal("01:07", f.times[1].text);
+        f.list.SelectLevel(2);
+        Assert.Equal(2, h.Store.GetInt("TruckLevelID"));
+
+        // A reset, then the list opens again: locked and empty once more.
+        f.list.gameObject.SetActive(false);
+        h.Store.DeleteAll();
+        f.list.gameObject.SetActive(true);
+        Assert.True(f.locks[0].activeSelf && f.locks[1].activeSelf);
+        Assert.Equal("---", f.Stars(1));
+        Assert.Equal("00:00", f.times[1].text);
+    }
 }

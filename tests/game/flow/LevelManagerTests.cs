@@ -127,18 +127,36 @@ public class LevelManagerTests
         Assert.False(l.manager.finished);
     }
 
-    [Fact]
-    public void AddTimeSetsTheMinutesToThreeSevenSecondsAfterThePress()
+    /// <summary>"+ Time" pays only for a rewarded advert watched to its end, seven seconds after the press at the earliest.</summary>
+    [Theory]
+    // seconds the advert plays before it is closed (it lasts 1 s); extra time given
+    [InlineData(1.1f, true)]
+    [InlineData(0.4f, false)]
+    [InlineData(0f, false)]
+    public void AddTimeAfterATimeOutPaysOnlyForAnAdvertWatchedToItsEnd(float watched, bool paid)
     {
         using var h = new FlowHost();
+        h.Build(() => FlowHost.AdsManager());
         var l = Make(h, 0f, 10f);
         h.Seconds(10.5f);
         Assert.True(l.failMenu.activeSelf);
+        Assert.True(h.Services.Ads.IsRewardedAdReady("reward-unit"));
         l.manager.AddTime();
-        h.Seconds(6.9f);
+        Assert.True(h.Services.Ads.FullscreenShowing);
+        h.Seconds(watched);
+        h.Services.Ads.CloseFullscreen();
+        h.Seconds(6.8f - watched);
         Assert.Equal(0f, l.manager.minutes);
-        h.Seconds(0.2f);
-        // Three minutes from the press plus seven seconds on; the seconds (0 at time-up) run on.
+        h.Seconds(0.3f);
+        if (!paid)
+        {
+            h.Seconds(5f);
+            Assert.Equal(0f, l.manager.minutes);
+            Assert.True(l.failMenu.activeSelf);
+            Assert.True(l.manager.timeUp);
+            return;
+        }
+        // Three minutes from seven seconds after the press; the seconds (0 at time-up) run on.
         Assert.InRange(l.manager.minutes * 60f + l.manager.seconds, 179.5f, 180f);
         Assert.False(l.failMenu.activeSelf);
         h.Seconds(1f);
@@ -146,13 +164,44 @@ public class LevelManagerTests
     }
 
     [Fact]
+    public void AddTimeWithNoAdvertToShowGivesNothing()
+    {
+        using var h = new FlowHost();
+        var l = Make(h, 0f, 10f);
+        h.Seconds(10.5f);
+        l.manager.AddTime();
+        h.Seconds(8f);
+        Assert.Equal(0f, l.manager.minutes);
+        Assert.True(l.failMenu.activeSelf);
+    }
+
+    [Fact]
     public void AddTimeWhileRunningKeepsTheSeconds()
     {
         using var h = new FlowHost();
+        h.Build(() => FlowHost.AdsManager());
         var l = Make(h, 0f, 40f);
+        h.Seconds(0.5f);
         l.manager.AddTime();
-        h.Seconds(7.05f);
+        h.Seconds(1.1f);
+        h.Services.Ads.CloseFullscreen();
+        h.Seconds(5.95f);
         Assert.Equal(3f, l.manager.minutes);
-        Assert.InRange(l.manager.seconds, 32.5f, 33.1f);
+        // The countdown stood still while the advert showed: 40 s - 0.5 s - 5.95 s.
+        Assert.InRange(l.manager.seconds, 33.4f, 33.7f);
+    }
+    [Theory]
+    [InlineData(float.NaN, 10f)]
+    [InlineData(-2f, 50f)]
+    [InlineData(1f, float.NaN)]
+    public void AFinishReplacesADamagedBestTime(float storedMinutes, float storedSeconds)
+    {
+        using var h = new FlowHost();
+        h.Store.SetFloat("TruckMinutes0", storedMinutes);
+        h.Store.SetFloat("TruckSeconds0", storedSeconds);
+        var l = Make(h, 1f, 20f);
+        l.manager.Finish();
+        Assert.Equal(1f, h.Store.GetFloat("TruckMinutes0"));
+        Assert.InRange(h.Store.GetFloat("TruckSeconds0"), 19f, 20f);
     }
 }

@@ -40,7 +40,7 @@ public class MachineLevelTests
         host.Input.AddSource(keysSource);
         Assert.True(group.activeSelf);
         var body = group.GetComponentInChildren<CarControllerEX>()!.rg;
-        Assert.True(body.transform.up.Y > 0.99f);
+        Assert.True(body.transform.up.Y > 0.99f, $"body.transform.up.Y = {body.transform.up.Y}");
         foreach (var k in keys) keysSource.Held.Add(k);
         for (int i = 0; i < 120; i++) host.RunFrame(1f / 60f);
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -121,28 +121,89 @@ public class AdsManagerTests
         Assert.Equal(paid ? 500 : 0, w.balance);
     }
 
-    [Fact]
-    public void BothRewardsApplyToOneAdvertAndTheFlagsStay()
+    /// <summary>
+    /// Each reward pays for the advert it was asked for, once: a "+500 $" advert does not make a later skip
+    /// also pay 500, a skip does not make a later money advert skip a level, and a request that found no
+    /// advert to show, or an advert closed early, leaves nothing owed to the next one.
+    /// </summary>
+    [Theory]
+    // first request, how it ends, second request (watched to its end); money and level after both
+    [InlineData("money", "watched", "skip", 500, 1)]
+    [InlineData("skip", "watched", "money", 500, 1)]
+    [InlineData("money", "closed early", "skip", 0, 1)]
+    [InlineData("skip", "closed early", "money", 500, 0)]
+    [InlineData("money", "no advert", "plain", 0, 0)]
+    [InlineData("skip", "no advert", "plain", 0, 0)]
+    [InlineData("money", "watched", "plain", 500, 0)]
+    public void EachRewardPaysOnlyForItsOwnAdvert(string first, string ending, string second, int money, int levels)
     {
         var catalog = new SceneCatalog();
         catalog.Register("insaat", () => new GameObject("Wallet").AddComponent<Wallet>());
         var (h, ads) = Start(catalog: catalog);
         using var _ = h;
         h.Host.Scenes.LoadNow("insaat");
-        Assert.True(h.RunUntil(() => Sdk(h).IsRewardedAdReady("reward-unit"), 2f));
-        ads.rewardred();
-        h.Seconds(1.1f);
+        void Ask(string what)
+        {
+            switch (what)
+            {
+                case "money": ads.rewardred(); break;
+                case "skip": ads.skiplevell(); break;
+                default: ads.ShowRewardLovin(); break;
+            }
+        }
+        if (ending != "no advert") Assert.True(h.RunUntil(() => Sdk(h).IsRewardedAdReady("reward-unit"), 2f));
+        Ask(first);
+        Assert.Equal(ending != "no advert", Sdk(h).FullscreenShowing);
+        h.Seconds(ending == "closed early" ? 0.4f : 1.1f);
         Sdk(h).CloseFullscreen();
-        Assert.Equal(500, h.Store.GetInt("Money"));
+        h.Frames(2);
+        Assert.False(ads.rewardre || ads.skiplevel || ads.timerx);
+
         Assert.True(h.RunUntil(() => Sdk(h).IsRewardedAdReady("reward-unit"), 2f));
-        ads.skiplevell();
+        int levelBefore = h.Store.GetInt("TruckLevelID");
+        Ask(second);
         h.Seconds(1.1f);
         Sdk(h).CloseFullscreen();
         h.Frames(2);
-        Assert.Equal(1000, h.Store.GetInt("Money"));
-        Assert.Equal(1, h.Store.GetInt("TruckLevelID"));
-        Assert.Equal(1, h.Store.GetInt("TruckLevelNum"));
-        Assert.True(ads.rewardre && ads.skiplevel && !ads.timerx);
+        Assert.Equal(money, h.Store.GetInt("Money"));
+        Assert.Equal(levels, h.Store.GetInt("TruckLevelID"));
+        Assert.Equal(levels, h.Store.GetInt("TruckLevelNum"));
+        Assert.True(h.Store.GetInt("TruckLevelID") - levelBefore <= 1);
+        Assert.False(ads.rewardre || ads.skiplevel || ads.timerx);
+    }
+
+    /// <summary>
+    /// With the shipped empty ad-unit ids every format shares one id: each paid impression still reaches
+    /// attribution with its own revenue and network, the ones analytics got for it.
+    /// </summary>
+    [Fact]
+    public void EachImpressionCarriesItsOwnAdvertsDataWhenUnitsShareAnId()
+    {
+        using var dir = new TempDir();
+        var settings = FlowHost.FastServices();
+        settings.DataDir = dir.Path;
+        var h = new FlowHost(services: settings);
+        using var _ = h;
+        AdsManagerApplovin ads = null!;
+        h.Build(() => ads = new GameObject("AdsManager").AddComponent<AdsManagerApplovin>());
+        Assert.True(h.RunUntil(() => Sdk(h).BannerVisible && Sdk(h).IsInterstitialReady("") && Sdk(h).IsRewardedAdReady(""), 3f));
+        ads.ShowIntersLovin();
+        Sdk(h).CloseFullscreen();
+        Assert.True(h.RunUntil(() => Sdk(h).IsRewardedAdReady(""), 3f));
+        ads.ShowRewardLovin();
+        Sdk(h).CloseFullscreen();
+        h.Frames(2);
+
+        var events = File.ReadAllLines(dir.File("analytics.jsonl")).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("parameters")).ToArray();
+        var records = File.ReadAllLines(dir.File("attribution.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).Where(r => r.GetProperty("type").GetString() == "ad_revenue").ToArray();
+        Assert.Equal(new[] { "BANNER", "INTER", "REWARDED" }, events.Select(e => e.GetProperty("ad_format").GetString()));
+        Assert.Equal(events.Length, records.Length);
+        for (int i = 0; i < events.Length; i++)
+        {
+            Assert.Equal(events[i].GetProperty("value").GetDouble(), records[i].GetProperty("revenue").GetDouble());
+            Assert.Equal(events[i].GetProperty("ad_source").GetString(), records[i].GetProperty("network").GetString());
+        }
+        Assert.Equal(3, records.Select(r => r.GetProperty("revenue").GetDouble()).Distinct().Count());
     }
 
     [Fact]

@@ -118,6 +118,11 @@ public class TruckControllerTests
         v.Up(key);
         Assert.True(source.isPlaying);
         Assert.False(source.IsMainPlaying); // only the stop clip
+        // Released at the limit, the stop clip plays to its end: the next frames at the limit do not cut it.
+        v.RunFor(c.clip2.length * 0.9f);
+        Assert.True(source.isPlaying, "the stop clip was cut");
+        v.RunFor(c.clip2.length * 0.2f + 0.1f);
+        Assert.False(source.isPlaying);
     }
 
     [Fact]

@@ -7,9 +7,16 @@ namespace SiteWorks.Platform.Tests;
 public sealed class StoreDurabilityTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "siteworks-kill-" + Guid.NewGuid().ToString("N"));
+    readonly List<Process> started = new();
 
     public void Dispose()
     {
+        // A test that failed half-way leaves no game running behind it.
+        foreach (var p in started)
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+            p.Dispose();
+        }
         if (Directory.Exists(dir)) Directory.Delete(dir, true);
     }
 
@@ -20,14 +27,16 @@ public sealed class StoreDurabilityTests : IDisposable
         File.WriteAllText(scriptPath, script);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(typeof(SiteWorks.App.Program).Assembly.Location);
-        foreach (var a in new[] { "--headless", "--scene", "demo", "--data-dir", dir, "--script", scriptPath }) psi.ArgumentList.Add(a);
-        return Process.Start(psi)!;
+        foreach (var a in new[] { "--headless", "--verbose", "--scene", "demo", "--data-dir", dir, "--script", scriptPath }) psi.ArgumentList.Add(a);
+        var p = Process.Start(psi)!;
+        started.Add(p);
+        return p;
     }
 
     [Fact]
     public async Task KilledRightAfterASaveKeepsTheSavedWriteAndLosesTheUnsavedOne()
     {
-        using var p = StartApp("0.2 click DemoButton\n");
+        var p = StartApp("0.2 click DemoButton\n");
         var seen = new TaskCompletionSource();
         p.OutputDataReceived += (_, e) => { if (e.Data == "demo clicked") seen.TrySetResult(); };
         p.BeginOutputReadLine();
@@ -44,7 +53,7 @@ public sealed class StoreDurabilityTests : IDisposable
     [Fact]
     public void NormalQuitSavesEverything()
     {
-        using var p = StartApp("0.2 click DemoButton\n0.5 quit\n");
+        var p = StartApp("0.2 click DemoButton\n0.5 quit\n");
         Assert.True(p.WaitForExit(60_000));
         Assert.Equal(0, p.ExitCode);
         var store = new PrefsStore(Path.Combine(dir, "prefs.json"));

@@ -228,7 +228,7 @@ public class JointDriveTests
         PhysicsScene.Run(host, 2f);
         Assert.False(joint.destroyed);
         Assert.InRange(hook.transform.position.Y, 5.98f, 6.02f);
-        Assert.True(hook.velocity.Length() < 0.05f);
+        Assert.True(hook.velocity.Length() < 0.05f, $"hook.velocity.Length() = {hook.velocity.Length()}");
     }
 
     [Fact]
@@ -240,6 +240,20 @@ public class JointDriveTests
         joint.linearLimit = new SoftJointLimit(2f, 0.5f, 0f);
         PhysicsScene.Run(host, 0.1f);
         Assert.Single(host.Log.Lines, l => l.Contains("joint on 'Cantilever'") && l.Contains("bounciness"));
+    }
+
+    [Fact]
+    public void LimitsOnSeveralAxesThatAreHeldAxisByAxisAreReportedOnce()
+    {
+        using var host = new GameHost();
+        var (_, joint) = CantileverArm(float.PositiveInfinity, float.PositiveInfinity);
+        joint.xMotion = joint.yMotion = ConfigurableJointMotion.Limited;
+        joint.linearLimit = new SoftJointLimit(0.5f);
+        PhysicsScene.Run(host, 0.2f);
+        joint.zMotion = ConfigurableJointMotion.Limited;
+        PhysicsScene.Run(host, 0.2f);
+        Assert.Single(host.Log.Lines, l => l.Contains("joint on 'Cantilever'") && l.Contains("several limited linear axes"));
+        Assert.DoesNotContain(host.Log.Lines, l => l.Contains("cone"));
     }
 
     [Fact]

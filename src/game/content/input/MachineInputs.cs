@@ -9,6 +9,7 @@ public static class MachineInputs
     [
         SiteInput.Map,
         TruckInput.Map,
+        CraneInput.Map,
         BackhoeInput.Map,
         ForkliftInput.Map,
     ];

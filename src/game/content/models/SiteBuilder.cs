@@ -5,7 +5,7 @@ namespace SiteWorks.Game.Content.Models;
 
 /// <summary>
 /// Builds site props under a parent: containers, cabins, material piles, pipe stacks, pallets and a
-/// tower crane. Static visuals are merged per material by <see cref="Finish"/>; colliders sit on their own objects.
+/// tower crane. Still visuals are joined by <see cref="Finish"/>; colliders sit on their own objects.
 /// </summary>
 public sealed class SiteBuilder
 {
@@ -21,8 +21,8 @@ public sealed class SiteBuilder
         colliders = new GameObject(name + "Colliders", root).transform;
     }
 
-    /// <summary>Joins the static visuals into a few meshes.</summary>
-    public void Finish() => MeshMerger.Merge(visuals);
+    /// <summary>Joins the still visuals into a few meshes per cell of ground, with soft shading baked in.</summary>
+    public void Finish() => StaticBatching.Combine(visuals);
 
     public BoxCollider Solid(string name, Vector3 center, Vector3 size, float yaw = 0f)
     {

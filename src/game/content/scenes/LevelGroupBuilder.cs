@@ -70,6 +70,30 @@ public static class LevelGroupBuilder
         });
     }
 
+    /// <summary>The last steps of a built group: its still decorations (the route arrows) become one mesh, a step at a time.</summary>
+    public static IEnumerable<int> Finish(LevelSetup setup)
+    {
+        if (setup.helper == null) yield break;
+        foreach (var step in StaticBatching.CombineInSteps(setup.helper.transform)) yield return step;
+    }
+
+    /// <summary>
+    /// The stand-in for a level that is not being played: an empty, switched-off group that still
+    /// names its level, so every index of the level lists stays in place.
+    /// </summary>
+    public static LevelSetup Placeholder(LevelEntry entry, int index)
+    {
+        var group = new GameObject("Level" + index.ToString(CultureInfo.InvariantCulture) + " " + entry.Name);
+        group.SetActive(false);
+        return group.AddComponent<LevelSetup>(s =>
+        {
+            s.levelName = entry.Name;
+            s.goal = entry.Goal;
+            s.countdownMinutes = entry.CountdownMinutes;
+            s.countdownSeconds = entry.CountdownSeconds;
+        });
+    }
+
     static void Zone(Transform g, ZoneSpec z, int i, GameObject finish, LevelContent content)
     {
         var go = new GameObject("DropZone" + i.ToString(CultureInfo.InvariantCulture), g);

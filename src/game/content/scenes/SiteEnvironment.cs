@@ -22,10 +22,12 @@ public static class SiteEnvironment
     }
 
     /// <summary>A square of sandy ground with a collider, its top at y = 0.</summary>
-    public static GameObject Ground(float size)
+    public static GameObject Ground(Transform? parent, float size)
     {
         var mat = new Material(Color.white, "sand") { mainTexture = ProceduralTextures.Sand, mainTextureScale = new Vector2(size / 8f, size / 8f), smoothness = 0.05f };
-        var g = Primitives.Create("Ground", Mesh.Plane(size, size, 8, 8), mat);
+        var g = Primitives.Create("Ground", Mesh.Plane(size, size, 8, 8), mat, parent);
+        // Flat ground throws no shadow of its own, it only takes them.
+        g.GetComponent<MeshRenderer>()!.castShadows = false;
         g.AddComponent<BoxCollider>(b => { b.size = new Vector3(size, 1f, size); b.center = new Vector3(0f, -0.5f, 0f); });
         return g;
     }
