@@ -66,6 +66,7 @@ public static class Program
         }
 
         if (OutputProblem(o.Screenshot) is string shotProblem) return Refuse($"--screenshot {o.Screenshot}: {shotProblem}");
+        if (o.Trace != null && Directory.Exists(o.Trace)) return Refuse($"--trace {o.Trace}: that is a folder; name a .csv file");
         if (script != null)
             foreach (var c in script)
                 if (c.verb == ScriptVerb.Screenshot && OutputProblem(c.text) is string p)
@@ -82,6 +83,7 @@ public static class Program
         {
             return Refuse(e.Message);
         }
+        if (File.Exists(dataDir)) return Refuse($"the data folder {dataDir} is a file, not a folder");
         try
         {
             Directory.CreateDirectory(dataDir);

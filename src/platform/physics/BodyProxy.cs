@@ -215,6 +215,7 @@ internal sealed class BodyProxy
             body.AngularVelocity = JVector.Zero;
         }
         body.AffectedByGravity = rigidbody.useGravity;
+        body.Friction = rigidbody.friction;
         body.AllowedMotion = Axes(rigidbody.constraints);
         body.DeactivationTime = wheelCount > 0 ? NeverSleep : SleepAfter;
         dampingDt = -1f;

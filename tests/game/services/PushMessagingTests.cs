@@ -22,7 +22,7 @@ public class PushMessagingTests
         Assert.Null(h.Services.Attribution.DeviceToken);
         h.Seconds(3f);
         string token = h.Services.Push.Token!;
-        Assert.True(token.Length > 100);
+        Assert.True(token.Length > 100, $"token.Length = {token.Length}");
         Assert.Equal(token, h.Services.Attribution.DeviceToken);
         Assert.Equal(1, h.Services.Attribution.DeviceTokenUpdates);
         Assert.Equal(1, h.LogCount("Received Registration Token: " + token[..6] + "…"));

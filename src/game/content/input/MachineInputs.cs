@@ -9,6 +9,8 @@ public static class MachineInputs
     [
         SiteInput.Map,
         TruckInput.Map,
+        CraneInput.Map,
         BackhoeInput.Map,
+        ForkliftInput.Map,
     ];
 }
