@@ -251,6 +251,7 @@ internal sealed class BodyProxy : ITransformWatcher
             body.AngularVelocity = JVector.Zero;
         }
         body.AffectedByGravity = rigidbody.useGravity;
+        body.Friction = rigidbody.friction;
         body.AllowedMotion = Axes(rigidbody.constraints);
         body.DeactivationTime = SleepAfter;
         dampingDt = -1f;
