@@ -32,6 +32,11 @@ public static class ModelBench
             BackhoeModel.Build(root, VehiclePalette.Machine);
             return 11f;
         },
+        ["forklift"] = root =>
+        {
+            ForkliftModel.Build(root, VehiclePalette.Machine);
+            return 7f;
+        },
         ["kit"] = root =>
         {
             KitSamples(root);

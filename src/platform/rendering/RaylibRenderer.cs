@@ -30,7 +30,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     readonly SkyDome skyDome = new();
     readonly FontSet fonts;
     readonly RaylibUiPainter painter;
-    readonly UiRenderer ui;
+    readonly UiCache ui;
     readonly Material fallbackMaterial = new(new Color(200, 200, 200), "default");
     readonly List<string> pendingShots = new();
     readonly Texture2D white;
@@ -67,7 +67,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         depthMaterial.Shader = depth.shader;
         fonts = new FontSet();
         painter = new RaylibUiPainter(fonts, textures);
-        ui = new UiRenderer(painter);
+        ui = new UiCache(painter);
 
         uDepthViewProj = depth.Loc("viewProj");
         // Compile the plain variant now so a broken driver shows at start-up, not mid-game.
@@ -80,6 +80,14 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// </summary>
     internal BaselineFrame? CaptureBaseline(GameHost host) =>
         queue.opaque.Count + queue.transparent.Count == 0 ? null : new BaselineFrame(queue, frameView, frameProj, host.Environment.fogColor);
+
+    /// <summary>One line per draw of the last frame's world: mesh, material and instances (for the benchmark's draw list).</summary>
+    internal void DescribeLastFrame(TextWriter to)
+    {
+        foreach (var list in new[] { queue.opaque, queue.transparent })
+            foreach (var b in list)
+                to.WriteLine($"  {(list == queue.opaque ? "opaque" : "glass ")} {b.mesh.source.name,-40} {b.material?.name ?? "(plain)",-22} x{b.count} {b.mesh.source.triangleCount * b.count} tris");
+    }
 
     /// <summary>Asks for the frame being drawn (or the next one) to be written to <paramref name="path"/> as PNG.</summary>
     internal void QueueScreenshot(string path) => pendingShots.Add(path);
@@ -132,7 +140,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         uiStart = Stopwatch.GetTimestamp();
-        ui.Draw(host);
+        ui.Draw(host, w, h);
         DrawCursor(host);
         if (pass % 120 == 0)
         {
@@ -468,6 +476,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         meshes.Dispose();
         textures.Dispose();
         fonts.Dispose();
+        ui.Dispose();
         foreach (var l in litShaders) l?.Dispose();
         // The shaders go with their programs; only the materials' map arrays are left to free.
         Raylib.MemFree(depthMaterial.Maps);

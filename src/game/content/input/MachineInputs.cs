@@ -11,5 +11,6 @@ public static class MachineInputs
         TruckInput.Map,
         CraneInput.Map,
         BackhoeInput.Map,
+        ForkliftInput.Map,
     ];
 }
