@@ -112,16 +112,19 @@ public class TruckLevelTests
         }
     }
 
-    /// <summary>The parked trailer, pushed all the way into the zone by the truck, delivers nothing: the goal is to drive it in coupled.</summary>
+    /// <summary>The parked trailer, got into the zone without the truck (pushed, say), delivers nothing: the goal is to drive it in coupled.</summary>
     [Fact]
-    public void APushedParkedTrailerDeliversNothing()
+    public void AParkedTrailerInTheZoneDeliversNothing()
     {
         using var run = new LevelRun(0);
-        var body = run.menu.scriptT1.trucRig;
-        body.position = new Vector3(0f, 0.1f, -80f); // behind the trailer's tail, facing north
-        run.Run(1f);
-        run.Hold(KeyCode.W, 25f);
-        Assert.True(run.trailer.transform.position.Z > 40f, "the trailer was pushed into the zone");
+        var crate = run.Cargo("Crate").GetComponent<Rigidbody>()!;
+        var trailer = run.trailer.rigTrailer;
+        var shift = new Vector3(0f, 0f, 100f); // kingpin from -56 to 44: the crate inside the zone (z 36 to 60)
+        trailer.position += shift;
+        crate.position += shift;
+        run.Run(2f);
+        Assert.InRange(crate.transform.position.Z, 38f, 58f);
+        Assert.False(crate.GetComponent<Content.Vehicles.CargoStrap>()!.released);
         Assert.False(run.host.Log.Contains("Kargo Bırakıldı"));
         Assert.Equal(0, run.host.Store.GetInt("sayi"));
     }
