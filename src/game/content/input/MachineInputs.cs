@@ -12,5 +12,6 @@ public static class MachineInputs
         CraneInput.Map,
         BackhoeInput.Map,
         ForkliftInput.Map,
+        ExcavatorInput.Map,
     ];
 }
