@@ -37,11 +37,6 @@ public static class ModelBench
             ForkliftModel.Build(root, VehiclePalette.Machine);
             return 7f;
         },
-        ["excavator"] = root =>
-        {
-            ExcavatorModel.Build(root, VehiclePalette.Machine);
-            return 13f;
-        },
         ["kit"] = root =>
         {
             KitSamples(root);

@@ -23,7 +23,6 @@ internal static class ClipSynth
         (SoundBank.Door, ImpactSynth.Door),
         (SoundBank.CouplingClank, ImpactSynth.CouplingClank),
         (SoundBank.UiClick, ImpactSynth.UiClick),
-        (SoundBank.TrackClatter, ImpactSynth.TrackClatter),
     };
 
     /// <summary>Every clip, in a fixed order. The clips are independent, so they are made side by side.</summary>

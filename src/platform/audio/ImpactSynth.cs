@@ -54,27 +54,6 @@ internal static class ImpactSynth
         return Finish(name, x, 0.5f);
     }
 
-    /// <summary>
-    /// Steel tracks running: eight shoes a second knocking over the sprocket and the rollers, each a
-    /// dull clank with a little grit, the loop a second long and every knock gone before the next.
-    /// </summary>
-    public static AudioClip TrackClatter(string name)
-    {
-        var x = Buffer(1f);
-        for (int i = 0; i < 8; i++)
-        {
-            float at = i / 8f;
-            float tone = 1f + 0.04f * ((i * 5) % 3 - 1);
-            Dsp.AddMode(x, Rate, at, 180f * tone, 0.7f, 0.03f);
-            Dsp.AddMode(x, Rate, at, 470f * tone, 0.45f, 0.018f);
-            Dsp.AddMode(x, Rate, at, 1250f * tone, 0.25f, 0.008f);
-            Dsp.AddBurst(x, Rate, at, 0.35f, 0.0005f, 0.004f, Biquad.LowPass(2500f, 0.7f, Rate), 6000u + (uint)i);
-        }
-        Dsp.RemoveMean(x);
-        Dsp.Normalize(x, 0.45f);
-        return new AudioClip(name, x, Rate);
-    }
-
     /// <summary>A cab door shutting: the panel's low thump, the latch catching, a short rattle of the glass.</summary>
     public static AudioClip Door(string name)
     {

@@ -12,6 +12,5 @@ public static class MachineInputs
         CraneInput.Map,
         BackhoeInput.Map,
         ForkliftInput.Map,
-        ExcavatorInput.Map,
     ];
 }

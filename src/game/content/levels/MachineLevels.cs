@@ -49,30 +49,12 @@ public static class MachineLevels
         },
         new LevelEntry
         {
-            Name = "Dig the Heap",
-            Goal = "Dig five rocks out of the heap with the excavator and drop them into the walled pit on its right.",
-            CountdownMinutes = 5f,
-            Vehicles = { new VehicleSlot("excavator", ExcavatorLevels.HeapStart, 0f) },
-            Zones = { new ZoneSpec(DropZoneKind.KargoDozer, ExcavatorLevels.PitAt, ExcavatorLevels.PitInner - new Vector3(0.1f, 0f, 0.1f), 5) },
-            PlaceVehicles = ExcavatorLevels.DigHeap,
-        },
-        new LevelEntry
-        {
             Name = "Trench Spoil",
             Goal = "Dig the four rocks out of the trench behind the backhoe with its rear arm and drop them into the skip.",
             CountdownMinutes = 5f,
             Vehicles = { new VehicleSlot("backhoe", BackhoeLevels.TrenchStart, 0f) },
             Zones = { new ZoneSpec(DropZoneKind.KargoDozer, BackhoeLevels.SkipAt + new Vector3(0f, 0.2f, 0f), BackhoeLevels.SkipInner - new Vector3(0.1f, 0.1f, 0.1f), 4) },
             PlaceVehicles = BackhoeLevels.TrenchSpoil,
-        },
-        new LevelEntry
-        {
-            Name = "Load the Truck",
-            Goal = "Load seven rocks from the heap into the body of the parked dump truck with the excavator.",
-            CountdownMinutes = 5f,
-            Vehicles = { new VehicleSlot("excavator", ExcavatorLevels.TruckStart, 0f) },
-            Zones = { new ZoneSpec(DropZoneKind.KargoDozer, ExcavatorLevels.TruckBedCenter, ExcavatorLevels.TruckBedInner - new Vector3(0.1f, 0.1f, 0.1f), 7) },
-            PlaceVehicles = ExcavatorLevels.LoadTruck,
         },
         new LevelEntry
         {

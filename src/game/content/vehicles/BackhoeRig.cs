@@ -115,12 +115,12 @@ public sealed class BackhoeRig
             c.doorS = SoundBank.Get(SoundBank.Door);
         });
 
-        hydraulics.gameObject.AddComponent<MotionVolume>(h =>
+        hydraulics.gameObject.AddComponent<HydraulicVolume>(h =>
         {
             h.source = hydraulics;
             h.parts = new List<Transform> { m.rearLegL, m.rearLegR, m.carriage, m.swing, m.boom, m.stick, m.extension, m.bucket, m.clam, m.tines, m.frontLegL, m.frontLegR };
         });
-        loaderSound.gameObject.AddComponent<MotionVolume>(h =>
+        loaderSound.gameObject.AddComponent<HydraulicVolume>(h =>
         {
             h.source = loaderSound;
             h.parts = new List<Transform> { m.loaderArm, m.loaderBucket };

@@ -4,11 +4,11 @@ using SiteWorks.Platform;
 namespace SiteWorks.Game.Machines;
 
 /// <summary>
-/// Makes a machine's looping sound (hydraulics, tracks, the engine working) follow its motion: the source
-/// plays throughout, its volume rising while any watched part moves and falling back when all stand
-/// still; optionally its pitch too. Where a machine's own behaviour sets the pitch, leave it off.
+/// Makes a machine's hydraulic loop heard while its arms move: the source plays throughout, its volume
+/// rising while any watched part moves and falling back when all stand still. The pitch is left to the
+/// machine's own behaviours.
 /// </summary>
-public sealed class MotionVolume : Behaviour
+public sealed class HydraulicVolume : Behaviour
 {
     public AudioSource source = null!;
     public List<Transform> parts = new();
@@ -16,8 +16,6 @@ public sealed class MotionVolume : Behaviour
     public float restVolume = 0f;
     /// <summary>How fast the volume follows, per second.</summary>
     public float response = 8f;
-    public bool controlsPitch;
-    public float movingPitch = 1f, restPitch = 1f;
 
     public bool moving;
     Vector3[] lastPositions = [];
@@ -50,7 +48,6 @@ public sealed class MotionVolume : Behaviour
         }
         float target = moving ? movingVolume : restVolume;
         source.volume = Mathf.MoveTowards(source.volume, target, response * Time.deltaTime);
-        if (controlsPitch) source.pitch = Mathf.MoveTowards(source.pitch, moving ? movingPitch : restPitch, response * 0.2f * Time.deltaTime);
         if (!source.isPlaying) source.Play();
     }
 }
