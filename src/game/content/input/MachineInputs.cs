@@ -10,5 +10,7 @@ public static class MachineInputs
         SiteInput.Map,
         TruckInput.Map,
         BackhoeInput.Map,
+        ExcavatorInput.DriveMap,
+        ExcavatorInput.ArmMap,
     ];
 }

@@ -1,0 +1,26 @@
+using System.Numerics;
+using SiteWorks.Game.Content.Vehicles;
+
+namespace SiteWorks.Game.Content;
+
+/// <summary>
+/// The excavator's levels, after the other machines': digging rocks out of a heap into a skip, then
+/// loading a tipper truck from a heap it first has to drive to. Either needs the rocks lifted in: the
+/// skip's and the tipper's walls stand higher than a rock can be pushed, each rock counts once, as it
+/// comes into the zone, and only rocks count.
+/// </summary>
+public static class ExcavatorLevels
+{
+    public static IReadOnlyList<LevelEntry> All { get; } =
+    [
+        new LevelEntry
+        {
+            Name = "Dig the Heap",
+            Goal = "Dig five rocks out of the heap with the excavator's bucket and drop them into the skip on its right.",
+            CountdownMinutes = 5f,
+            Vehicles = { new VehicleSlot("excavator", ExcavatorSites.HeapStart, 0f) },
+            Zones = { new ZoneSpec(DropZoneKind.KargoDozer, ExcavatorSites.SkipAt + new Vector3(0f, 0.25f, 0f), ExcavatorSites.SkipInner - new Vector3(0.15f, 0.2f, 0.15f), 5) },
+            PlaceVehicles = ExcavatorSites.DigTheHeap,
+        },
+    ];
+}
