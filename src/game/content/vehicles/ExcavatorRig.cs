@@ -23,10 +23,10 @@ public sealed class ExcavatorRig
     public ExcavatorSound sound = null!;
     public Rigidbody body = null!, turretBody = null!, boomBody = null!, stickBody = null!, bucketBody = null!;
 
-    public static ExcavatorRig Create(Transform parent, Vector3 position, float yaw, VehiclePalette? palette = null)
+    public static ExcavatorRig Create(Transform? parent, Vector3 position, float yaw, VehiclePalette? palette = null)
     {
         var rig = new ExcavatorRig();
-        var go = new GameObject("Excavator", parent);
+        var go = parent == null ? new GameObject("Excavator") : new GameObject("Excavator", parent);
         go.transform.SetPositionAndRotation(position, Quat.Euler(0f, yaw, 0f));
         rig.root = go;
         var m = rig.model = ExcavatorModel.Build(go.transform, palette ?? VehiclePalette.Machine);
