@@ -10,14 +10,18 @@ namespace SiteWorks.Game.Tests.Machines;
 /// <summary>The excavator's keys, hold buttons, travel markers, track drive and track textures, on the real machine on flat ground.</summary>
 public class ExcavatorScriptTests
 {
-    internal static (MachineHost m, ExcavatorRig rig) Machine()
+    /// <summary>The machine at the origin facing +Z on flat ground, with whatever else <paramref name="alsoBuild"/> puts beside it.</summary>
+    internal static (MachineHost m, ExcavatorRig rig) Machine(Action<ExcavatorRig>? alsoBuild = null, IInputSource? pad = null)
     {
         var m = new MachineHost();
+        // A gamepad stands where the window's input would: ahead of the machine's own sources.
+        if (pad != null) m.Host.Input.AddSource(pad);
         ExcavatorRig rig = null!;
         m.Build(() =>
         {
             MachineHost.Ground();
             rig = ExcavatorRig.Create(null, Vector3.Zero, 0f);
+            alsoBuild?.Invoke(rig);
         });
         // On start the boom runs up at speed 10 and reports its raised end.
         m.RunFor(0.6f);

@@ -16,10 +16,10 @@ public static class ExcavatorLevels
         new LevelEntry
         {
             Name = "Dig the Heap",
-            Goal = "Dig five rocks out of the heap with the excavator's bucket and drop them into the skip on its right.",
-            CountdownMinutes = 5f,
+            Goal = "Dig six rocks out of the heap with the excavator's bucket and drop them into the skip on its right.",
+            CountdownMinutes = 4f,
             Vehicles = { new VehicleSlot("excavator", ExcavatorSites.HeapStart, 0f) },
-            Zones = { new ZoneSpec(DropZoneKind.KargoDozer, ExcavatorSites.SkipAt + new Vector3(0f, 0.25f, 0f), ExcavatorSites.SkipInner - new Vector3(0.15f, 0.2f, 0.15f), 5) },
+            Zones = { new ZoneSpec(DropZoneKind.KargoDozer, ExcavatorSites.SkipAt + new Vector3(0f, 0.25f, 0f), ExcavatorSites.SkipInner - new Vector3(0.15f, 0.2f, 0.15f), 6) },
             PlaceVehicles = ExcavatorSites.DigTheHeap,
         },
     ];

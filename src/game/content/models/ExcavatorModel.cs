@@ -28,7 +28,7 @@ public static class ExcavatorModel
     /// <summary>The stick folded in under the boom (its lowered end) and reaching out (its raised end).</summary>
     public const float StickIn = 145f, StickOut = 25f;
     /// <summary>The bucket curled shut and tipped open.</summary>
-    public const float BucketClosed = 100f, BucketOpen = -35f;
+    public const float BucketClosed = 100f, BucketOpen = -50f;
     /// <summary>The cab door swung open about its rear hinge (Euler Y).</summary>
     public const float DoorOpenAngle = -100f;
 

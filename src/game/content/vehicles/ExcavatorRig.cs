@@ -48,7 +48,7 @@ public sealed class ExcavatorRig
         Segment(m.boom, "BoomFootCollider", new Vector2(0f, 0.05f), new Vector2(2.5f, 1.07f), 0.5f, 0.5f);
         Segment(m.boom, "BoomTipCollider", new Vector2(2.5f, 1.07f), new Vector2(4.95f, 0.55f), 0.5f, 0.45f);
         rig.stickBody = Kinematic(m.stick.gameObject, ExcavatorTuning.StickMass);
-        MachineBodies.Box(m.stick, "StickCollider", new Vector3(0f, 0.04f, 0.68f), new Vector3(0.36f, 0.36f, 2.5f));
+        MachineBodies.Box(m.stick, "StickCollider", new Vector3(0f, 0.04f, 0.6f), new Vector3(0.36f, 0.36f, 2.3f));
         rig.bucketBody = Kinematic(m.bucket.gameObject, ExcavatorTuning.BucketMass);
         var shell = ExcavatorModel.BucketShell;
         for (int i = 0; i + 1 < shell.Length; i++)

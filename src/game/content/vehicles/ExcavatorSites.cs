@@ -16,7 +16,7 @@ public static class ExcavatorSites
     // Dig the heap: the machine faces north, the heap ahead of it, the skip on its right.
     public static readonly Vector3 HeapStart = new(-40f, 0f, -62f);
     public static readonly Vector3 HeapAt = new(-40f, 0f, -55.6f);
-    public static readonly Vector3 SkipAt = new(-34.2f, 0f, -62f);
+    public static readonly Vector3 SkipAt = new(-35.2f, 0f, -62f);
     public static readonly Vector3 SkipInner = new(2.2f, 1.2f, 3.0f);
 
     public static void DigTheHeap(LevelContent c)
@@ -27,8 +27,8 @@ public static class ExcavatorSites
         site.Cabin(new Vector3(-44f, 0f, -72f), 0f);
         site.PipeStack(new Vector3(-30f, 0f, -52f), 0f);
         site.Finish();
-        MachineLevelKit.Heap(c.Group, "HeapRock", HeapAt, 16, 0.5f, 140f, RockModel.Stone);
-        Machine(c, HeapStart, 0f, 0f);
+        MachineLevelKit.Heap(c.Group, "HeapRock", HeapAt, 16, 0.4f, 80f, RockModel.Stone);
+        Machine(c, HeapStart, 0f, 35f);
     }
 
     /// <summary>The machine, its console, the cameras round it and its two input maps, and its halt at the level's end.</summary>
@@ -39,7 +39,7 @@ public static class ExcavatorSites
         rig.clearance.manager = c.Manager;
         var panel = ExcavatorPanel.Create(c.VehicleControls.transform, rig);
         c.VehicleCanvases.Add(panel.canvas);
-        var view = MachineView.Create(c.Group, rig.model.cameraTarget, ExcavatorInput.DriveMap, MachineView.Preset.Dozer, 14f, yaw + viewYaw, 24f, ExcavatorInput.View.Key);
+        var view = MachineView.Create(c.Group, rig.model.cameraTarget, ExcavatorInput.DriveMap, MachineView.Preset.Dozer, 16f, yaw + viewYaw, 26f, ExcavatorInput.View.Key);
         var excavator = rig.excavator;
         view.inputs.Add(() => !excavator.destroyed && !excavator.InDriveMode, ExcavatorInput.ArmMap);
         panel.viewButton.onClick.AddListener(view.toggle.Toggle);
