@@ -12,6 +12,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["animation"] = AnimationBench.Run,
         ["models"] = ModelBench.Run,
+        ["excavator"] = ExcavatorBench.Run,
     };
 
     public static int Main(string[] args)

@@ -32,12 +32,15 @@ public static class ExcavatorSites
     public static Vector3 TipperZoneAt => TipperTruckAt + Quat.Rotate(Quat.Euler(0f, TipperTruckYaw, 0f), TipperTruckModel.FloorCentre) + new Vector3(0f, 0.05f, 0f);
     public static Vector3 TipperZoneSize => TipperTruckModel.Inner - new Vector3(0.1f, 0.15f, 0.1f);
 
+    /// <summary>Where the machine stands to dig a level's heap (the heap ahead in the bucket's reach).</summary>
+    public static Vector3 DigSpot(string level) => level == "Load the Tipper" ? TipperHeapAt - new Vector3(0f, 0f, 6.4f) : HeapStart;
+
     public static void DigTheHeap(LevelContent c)
     {
         var site = new SiteBuilder(c.Group, "HeapYard");
         MachineLevelKit.Skip(site, "Skip", SkipAt, 0f, SkipInner, site.pal.green);
         site.Container(new Vector3(-50f, 0f, -60f), 0f, site.pal.blue);
-        site.Cabin(new Vector3(-44f, 0f, -72f), 0f);
+        site.Cabin(new Vector3(-47.5f, 0f, -72f), 0f);
         site.PipeStack(new Vector3(-30f, 0f, -52f), 0f);
         site.Finish();
         MachineLevelKit.Heap(c.Group, "HeapRock", HeapAt, 16, 0.4f, 80f, RockModel.Stone);
