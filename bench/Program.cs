@@ -12,6 +12,9 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["animation"] = AnimationBench.Run,
         ["models"] = ModelBench.Run,
+        ["window"] = WindowBench.Run,
+        ["crane-probe"] = CraneProbe.Run,
+        ["crane-soak"] = CraneSoak.Run,
         ["excavator"] = ExcavatorBench.Run,
     };
 

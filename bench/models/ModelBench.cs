@@ -42,6 +42,11 @@ public static class ModelBench
             m.bucket.localRotation = Quat.Euler(25f, 0f, 0f);
             return 13f;
         },
+        ["forklift"] = root =>
+        {
+            ForkliftModel.Build(root, VehiclePalette.Machine);
+            return 7f;
+        },
         ["kit"] = root =>
         {
             KitSamples(root);

@@ -26,13 +26,12 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             // FileShare.None takes an exclusive advisory lock on the file (flock on Linux).
-            var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered: nothing is left to write (and fail on a full disk) when the lock is let go.
+            var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             try
             {
                 fs.SetLength(0);
-                using var w = new StreamWriter(fs, leaveOpen: true);
-                w.Write(Environment.ProcessId);
-                w.Flush();
+                fs.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
             }
             catch (IOException) { } // the pid is only a hint for a person looking at the folder
             return new DataFolderLock(fs);
@@ -52,5 +51,9 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    public void Dispose() => file?.Dispose();
+    public void Dispose()
+    {
+        try { file?.Dispose(); }
+        catch (IOException) { }
+    }
 }

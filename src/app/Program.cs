@@ -66,6 +66,7 @@ public static class Program
         }
 
         if (OutputProblem(o.Screenshot) is string shotProblem) return Refuse($"--screenshot {o.Screenshot}: {shotProblem}");
+        if (o.Trace != null && Directory.Exists(o.Trace)) return Refuse($"--trace {o.Trace}: that is a folder; name a .csv file");
         if (script != null)
             foreach (var c in script)
                 if (c.verb == ScriptVerb.Screenshot && OutputProblem(c.text) is string p)
@@ -82,6 +83,7 @@ public static class Program
         {
             return Refuse(e.Message);
         }
+        if (File.Exists(dataDir)) return Refuse($"the data folder {dataDir} is a file, not a folder");
         try
         {
             Directory.CreateDirectory(dataDir);
@@ -95,9 +97,11 @@ public static class Program
         if (folderLock == null)
             return Refuse($"the data folder {dataDir} is in use by another game; close that one, or give this one its own --data-dir");
 
-        using var log = new LogBook(echo: true, filePath: Path.Combine(dataDir, "siteworks.log"), echoFrom: o.Verbose ? LogLevel.Info : LogLevel.Warning);
+        // A folder that cannot take a lock file cannot take the log either; the first save that fails says so.
+        string? logFile = folderLock.Unlocked ? null : Path.Combine(dataDir, "siteworks.log");
+        using var log = new LogBook(echo: true, filePath: logFile, echoFrom: o.Verbose ? LogLevel.Info : LogLevel.Warning);
         Log.Book = log;
-        if (folderLock.Unlocked) log.Write(LogLevel.Info, $"the data folder {dataDir} takes no lock file (read-only?)");
+        if (folderLock.Unlocked) log.Write(LogLevel.Info, $"the data folder {dataDir} cannot be written: no lock and no log file this run");
         var store = new PrefsStore(Path.Combine(dataDir, "prefs.json"));
         using var session = new Session(o, catalog, store, log, dataDir, script);
         return session.Run(scene);

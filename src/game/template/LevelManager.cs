@@ -194,6 +194,7 @@ public sealed class LevelManager : Behaviour
     void Fail(string reason)
     {
         failed = true;
+        Log.Info("level failed: " + reason);
         goalPanel?.SetActive(false);
         goalTimer = 0f;
         StopStopwatch();

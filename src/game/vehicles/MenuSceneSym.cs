@@ -1,4 +1,5 @@
 using System.Collections;
+using SiteWorks.Game.Crane;
 using SiteWorks.Platform;
 
 namespace SiteWorks.Game.Vehicles;
@@ -15,7 +16,10 @@ public sealed class MenuSceneSym : Behaviour
     public KeyCode onMouse;
     public Canvas menuCanvas = null!;
     public bool blockOnClic;
-    // The crane's behaviour references join here, right after the click gate.
+    public QMVCompactCar? scriptC1;
+    public QMVCompactCrane? scriptC2;
+    public QMVCompactSupport? scriptC4;
+    public QMVCompactHook? scriptC5;
     public Canvas canvasCompact = null!;
     public bool ifStart_Bool_Compact;
     public QMVTruckController scriptT1 = null!;
@@ -52,6 +56,23 @@ public sealed class MenuSceneSym : Behaviour
         StartSequence(nameof(BlockOnClic));
     }
 
+    public void OnClick_Crane_Compact()
+    {
+        if (!blockOnClic) return;
+        if (ifStart_Bool_Compact)
+        {
+            StartSequence(nameof(StartCrane_Compact));
+            ifStart_Bool_Truck = false;
+            ifStart_Bool_Compact = false;
+        }
+        else if (!canvasCompact.enabled)
+        {
+            StartSequence(nameof(Crane_Compact));
+        }
+        blockOnClic = false;
+        StartSequence(nameof(BlockOnClic));
+    }
+
     IEnumerator BlockOnClic()
     {
         yield return ClickBlock;
@@ -60,7 +81,7 @@ public sealed class MenuSceneSym : Behaviour
 
     IEnumerator Truck()
     {
-        // The crane's stop sequence starts here while its canvas is up.
+        if (canvasCompact.enabled) StartSequence(nameof(StopCrane_Compac));
         yield return SwitchDelay;
         StartSequence(nameof(Start_Truck));
     }
@@ -85,6 +106,41 @@ public sealed class MenuSceneSym : Behaviour
         scriptT1.enabled = false;
         scriptT1.trucRig.constraints = RigidbodyConstraints.FreezeAll;
         canvasTruck.enabled = false;
+    }
+
+    IEnumerator Crane_Compact()
+    {
+        if (canvasTruck.enabled) StartSequence(nameof(Stop_Truck));
+        yield return SwitchDelay;
+        StartSequence(nameof(StartCrane_Compact));
+    }
+
+    IEnumerator StartCrane_Compact()
+    {
+        if (scriptC1 == null || scriptC2 == null || scriptC4 == null || scriptC5 == null) yield break;
+        scriptC1.enabled = true;
+        scriptC2.enabled = true;
+        scriptC4.enabled = true;
+        scriptC5.blockRay_Bool = true;
+        canvasCompact.enabled = true;
+        yield return StartDelay;
+        scriptC1.motorSound.PlayOneShot(startEngine, 1f);
+        yield return StartSoundLength;
+        scriptC1.motorSound.clip = engine;
+        scriptC1.motorSound.Play();
+    }
+
+    IEnumerator StopCrane_Compac()
+    {
+        if (scriptC1 == null || scriptC2 == null || scriptC4 == null || scriptC5 == null) yield break;
+        scriptC1.motorSound.Stop();
+        scriptC1.motorSound.PlayOneShot(stopEngine, 1f);
+        yield return SwitchDelay;
+        scriptC1.enabled = false;
+        scriptC2.enabled = false;
+        scriptC4.enabled = false;
+        scriptC5.blockRay_Bool = false;
+        canvasCompact.enabled = false;
     }
 
     public override void Update()

@@ -15,6 +15,7 @@ internal static class ClipSynth
         (SoundBank.EngineStart, EngineSynth.Start),
         (SoundBank.EngineStop, EngineSynth.Stop),
         (SoundBank.HydraulicLoop, MachineSynth.HydraulicLoop),
+        (SoundBank.WinchLoop, WinchSynth.WinchLoop),
         (SoundBank.RideHeightMotor, MachineSynth.RideHeightMotor),
         (SoundBank.RideHeightStop, MachineSynth.RideHeightStop),
         (SoundBank.IndicatorTick, ImpactSynth.IndicatorTick),

@@ -9,6 +9,7 @@ public static class SoundBank
     public const string EngineStart = "engine_start";
     public const string EngineStop = "engine_stop";
     public const string HydraulicLoop = "hydraulic_loop";
+    public const string WinchLoop = "winch_loop";
     public const string RideHeightMotor = "ride_height_motor";
     public const string RideHeightStop = "ride_height_stop";
     public const string IndicatorTick = "indicator_tick";

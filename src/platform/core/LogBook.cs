@@ -57,7 +57,21 @@ public sealed class LogBook : IDisposable
                 if (level >= LogLevel.Warning) Console.Error.WriteLine(shown);
                 else Console.WriteLine(shown);
             }
-            file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {shown}");
+            if (file != null)
+            {
+                try
+                {
+                    file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {shown}");
+                }
+                catch (IOException e)
+                {
+                    // A full disk stops the log file, not the game.
+                    try { file.Dispose(); }
+                    catch (IOException) { }
+                    file = null;
+                    Console.Error.WriteLine($"warning: the log file stopped: {e.Message}");
+                }
+            }
         }
         Written?.Invoke(level, message);
     }
@@ -93,7 +107,8 @@ public sealed class LogBook : IDisposable
     {
         lock (gate)
         {
-            file?.Dispose();
+            try { file?.Dispose(); }
+            catch (IOException) { }
             file = null;
         }
     }

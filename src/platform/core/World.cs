@@ -327,6 +327,9 @@ public sealed class World
     /// <summary>Destroys an object and its children at once (scene teardown, tests).</summary>
     public void DestroyImmediate(GameObject go) => DestroyObjectNow(go);
 
+    /// <summary>Removes a component at once (a scene builder replacing parts it has merged).</summary>
+    public void DestroyImmediate(Component c) => DestroyComponentNow(c);
+
     void DestroyObjectNow(GameObject go)
     {
         if (go.destroyed) return;

@@ -4,4 +4,10 @@ namespace SiteWorks.Platform;
 public interface IFrameRenderer
 {
     void Render(GameHost host);
+
+    /// <summary>Draw calls of the last frame's world (3D pass, shadow map not counted).</summary>
+    int DrawCalls { get; }
+
+    /// <summary>Triangles the last frame's world drew (3D pass).</summary>
+    int Triangles { get; }
 }

@@ -132,8 +132,8 @@ public sealed class InputState
 
     public float GetAxis(string name) => name switch
     {
-        "Horizontal" => Combine(horizontal.value, padHorizontal),
-        "Vertical" => Combine(vertical.value, padVertical),
+        "Horizontal" => Further(Combine(horizontal.value, padHorizontal), frame.screenHorizontal),
+        "Vertical" => Further(Combine(vertical.value, padVertical), frame.screenVertical),
         // Mouse axes keep the mouse's frame-rate-bound feel; a stick bound to them adds its turn.
         "Mouse X" => (MouseDelta.X + padMouseX) * 0.1f,
         "Mouse Y" => (-MouseDelta.Y + padMouseY) * 0.1f,
@@ -143,12 +143,15 @@ public sealed class InputState
 
     public float GetAxisRaw(string name) => name switch
     {
-        "Horizontal" => Combine(Raw(KeyCode.D, KeyCode.RightArrow) - Raw(KeyCode.A, KeyCode.LeftArrow), padHorizontal),
-        "Vertical" => Combine(Raw(KeyCode.W, KeyCode.UpArrow) - Raw(KeyCode.S, KeyCode.DownArrow), padVertical),
+        "Horizontal" => Further(Combine(Raw(KeyCode.D, KeyCode.RightArrow) - Raw(KeyCode.A, KeyCode.LeftArrow), padHorizontal), frame.screenHorizontal),
+        "Vertical" => Further(Combine(Raw(KeyCode.W, KeyCode.UpArrow) - Raw(KeyCode.S, KeyCode.DownArrow), padVertical), frame.screenVertical),
         _ => GetAxis(name),
     };
 
     float Raw(KeyCode a, KeyCode b) => frame.held[(int)a] || frame.held[(int)b] ? 1f : 0f;
+
+    // An on-screen axis has no dead zone: a lever set low still drives; keys or a stick pushed further win.
+    static float Further(float keysAndStick, float screen) => MathF.Abs(keysAndStick) >= MathF.Abs(screen) ? keysAndStick : screen;
 
     static float Combine(float keys, float stick)
     {

@@ -10,6 +10,7 @@ public sealed class Rigidbody : Component
     float _angularDrag = 0.05f;
     bool _isKinematic;
     bool _useGravity = true;
+    float _friction = 0.2f;
     RigidbodyConstraints _constraints;
     Vector3 _velocity;
     Vector3 _angularVelocity;
@@ -53,6 +54,13 @@ public sealed class Rigidbody : Component
     {
         get => _useGravity;
         set { _useGravity = value; proxy?.MarkMotionDirty(); }
+    }
+
+    /// <summary>Sliding friction of the body's surfaces (0.2 unless set); where two bodies touch, the grippier one decides.</summary>
+    public float friction
+    {
+        get => _friction;
+        set { _friction = MathF.Max(0f, value); proxy?.MarkMotionDirty(); }
     }
 
     public RigidbodyConstraints constraints

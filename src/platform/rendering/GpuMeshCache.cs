@@ -49,7 +49,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     public bool Contains(GpuMesh gpu) => meshes.TryGetValue(gpu.source, out var g) && g == gpu;
 
-    static void Upload(GpuMesh gpu)
+    internal static void Upload(GpuMesh gpu)
     {
         var m = gpu.source;
         gpu.version = m.version;

@@ -10,6 +10,7 @@ namespace SiteWorks.Platform;
 internal sealed unsafe class LitShader : IDisposable
 {
     public readonly bool textured, lamps, shadows;
+    public readonly ShadowMode shadowMode;
     public readonly ShaderProgram program;
     public Raylib_cs.Material material;
     public int framesSet = -1;
@@ -20,17 +21,18 @@ internal sealed unsafe class LitShader : IDisposable
     public bool surfaceSet;
 
     readonly int viewProj, lightViewProj, uvTransform, shadowMap, sunDir, sunColor, skyAmbient, groundAmbient,
-        fogColor, fogDensity, camPos, emission, smoothness, specPower, metallic, shadowTexel, lightCount,
+        fogColor, fogDensity, camPos, emission, smoothness, specPower, metallic, shadowTexel, shadowOffset, lightCount,
         lightPosRange, lightColorType, lightDirCos;
 
-    public LitShader(bool textured, bool lamps, bool shadows)
+    public LitShader(bool textured, bool lamps, ShadowMode shadowMode)
     {
         this.textured = textured;
         this.lamps = lamps;
-        this.shadows = shadows;
+        this.shadowMode = shadowMode;
+        shadows = shadowMode != ShadowMode.None;
         program = new ShaderProgram(
-            ShaderSources.Variant(ShaderSources.LitVertex, textured, lamps, shadows),
-            ShaderSources.Variant(ShaderSources.LitFragment, textured, lamps, shadows), instanced: true);
+            ShaderSources.Variant(ShaderSources.LitVertex, textured, lamps, shadowMode),
+            ShaderSources.Variant(ShaderSources.LitFragment, textured, lamps, shadowMode), instanced: true);
         material = Raylib.LoadMaterialDefault();
         material.Shader = program.shader;
         var p = program;
@@ -39,12 +41,12 @@ internal sealed unsafe class LitShader : IDisposable
         skyAmbient = p.Loc("skyAmbient"); groundAmbient = p.Loc("groundAmbient"); fogColor = p.Loc("fogColor");
         fogDensity = p.Loc("fogDensity"); camPos = p.Loc("camPos"); emission = p.Loc("emission");
         smoothness = p.Loc("smoothness"); specPower = p.Loc("specPower"); metallic = p.Loc("metallic");
-        shadowTexel = p.Loc("shadowTexel"); lightCount = p.Loc("lightCount"); lightPosRange = p.Loc("lightPosRange");
+        shadowTexel = p.Loc("shadowTexel"); shadowOffset = p.Loc("shadowOffset"); lightCount = p.Loc("lightCount"); lightPosRange = p.Loc("lightPosRange");
         lightColorType = p.Loc("lightColorType"); lightDirCos = p.Loc("lightDirCos");
         p.Set(shadowMap, RaylibRenderer.ShadowSlot);
     }
 
-    public void SetFrame(int frame, in Matrix4x4 vp, in Matrix4x4 lightVp, float texel, Vector3 eye, SceneLighting l)
+    public void SetFrame(int frame, in Matrix4x4 vp, in Matrix4x4 lightVp, float texel, float normalOffset, Vector3 eye, SceneLighting l)
     {
         if (framesSet == frame) return;
         framesSet = frame;
@@ -56,6 +58,7 @@ internal sealed unsafe class LitShader : IDisposable
         {
             p.Set(lightViewProj, lightVp);
             p.Set(shadowTexel, texel);
+            p.Set(shadowOffset, normalOffset);
         }
         p.Set(sunDir, l.sunDirection);
         p.Set(sunColor, l.sunColor);

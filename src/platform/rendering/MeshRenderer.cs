@@ -7,6 +7,9 @@ public sealed class MeshRenderer : Component
     public bool enabled = true;
     public bool castShadows = true;
 
+    /// <summary>True for the joined meshes of still props (see <see cref="StaticBatching"/>): the shadow map draws them once.</summary>
+    public bool isStatic { get; internal set; }
+
     MeshFilter? filter;
 
     public Material? sharedMaterial

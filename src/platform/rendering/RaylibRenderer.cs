@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -13,32 +14,36 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 {
     /// <summary>How far the scene is drawn at each quality level, in metres.</summary>
     public static readonly float[] DrawDistance = { 160f, 320f, 650f };
-    const int ShadowMapSize = 2048;
+    /// <summary>Shadow map texels at each quality level (0: no shadows).</summary>
+    public static readonly int[] ShadowMapSize = { 0, 2048, 4096 };
 
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures = new();
     readonly RenderQueue queue = new();
     readonly RenderQueue shadowQueue = new();
+    readonly RenderQueue stillQueue = new();
+    readonly SunShadows sunShadows = new();
     readonly SceneLighting lighting = new();
     readonly LinePass lines = new();
-    readonly LitShader?[] litShaders = new LitShader?[8];
+    readonly LitShader?[] litShaders = new LitShader?[16];
     readonly ShaderProgram depth;
-    readonly ShaderProgram sky;
+    readonly SkyDome skyDome = new();
     readonly FontSet fonts;
     readonly RaylibUiPainter painter;
-    readonly UiRenderer ui;
+    readonly UiCache ui;
     readonly Material fallbackMaterial = new(new Color(200, 200, 200), "default");
     readonly List<string> pendingShots = new();
     readonly Texture2D white;
     Raylib_cs.Material depthMaterial;
-    ShadowMap? shadowMap;
     int pass;
+    /// <summary>How the lit shader reads the shadow map this frame (see <see cref="ShaderSources.Variant"/>).</summary>
+    ShadowMode shadowMode;
     readonly Vector4[] batchPosRange = new Vector4[SceneLighting.MaxLights];
     readonly Vector4[] batchColorType = new Vector4[SceneLighting.MaxLights];
     readonly Vector4[] batchDirCos = new Vector4[SceneLighting.MaxLights];
 
-    readonly int uDepthViewProj, uSkyInvViewProj, uSkyZenith, uSkyHorizon, uSkyGround, uSkySunDir, uSkySunColor, uSkySunSize;
-    Matrix4x4 frameViewProj;
+    readonly int uDepthViewProj;
+    Matrix4x4 frameViewProj, frameView, frameProj;
     Vector3 frameEye;
     bool frameShadows;
 
@@ -49,6 +54,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     public int LastRenderedFrame { get; private set; } = -1;
     /// <summary>Draw calls and drawn objects in the last frame (3D pass only).</summary>
     public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
     public int DrawnObjects { get; private set; }
     public bool IsDrawing { get; private set; }
 
@@ -56,27 +62,44 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the renderer needs an open window");
         depth = new ShaderProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment, instanced: true);
-        sky = new ShaderProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment, instanced: false);
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depth.shader;
         fonts = new FontSet();
         painter = new RaylibUiPainter(fonts, textures);
-        ui = new UiRenderer(painter);
+        ui = new UiCache(painter);
 
         uDepthViewProj = depth.Loc("viewProj");
-        uSkyInvViewProj = sky.Loc("invViewProj"); uSkyZenith = sky.Loc("zenithColor");
-        uSkyHorizon = sky.Loc("horizonColor"); uSkyGround = sky.Loc("groundColor"); uSkySunDir = sky.Loc("sunDir");
-        uSkySunColor = sky.Loc("sunColor"); uSkySunSize = sky.Loc("sunSize");
         // Compile the plain variant now so a broken driver shows at start-up, not mid-game.
-        Lit(false, false, false);
+        Lit(false, false, ShadowMode.None);
+    }
+
+    /// <summary>
+    /// The triangles of the last frame drawn in one call by raylib's default shader, for the
+    /// benchmark's side-by-side baseline. Null before a frame with a camera.
+    /// </summary>
+    internal BaselineFrame? CaptureBaseline(GameHost host) =>
+        queue.opaque.Count + queue.transparent.Count == 0 ? null : new BaselineFrame(queue, frameView, frameProj, host.Environment.fogColor);
+
+    /// <summary>One line per draw of the last frame's world: mesh, material and instances (for the benchmark's draw list).</summary>
+    internal void DescribeLastFrame(TextWriter to)
+    {
+        foreach (var list in new[] { queue.opaque, queue.transparent })
+            foreach (var b in list)
+                to.WriteLine($"  {(list == queue.opaque ? "opaque" : "glass ")} {b.mesh.source.name,-40} {b.material?.name ?? "(plain)",-22} x{b.count} {b.mesh.source.triangleCount * b.count} tris");
     }
 
     /// <summary>Asks for the frame being drawn (or the next one) to be written to <paramref name="path"/> as PNG.</summary>
     internal void QueueScreenshot(string path) => pendingShots.Add(path);
 
+    /// <summary>Milliseconds the last frame spent on the world, on the UI, and handing the picture over (swap).</summary>
+    public double WorldMs { get; private set; }
+    public double UiMs { get; private set; }
+    public double PresentMs { get; private set; }
+
     public void Render(GameHost host)
     {
+        long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         IsDrawing = true;
         try
@@ -87,10 +110,17 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         finally
         {
             IsDrawing = false;
+            long beforeSwap = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            long end = Stopwatch.GetTimestamp();
+            PresentMs = Stopwatch.GetElapsedTime(beforeSwap, end).TotalMilliseconds;
+            UiMs = Stopwatch.GetElapsedTime(uiStart, beforeSwap).TotalMilliseconds;
+            WorldMs = Stopwatch.GetElapsedTime(start, uiStart).TotalMilliseconds;
             LastRenderedFrame = host.Clock.FrameCount;
         }
     }
+
+    long uiStart;
 
     void DrawFrame(GameHost host)
     {
@@ -108,7 +138,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         {
             Draw3D(host, cam, w, h);
         }
-        ui.Draw(host);
+        Rlgl.DrawRenderBatchActive();
+        uiStart = Stopwatch.GetTimestamp();
+        ui.Draw(host, w, h);
         DrawCursor(host);
         if (pass % 120 == 0)
         {
@@ -116,6 +148,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             textures.Evict(pass);
             queue.Prune(meshes);
             shadowQueue.Prune(meshes);
+            stillQueue.Prune(meshes);
         }
     }
 
@@ -135,17 +168,25 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var frustum = new Frustum(viewProj);
         lighting.Gather(world, env, eye, far);
 
-        bool shadows = quality >= 2;
+        bool shadows = ShadowMapSize[quality] > 0;
+        bool redrawStill = false;
         if (shadows)
         {
-            shadowMap ??= new ShadowMap(ShadowMapSize);
-            shadowMap.Fit(eye, forward, lighting.sunDirection, 30f, 48f);
+            sunShadows.Ensure(ShadowMapSize[quality], hardwareCompare: true);
+            shadowMode = !sunShadows.Map.compares ? ShadowMode.Manual : quality >= 2 ? ShadowMode.Soft : ShadowMode.Filtered;
+            bool hasStill = StillCasters(world, out var stillMin, out var stillMax, out long signature);
+            redrawStill = sunShadows.Aim(lighting.sunDirection, hasStill, stillMin, stillMax, signature, eye, forward);
             shadowQueue.Begin(pass);
+            sunShadows.BeginMovers();
+        }
+        else
+        {
+            shadowMode = ShadowMode.None;
         }
         queue.Begin(pass);
         Collect(world, eye, far, frustum, shadows);
 
-        if (shadows) DrawShadowMap();
+        if (shadows) DrawShadowMap(world, redrawStill);
 
         Raylib.ClearBackground(new RColor(env.fogColor.r, env.fogColor.g, env.fogColor.b, (byte)255));
 
@@ -155,30 +196,36 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
         frameViewProj = viewProj;
+        frameView = view;
+        frameProj = proj;
         frameEye = eye;
         frameShadows = shadows;
         if (shadows)
         {
             Rlgl.ActiveTextureSlot(ShadowSlot);
-            Rlgl.EnableTexture(shadowMap!.depthTexture);
+            Rlgl.EnableTexture(sunShadows.Map.depthTexture);
             Rlgl.ActiveTextureSlot(0);
         }
         DrawCalls = 0;
+        Triangles = 0;
         queue.SortFrontToBack();
+        Rlgl.DrawRenderBatchActive();
         DrawBatches(queue.opaque, lampPass: false);
         DrawLampPass(view, proj, near, w, h);
+        Rlgl.DisableShader();
         if (shadows)
         {
             Rlgl.ActiveTextureSlot(ShadowSlot);
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
-        DrawSky(env, viewProj);
+        skyDome.Draw(env, lighting.sunDirection, eye, far);
         Rlgl.DrawRenderBatchActive();
         if (queue.transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
             DrawBatches(queue.transparent, lampPass: true);
+            Rlgl.DisableShader();
             Rlgl.EnableDepthMask();
         }
         var fog = env.fogColor;
@@ -186,10 +233,38 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>
+    /// The bounds of the still casters (static batches that cast, on active objects) and a number
+    /// that changes when that set does; false when there are none.
+    /// </summary>
+    static bool StillCasters(World world, out Vector3 min, out Vector3 max, out long signature)
+    {
+        var renderers = world.Tracked<MeshRenderer>();
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        signature = 17;
+        bool any = false;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.isStatic || !r.castShadows || !r.enabled || r.destroyed || !r.gameObject.activeInHierarchy) continue;
+            var mesh = r.Mesh;
+            if (mesh == null || mesh.vertexCount == 0) continue;
+            Vector3 c = Vector3.Transform(mesh.boundsCenter, r.transform.localToWorldMatrix);
+            Vector3 e = new(mesh.boundsExtents.Length());
+            min = Vector3.Min(min, c - e);
+            max = Vector3.Max(max, c + e);
+            signature = signature * 31 + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r) + mesh.version;
+            any = true;
+        }
+        return any;
+    }
+
     void Collect(World world, Vector3 eye, float far, in Frustum frustum, bool shadows)
     {
         var renderers = world.Tracked<MeshRenderer>();
         int drawn = 0;
+        bool fixedMap = shadows && !sunShadows.Following;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -206,7 +281,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             float radius = mesh.boundsExtents.Length() * scale;
             float dist = Vector3.Distance(center, eye);
             bool inView = dist - radius <= far && frustum.Intersects(center, radius);
-            bool casts = shadows && r.castShadows && !mat.transparent && shadowMap!.Covers(center, radius);
+            // Still casters are in the fixed map already; everything else that casts is drawn into it this frame.
+            bool casts = shadows && r.castShadows && !mat.transparent && !(fixedMap && r.isStatic) && sunShadows.Covers(center, radius);
             if (!inView && !casts) continue;
             var gpu = meshes.Get(mesh, pass);
             if (inView)
@@ -216,55 +292,55 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 queue.Add(gpu, mat, m, order, center, radius, ignoreMaterial: false);
                 drawn++;
             }
-            if (casts) shadowQueue.Add(gpu, mat, m, 0f, center, radius, ignoreMaterial: true);
+            if (casts)
+            {
+                shadowQueue.Add(gpu, mat, m, 0f, center, radius, ignoreMaterial: true);
+                if (fixedMap) sunShadows.AddMover(center, radius);
+            }
         }
         DrawnObjects = drawn;
     }
 
-    void DrawShadowMap()
+    void DrawShadowMap(World world, bool redrawStill)
     {
-        var map = shadowMap!;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(map.framebuffer);
-        Rlgl.Viewport(0, 0, map.size, map.size);
-        Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        depth.Set(uDepthViewProj, map.viewProj);
-        for (int i = 0; i < shadowQueue.opaque.Count; i++)
+        depth.Set(uDepthViewProj, sunShadows.viewProj);
+        Rlgl.EnableShader(depth.shader.Id);
+        if (redrawStill)
         {
-            var b = shadowQueue.opaque[i];
-            Raylib.DrawMeshInstanced(b.mesh.handle, depthMaterial, b.instances, b.count);
+            stillQueue.Begin(pass);
+            var renderers = world.Tracked<MeshRenderer>();
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                var r = renderers[i];
+                if (!r.isStatic || !r.castShadows || !r.enabled || r.destroyed || !r.gameObject.activeInHierarchy) continue;
+                var mesh = r.Mesh;
+                if (mesh == null || mesh.vertexCount == 0) continue;
+                stillQueue.Add(meshes.Get(mesh, pass), r.material ?? fallbackMaterial, r.transform.localToWorldMatrix, 0f, Vector3.Zero, 0f, ignoreMaterial: true);
+            }
+            sunShadows.BeginStill();
+            DrawDepth(stillQueue.opaque);
+            sunShadows.EndStill();
         }
+        sunShadows.BeginLive();
+        DrawDepth(shadowQueue.opaque);
+        Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Rlgl.DisableDepthTest();
     }
 
-    void DrawSky(RenderEnvironment env, in Matrix4x4 viewProj)
+    void DrawDepth(List<DrawBatch> batches)
     {
-        var s = env.skybox;
-        Matrix4x4.Invert(viewProj, out var inv);
-        sky.Set(uSkyInvViewProj, inv);
-        sky.Set(uSkyZenith, SceneLighting.Srgb(s.zenithColor));
-        // The horizon takes the fog colour so distant ground melts into the sky.
-        sky.Set(uSkyHorizon, SceneLighting.Srgb(env.fogColor));
-        sky.Set(uSkyGround, SceneLighting.Srgb(s.groundColor));
-        sky.Set(uSkySunDir, lighting.sunDirection);
-        sky.Set(uSkySunColor, SceneLighting.Srgb(s.sunColor));
-        sky.Set(uSkySunSize, s.sunSize);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        Raylib.BeginShaderMode(sky.shader);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Vertex3f(-1f, -1f, 0f); Rlgl.Vertex3f(1f, -1f, 0f); Rlgl.Vertex3f(1f, 1f, 0f);
-        Rlgl.Vertex3f(-1f, -1f, 0f); Rlgl.Vertex3f(1f, 1f, 0f); Rlgl.Vertex3f(-1f, 1f, 0f);
-        Rlgl.End();
-        Raylib.EndShaderMode();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            b.Upload(pass);
+            GpuDraw.Instanced(b.mesh, b.gpu, b.count);
+        }
     }
 
     /// <summary>
@@ -315,9 +391,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         return x1 > x0 && y1 > y0;
     }
 
-    LitShader Lit(bool textured, bool lamps, bool shadows)
+    LitShader Lit(bool textured, bool lamps, ShadowMode shadows)
     {
-        int i = (textured ? 1 : 0) | (lamps ? 2 : 0) | (shadows ? 4 : 0);
+        int i = (textured ? 1 : 0) | (lamps ? 2 : 0) | ((int)shadows << 2);
         return litShaders[i] ??= new LitShader(textured, lamps, shadows);
     }
 
@@ -335,8 +411,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             bool textured = m?.mainTexture != null;
             int lampMask = lampPass ? lighting.Touching(b.boundsMin, b.boundsMax) : 0;
             if (onlyLamps && lampMask == 0) continue;
-            var shader = Lit(textured, lampMask != 0, frameShadows);
-            shader.SetFrame(pass, frameViewProj, frameShadows ? shadowMap!.viewProj : Matrix4x4.Identity, frameShadows ? shadowMap!.TexelSize : 0f, frameEye, lighting);
+            var shader = Lit(textured, lampMask != 0, shadowMode);
+            shader.SetFrame(pass, frameViewProj, frameShadows ? sunShadows.viewProj : Matrix4x4.Identity,
+                frameShadows ? sunShadows.Map.TexelSize : 0f, frameShadows ? sunShadows.TexelWorld * 1.5f : 0f, frameEye, lighting);
             if (!shader.surfaceSet || shader.surface != m)
             {
                 shader.surfaceSet = true;
@@ -352,9 +429,16 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 int n = lighting.Select(lampMask, batchPosRange, batchColorType, batchDirCos);
                 shader.SetLamps(n, batchPosRange, batchColorType, batchDirCos);
             }
-            shader.material.Maps[0].Texture = textured ? textures.Get(m!.mainTexture!, pass) : white;
-            Raylib.DrawMeshInstanced(b.mesh.handle, shader.material, b.instances, b.count);
+            Rlgl.EnableShader(shader.program.shader.Id);
+            if (textured)
+            {
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture(textures.Get(m!.mainTexture!, pass).Id);
+            }
+            b.Upload(pass);
+            GpuDraw.Instanced(b.mesh, b.gpu, b.count);
             DrawCalls++;
+            Triangles += b.mesh.source.triangleCount * b.count;
         }
     }
 
@@ -385,14 +469,18 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
-        shadowMap?.Dispose();
+        sunShadows.Dispose();
+        queue.Dispose();
+        shadowQueue.Dispose();
+        stillQueue.Dispose();
         meshes.Dispose();
         textures.Dispose();
         fonts.Dispose();
+        ui.Dispose();
         foreach (var l in litShaders) l?.Dispose();
         // The shaders go with their programs; only the materials' map arrays are left to free.
         Raylib.MemFree(depthMaterial.Maps);
         depth.Dispose();
-        sky.Dispose();
+        skyDome.Dispose();
     }
 }

@@ -48,7 +48,17 @@ internal sealed class RenderQueue
         dropped.Clear();
         foreach (var (key, b) in batches)
             if (frame - b.lastUsedFrame > DropAfterFrames || !cache.Contains(b.mesh)) dropped.Add(key);
-        for (int i = 0; i < dropped.Count; i++) batches.Remove(dropped[i]);
+        for (int i = 0; i < dropped.Count; i++)
+        {
+            batches[dropped[i]].gpu.Dispose();
+            batches.Remove(dropped[i]);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in batches.Values) b.gpu.Dispose();
+        batches.Clear();
     }
 
     /// <summary>Orders the opaque batches nearest first, so close surfaces hide the work behind them.</summary>

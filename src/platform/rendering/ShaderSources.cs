@@ -21,6 +21,7 @@ internal static class ShaderSources
 
         uniform mat4 viewProj;
         uniform mat4 lightViewProj;
+        uniform float shadowOffset;
         uniform vec4 uvTransform;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -69,7 +70,8 @@ internal static class ShaderSources
             fragNormal = n;
             #endif
             #ifdef SHADOWS
-            fragLightPos = lightViewProj * world;
+            // Looked up a little off the surface along its normal, so it does not shadow itself.
+            fragLightPos = lightViewProj * vec4(world.xyz + n * shadowOffset, 1.0);
             #endif
 
             // A merged mesh carries each part's smoothness and metallic value in its second UV set.
@@ -114,8 +116,12 @@ internal static class ShaderSources
         #endif
         #ifdef SHADOWS
         in vec4 fragLightPos;
-        uniform sampler2D shadowMap;
         uniform float shadowTexel;
+        #ifdef SHADOW_COMPARE
+        uniform sampler2DShadow shadowMap;
+        #else
+        uniform sampler2D shadowMap;
+        #endif
         #endif
 
         uniform vec3 fogColor;
@@ -132,14 +138,24 @@ internal static class ShaderSources
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float inside = min(edge.x, edge.y);
             if (inside <= 0.0 || p.z >= 1.0) return 1.0;
-            float z = p.z - 0.0008;
+            float z = p.z - 0.0004;
+            #if defined(SHADOW_SOFT)
+            float lit = texture(shadowMap, vec3(p.xy + vec2(-0.6, -0.6) * shadowTexel, z))
+                      + texture(shadowMap, vec3(p.xy + vec2(0.6, -0.6) * shadowTexel, z))
+                      + texture(shadowMap, vec3(p.xy + vec2(-0.6, 0.6) * shadowTexel, z))
+                      + texture(shadowMap, vec3(p.xy + vec2(0.6, 0.6) * shadowTexel, z));
+            lit *= 0.25;
+            #elif defined(SHADOW_COMPARE)
+            float lit = texture(shadowMap, vec3(p.xy, z));
+            #else
             float lit = 0.0;
-            lit += z > texture(shadowMap, p.xy + vec2(-0.7, -0.7) * shadowTexel).r ? 0.0 : 1.0;
-            lit += z > texture(shadowMap, p.xy + vec2(0.7, -0.7) * shadowTexel).r ? 0.0 : 1.0;
-            lit += z > texture(shadowMap, p.xy + vec2(-0.7, 0.7) * shadowTexel).r ? 0.0 : 1.0;
-            lit += z > texture(shadowMap, p.xy + vec2(0.7, 0.7) * shadowTexel).r ? 0.0 : 1.0;
-            // Fade out toward the edge of the shadowed area instead of a hard border.
-            return mix(1.0, lit * 0.25, clamp(inside * 12.0, 0.0, 1.0));
+            lit += z > texture(shadowMap, p.xy + vec2(-0.7, -0.7) * shadowTexel).r ? 0.0 : 0.25;
+            lit += z > texture(shadowMap, p.xy + vec2(0.7, -0.7) * shadowTexel).r ? 0.0 : 0.25;
+            lit += z > texture(shadowMap, p.xy + vec2(-0.7, 0.7) * shadowTexel).r ? 0.0 : 0.25;
+            lit += z > texture(shadowMap, p.xy + vec2(0.7, 0.7) * shadowTexel).r ? 0.0 : 0.25;
+            #endif
+            // Fade out toward the edge of the mapped area instead of a hard border.
+            return mix(1.0, lit, clamp(inside * 40.0, 0.0, 1.0));
         }
         #endif
 
@@ -187,8 +203,11 @@ internal static class ShaderSources
         """;
 
     /// <summary>The source of <paramref name="body"/> for one combination of features.</summary>
-    public static string Variant(string body, bool textured, bool lamps, bool shadows) =>
-        "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (lamps ? "#define LAMPS\n" : "") + (shadows ? "#define SHADOWS\n" : "") + body;
+    public static string Variant(string body, bool textured, bool lamps, ShadowMode shadows) =>
+        "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (lamps ? "#define LAMPS\n" : "")
+        + (shadows != ShadowMode.None ? "#define SHADOWS\n" : "")
+        + (shadows is ShadowMode.Filtered or ShadowMode.Soft ? "#define SHADOW_COMPARE\n" : "")
+        + (shadows == ShadowMode.Soft ? "#define SHADOW_SOFT\n" : "") + body;
 
     public const string DepthVertex = """
         #version 330
@@ -207,53 +226,5 @@ internal static class ShaderSources
         #version 330
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
-        """;
-
-    // The sky is a screen-filling quad at the far end of the depth range, drawn after the opaque
-    // surfaces so only the pixels nothing covers pay for it. Each corner carries its view ray.
-    public const string SkyVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 invViewProj;
-        out vec3 ray;
-        void main()
-        {
-            vec2 ndc = vertexPosition.xy;
-            gl_Position = vec4(ndc, 0.99999, 1.0);
-            vec4 nearP = invViewProj * vec4(ndc, -1.0, 1.0);
-            vec4 farP = invViewProj * vec4(ndc, 1.0, 1.0);
-            ray = farP.xyz / farP.w - nearP.xyz / nearP.w;
-        }
-        """;
-
-    public const string SkyFragment = """
-        #version 330
-        in vec3 ray;
-        uniform vec3 zenithColor;
-        uniform vec3 horizonColor;
-        uniform vec3 groundColor;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform float sunSize;
-        out vec4 finalColor;
-        void main()
-        {
-            vec3 dir = normalize(ray);
-            float up = dir.y;
-            vec3 sky = up >= 0.0
-                ? mix(horizonColor, zenithColor, sqrt(up))
-                : mix(horizonColor, groundColor, clamp(-up * 5.0, 0.0, 1.0));
-            if (sunSize > 0.0)
-            {
-                float c = max(dot(dir, -sunDir), 0.0);
-                float c2 = c * c, c4 = c2 * c2, c8 = c4 * c4, c16 = c8 * c8;
-                float c64 = c16 * c16; c64 *= c64;
-                float c256 = c64 * c64; c256 *= c256;
-                float disc = smoothstep(1.0 - 0.00012 * sunSize * sunSize, 1.0 - 0.00006 * sunSize * sunSize, c);
-                float glow = c256 * 0.45 + c16 * 0.16;
-                sky += sunColor * (glow + disc * 1.6) * step(-0.02, up);
-            }
-            finalColor = vec4(min(sky, vec3(1.0)), 1.0);
-        }
         """;
 }

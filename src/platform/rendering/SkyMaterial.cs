@@ -22,6 +22,9 @@ public sealed class SkyMaterial
     public float sunSize = 1f;
     public Color ambientColor;
     public float fogDensity = 0.004f;
+    /// <summary>Height of the low hills round the horizon, in degrees (0: none), and their colour before the haze takes them.</summary>
+    public float hillHeight;
+    public Color hillColor;
 
     public SkyMaterial(string name) => this.name = name;
 
@@ -47,6 +50,8 @@ public sealed class SkyMaterial
         sunAzimuth = 35f,
         ambientColor = new Color(128, 140, 160),
         fogDensity = 0.0035f,
+        hillHeight = 2.2f,
+        hillColor = new Color(150, 128, 100),
     };
 
     /// <summary>Low orange sun, violet overhead, long shadows.</summary>
@@ -62,6 +67,8 @@ public sealed class SkyMaterial
         sunSize = 1.6f,
         ambientColor = new Color(120, 100, 118),
         fogDensity = 0.0045f,
+        hillHeight = 2.2f,
+        hillColor = new Color(96, 70, 70),
     };
 
     /// <summary>Flat grey cloud cover: soft light, no sun disc, more haze.</summary>
@@ -77,5 +84,7 @@ public sealed class SkyMaterial
         sunSize = 0f,
         ambientColor = new Color(160, 164, 172),
         fogDensity = 0.006f,
+        hillHeight = 2.2f,
+        hillColor = new Color(120, 122, 118),
     };
 }

@@ -9,6 +9,7 @@ public sealed class JsonLinesFile
     readonly string? path;
     readonly List<string> lines = new();
     readonly object gate = new();
+    bool failing;
 
     public JsonLinesFile(string? path) => this.path = path;
 
@@ -38,10 +39,14 @@ public sealed class JsonLinesFile
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
                 File.AppendAllText(path, line + "\n");
+                failing = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warn($"could not append to {path}: {e.Message}");
+                // Once per run of failures: a full disk is news the first time only.
+                if (failing) Log.Info($"still cannot append to {path}: {e.Message}");
+                else Log.Warn($"could not append to {path}: {e.Message}");
+                failing = true;
             }
         }
     }

@@ -86,7 +86,8 @@ public sealed class PrefsStore
         if (path == null) return;
         if (keepReason != null)
         {
-            Failed(keepReason);
+            // The start already said that this run saves nothing; the screen hears it once more, the console not.
+            Failed(keepReason, alreadyTold: true);
             return;
         }
         string json = ToJson();
@@ -117,13 +118,14 @@ public sealed class PrefsStore
         }
     }
 
-    void Failed(string why)
+    void Failed(string why, bool alreadyTold = false)
     {
         IsDirty = true;
         bool first = failing == null;
         failing = why;
-        if (!first)
+        if (!first || alreadyTold)
         {
+            if (first) SaveFailed?.Invoke($"Progress cannot be saved: {why}");
             Log.Info($"progress still not saved to {path}: {why}");
             return;
         }

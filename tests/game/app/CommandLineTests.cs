@@ -40,6 +40,8 @@ public class CommandLineTests
     [InlineData("script-screenshot-folder", "line 1: screenshot")]
     [InlineData("scene-missing", "there is no scene named 'moon'")]
     [InlineData("data-dir-empty", "not an empty name")]
+    [InlineData("data-dir-file", "is a file, not a folder")]
+    [InlineData("trace-folder", "--trace")]
     public void TheGameRefusesWithOneMessageAndTouchesNothing(string problem, string message)
     {
         using var dir = new TempDir();
@@ -63,6 +65,11 @@ public class CommandLineTests
                 break;
             case "scene-missing": args.AddRange(["--scene", "moon"]); break;
             case "data-dir-empty": args = ["--headless", "--data-dir", ""]; break;
+            case "data-dir-file":
+                File.WriteAllText(dir.File("afile"), "");
+                args = ["--headless", "--data-dir", dir.File("afile")];
+                break;
+            case "trace-folder": args.AddRange(["--trace", shots]); break;
         }
         var (code, _, stderr) = AppProcess.Run(args);
         Assert.Equal(2, code);

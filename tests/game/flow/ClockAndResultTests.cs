@@ -35,6 +35,24 @@ public class ClockAndResultTests
         Assert.Equal(shown, label.text);
     }
 
+    /// <summary>
+    /// Shown on the result screen the clock changes every frame, and writes its text without making a
+    /// string each time (it used to cost about 120 bytes a frame, 36 KB over these frames; the bound
+    /// leaves room for one-off work of the runtime, never for a string a frame).
+    /// </summary>
+    [Fact]
+    public void ARunningClockOnScreenFormatsWithoutAllocating()
+    {
+        using var h = new FlowHost();
+        var (_, label) = Clock(h);
+        h.Frames(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        h.Frames(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 12_000, $"{allocated} bytes over 300 frames");
+        Assert.StartsWith("00 : 06 : ", label.text);
+    }
+
     [Fact]
     public void ClockRollsOverAfterTheLastHundredthAndHaltsWithGameTime()
     {

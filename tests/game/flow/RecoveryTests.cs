@@ -63,9 +63,9 @@ public class RecoveryTests
         h.Seconds(1f);
         var p = y.body.transform.position;
         Assert.InRange(p.X, -12.2f, -11.8f);
-        Assert.True(y.body.transform.up.Y > 0.99f);
+        Assert.True(y.body.transform.up.Y > 0.99f, $"y.body.transform.up.Y = {y.body.transform.up.Y}");
         // It faced roughly backwards along the road, so it is put back facing that way.
-        Assert.True(y.body.transform.forward.Z < -0.99f);
+        Assert.True(y.body.transform.forward.Z < -0.99f, $"y.body.transform.forward.Z = {y.body.transform.forward.Z}");
         Assert.False(y.recovery.stranded);
         Assert.True(h.Logged("Recover: Truck back on the road (1)"));
     }

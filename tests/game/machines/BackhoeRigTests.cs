@@ -47,8 +47,8 @@ public class BackhoeRigTests
         Assert.False(rig.wheels[2].isGrounded);
         Assert.False(rig.wheels[3].isGrounded);
         Assert.True(rig.wheels[0].isGrounded && rig.wheels[1].isGrounded);
-        Assert.True(rig.body.velocity.Length() < 0.2f);
-        Assert.True(rig.root.transform.up.Y > 0.98f);
+        Assert.True(rig.body.velocity.Length() < 0.2f, $"rig.body.velocity.Length() = {rig.body.velocity.Length()}");
+        Assert.True(rig.root.transform.up.Y > 0.98f, $"rig.root.transform.up.Y = {rig.root.transform.up.Y}");
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public class BackhoeRigTests
         m.RunFor(3f);
         float z = rig.root.transform.position.Z;
         Assert.True(z > 3f, $"only reached z {z}");
-        Assert.True(rig.body.velocity.Z > 1.5f);
+        Assert.True(rig.body.velocity.Z > 1.5f, $"rig.body.velocity.Z = {rig.body.velocity.Z}");
         m.Release(KeyCode.W);
         m.RunFor(4f);
         Assert.True(rig.body.velocity.Length() < 0.1f, $"still rolling at {rig.body.velocity}");

@@ -83,7 +83,7 @@ public class CarControllerEXTests
         m.Frames(2);
         Assert.All(car.WColBack, w => Assert.Equal(0f, w.brakeTorque));
         Assert.All(car.WColBack, w => Assert.Equal(25f * car.starSCar, w.motorTorque, 4));
-        Assert.True(car.starSCar > 0f);
+        Assert.True(car.starSCar > 0f, $"car.starSCar = {car.starSCar}");
 
         m.Hold(KeyCode.D);
         m.RunFor(1f);
@@ -133,7 +133,7 @@ public class CarControllerEXTests
             Assert.InRange(w.spin, 0f, 360f);
         }
         var rear = car.wheels[2];
-        Assert.True(rear.collider.rpm > 1f);
+        Assert.True(rear.collider.rpm > 1f, $"rear.collider.rpm = {rear.collider.rpm}");
         Assert.True(Quat.Angle(Quat.Euler(rear.spin, 0f, 90f), rear.wheel.localRotation) < 0.01f);
     }
 
@@ -144,7 +144,7 @@ public class CarControllerEXTests
         using var _ = m;
         m.Frame();
         var audio = car.audioSourceCar!;
-        Assert.True(audio.pitch < 1f); // easing toward the rest pitch 0.8 from 1
+        Assert.True(audio.pitch < 1f, $"audio.pitch = {audio.pitch}"); // easing toward the rest pitch 0.8 from 1
         m.RunFor(6f);
         Assert.Equal(0.8f, audio.pitch, 2);
         m.Hold(KeyCode.W);

@@ -100,7 +100,7 @@ public class FrontLoaderTests
         Assert.True(front.armRot.X <= 50f && front.armRot.X > 50f - step, $"arm at {front.armRot.X}");
         // The bucket turned back as far as the arm went, past its own lower limit of -45.
         Assert.Equal(-front.armRot.X, front.plateRot.X, 3);
-        Assert.True(front.plateRot.X < -45f);
+        Assert.True(front.plateRot.X < -45f, $"front.plateRot.X = {front.plateRot.X}");
         Assert.Equal(10f - front.armRot.X, front.DetRot.X, 3);
         Assert.Equal(RearArron.MovingPitch, front.audioF!.pitch);
         Assert.True(Quat.Angle(Quat.Euler(front.armRot), front.arm.localRotation) < 0.01f);

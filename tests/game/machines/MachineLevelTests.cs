@@ -40,7 +40,7 @@ public class MachineLevelTests
         host.Input.AddSource(keysSource);
         Assert.True(group.activeSelf);
         var body = group.GetComponentInChildren<CarControllerEX>()!.rg;
-        Assert.True(body.transform.up.Y > 0.99f);
+        Assert.True(body.transform.up.Y > 0.99f, $"body.transform.up.Y = {body.transform.up.Y}");
         foreach (var k in keys) keysSource.Held.Add(k);
         for (int i = 0; i < 120; i++) host.RunFrame(1f / 60f);
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -79,8 +79,11 @@ public class MachineLevelTests
         Assert.Equal(1, PlayerPrefs.GetInt("sayi"));
         Assert.False(host.Log.Contains("Kargo Bırakıldı2"));
 
-        for (int i = 1; i < 6; i++) Move(rubble[i], zonePos + new Vector3((i - 3) * 1f, 0f, 0f));
-        Assert.Equal(6, PlayerPrefs.GetInt("sayi"));
+        for (int i = 1; i < 4; i++) Move(rubble[i], zonePos + new Vector3((i - 3) * 1f, 0f, 0f));
+        Assert.Equal(4, PlayerPrefs.GetInt("sayi"));
+        Assert.False(host.Log.Contains("Level Tamamlandı"));
+        Move(rubble[4], zonePos + new Vector3(1.5f, 0f, 0f));
+        Assert.Equal(5, PlayerPrefs.GetInt("sayi"));
         Assert.True(host.Log.Contains("Level Tamamlandı"));
     }
 }

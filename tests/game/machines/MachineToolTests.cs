@@ -52,8 +52,8 @@ public class MachineToolTests
         Assert.True(p.Z > z0 + 2f, $"rock only went from {z0} to {p.Z}");
         Assert.True(highest < 1.6f, $"rock thrown up to {highest}");
         // Pushed by the bucket itself: it is ahead of the bucket's back, not through it.
-        Assert.True(rig.model.loaderBucket.InverseTransformPoint(p).Z > 0.3f);
-        Assert.True(rig.root.transform.up.Y > 0.97f);
+        Assert.True(rig.model.loaderBucket.InverseTransformPoint(p).Z > 0.3f, $"rig.model.loaderBucket.InverseTransformPoint(p).Z = {rig.model.loaderBucket.InverseTransformPoint(p).Z}");
+        Assert.True(rig.root.transform.up.Y > 0.97f, $"rig.root.transform.up.Y = {rig.root.transform.up.Y}");
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class MachineToolTests
         rear.kepcebiracdur();
         m.RunFor(0.5f);
         var after = Local();
-        Assert.True(rear.myRotation_Arrow1.Y > 40f);
+        Assert.True(rear.myRotation_Arrow1.Y > 40f, $"rear.myRotation_Arrow1.Y = {rear.myRotation_Arrow1.Y}");
         Assert.True(Vector3.Distance(after, settled) < 0.35f, $"rock moved in the bucket from {settled} to {after}");
     }
 }

@@ -193,7 +193,7 @@ public class RearArronTests
         m.Frame();
         Assert.True(audio.isPlaying);
         m.Frames(3);
-        Assert.True(audio.time > 2.5f * Dt); // not restarted every frame
+        Assert.True(audio.time > 2.5f * Dt, $"audio.time = {audio.time}"); // not restarted every frame
         m.Release(KeyCode.Alpha1, KeyCode.R);
         m.Frame();
         Assert.True(audio.isPlaying);

@@ -22,7 +22,7 @@ public class PushMessagingTests
         Assert.Null(h.Services.Attribution.DeviceToken);
         h.Seconds(3f);
         string token = h.Services.Push.Token!;
-        Assert.True(token.Length > 100);
+        Assert.True(token.Length > 100, $"token.Length = {token.Length}");
         Assert.Equal(token, h.Services.Attribution.DeviceToken);
         Assert.Equal(1, h.Services.Attribution.DeviceTokenUpdates);
         Assert.Equal(1, h.LogCount("Received Registration Token: " + token[..6] + "…"));
@@ -57,5 +57,36 @@ public class PushMessagingTests
         h.Frames(1);
         Assert.True(h.Services.Notifications.IsInitialized);
         Assert.Equal("app-123", h.Services.Notifications.AppId);
+    }
+
+    /// <summary>
+    /// One push hook a run: leaving the entry scene within five seconds still registers, and visiting it
+    /// again does not forward each token twice.
+    /// </summary>
+    [Fact]
+    public void TheTokenHandlerIsRegisteredOnceARunAcrossVisitsOfTheEntryScene()
+    {
+        var catalog = new SceneCatalog();
+        catalog.Register("giris", () => new GameObject("PushMessaging").AddComponent<firebasemess>());
+        catalog.Register("insaat", () => new GameObject("Site"));
+        using var h = new FlowHost(catalog: catalog);
+        h.Host.Scenes.LoadNow("giris");
+        h.Seconds(1f);
+        h.Host.Scenes.LoadNow("insaat"); // left before the five seconds are up
+        h.Seconds(2f);
+        h.Host.Scenes.LoadNow("giris");
+        h.Seconds(1f);
+        h.Host.Scenes.LoadNow("insaat");
+        h.Seconds(1f);
+        h.Host.Scenes.LoadNow("giris");
+        h.Seconds(4f); // the token came at 6 s
+        string token = h.Services.Push.Token!;
+        Assert.Equal(token, h.Services.Attribution.DeviceToken);
+        Assert.Equal(1, h.Services.Attribution.DeviceTokenUpdates);
+        Assert.Single(Component.FindObjectsOfType<firebasemess>());
+
+        h.Services.Push.DeliverToken("refreshed-token-0123456789");
+        Assert.Equal(2, h.Services.Attribution.DeviceTokenUpdates);
+        Assert.Equal(1, h.LogCount("Received Registration Token: refres…"));
     }
 }

@@ -13,12 +13,12 @@ public class BrakeLogicTests
         var c = v.Truck.controller;
         v.Input.Held.Add(KeyCode.W);
         v.RunFor(4f);
-        Assert.True(c.wheelColBR2.rpm > 30f);
+        Assert.True(c.wheelColBR2.rpm > 30f, $"c.wheelColBR2.rpm = {c.wheelColBR2.rpm}");
         v.Input.Held.Remove(KeyCode.W);
         v.Input.Held.Add(KeyCode.S);
         v.Frames(8);
 
-        Assert.True(c.m_Vertical < 0f);
+        Assert.True(c.m_Vertical < 0f, $"c.m_Vertical = {c.m_Vertical}");
         Assert.False(c.revers_Bool);
         float v0 = System.MathF.Abs(c.m_Vertical);
         Assert.Equal(v0 * c.brace, c.wheelColFL.brakeTorque, 2);
@@ -30,14 +30,14 @@ public class BrakeLogicTests
         Assert.True(c.revers_Bool);
         v.Frame(); // takes effect in the next frame
         Assert.Equal(0f, c.wheelColFL.brakeTorque);
-        Assert.True(c.wheelColBL1.motorTorque < 0f);
+        Assert.True(c.wheelColBL1.motorTorque < 0f, $"c.wheelColBL1.motorTorque = {c.wheelColBL1.motorTorque}");
 
         guard = 0;
         while (c.wheelColFL.rpm > -1f && guard++ < 600) v.Frame();
         v.Frame();
         Assert.True(c.reversBL.enabled && c.reversBR.enabled);
         Assert.False(c.braceBL.enabled); // rolling backwards under a pull switches them off
-        Assert.True(c.trucRig.velocity.Z < 0f);
+        Assert.True(c.trucRig.velocity.Z < 0f, $"c.trucRig.velocity.Z = {c.trucRig.velocity.Z}");
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public class BrakeLogicTests
         v.Input.Held.Remove(KeyCode.W);
         v.RunFor(0.5f);
         Assert.Equal(0f, c.m_Vertical);
-        Assert.True(c.wheelColFL.rpm > 6f);
+        Assert.True(c.wheelColFL.rpm > 6f, $"c.wheelColFL.rpm = {c.wheelColFL.rpm}");
         Assert.Equal(c.M, c.wheelColBL2.brakeTorque);
         Assert.Equal(0f, c.wheelColFR.brakeTorque);
     }

@@ -20,7 +20,7 @@ public class CameraTests
         v.Input.MouseDelta = new Vector2(dx, -dy);
         v.Frames(30);
         Assert.Equal(pitch, cam.y, 3);
-        if (dx > 0f) Assert.True(cam.x > 360f);
+        if (dx > 0f) Assert.True(cam.x > 360f, $"cam.x = {cam.x}");
         // Looking up from low down, the camera is pulled in above the ground rather than under it.
         Vector3 toTarget = cam.targetCam.position - cam.transform.position;
         if (pitch >= 0f) Assert.Equal(cam.distance, toTarget.Length(), 2);

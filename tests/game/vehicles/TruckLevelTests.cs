@@ -42,6 +42,6 @@ public class TruckLevelTests
             Assert.True(cargo.position.Y > bedTop, item.Name);
             Assert.False(cargo.GetComponent<Content.Vehicles.CargoStrap>()!.released);
         }
-        Assert.True(trailer.rigTrailer.velocity.Length() < 0.05f);
+        Assert.True(trailer.rigTrailer.velocity.Length() < 0.05f, $"trailer.rigTrailer.velocity.Length() = {trailer.rigTrailer.velocity.Length()}");
     }
 }

@@ -89,10 +89,17 @@ internal sealed class VehicleHost : IDisposable
         public readonly HashSet<KeyCode> Held = new();
         public Vector2 MouseDelta;
         public float Scroll;
+        /// <summary>Pointer in window pixels, when set.</summary>
+        public Vector2? Pointer;
 
         public void Poll(InputFrame frame, float deltaTime)
         {
             foreach (var k in Held) frame.held[(int)k] = true;
+            if (Pointer is Vector2 p)
+            {
+                frame.pointer = p;
+                frame.pointerKnown = true;
+            }
             frame.mouseDelta += MouseDelta;
             frame.scroll += Scroll;
         }

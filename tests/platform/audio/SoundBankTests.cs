@@ -7,7 +7,7 @@ public class SoundBankTests
 {
     public static TheoryData<string> Loops => new()
     {
-        SoundBank.EngineLoop, SoundBank.HydraulicLoop, SoundBank.RideHeightMotor, SoundBank.IndicatorTick,
+        SoundBank.EngineLoop, SoundBank.HydraulicLoop, SoundBank.WinchLoop, SoundBank.RideHeightMotor, SoundBank.IndicatorTick,
         SoundBank.TrackClatter,
     };
 
@@ -47,7 +47,7 @@ public class SoundBankTests
     {
         string[] names =
         {
-            SoundBank.EngineLoop, SoundBank.EngineStart, SoundBank.EngineStop, SoundBank.HydraulicLoop,
+            SoundBank.EngineLoop, SoundBank.EngineStart, SoundBank.EngineStop, SoundBank.HydraulicLoop, SoundBank.WinchLoop,
             SoundBank.RideHeightMotor, SoundBank.RideHeightStop, SoundBank.IndicatorTick, SoundBank.LampClick,
             SoundBank.Door, SoundBank.CouplingClank, SoundBank.UiClick,
             SoundBank.TrackClatter,

@@ -129,7 +129,7 @@ public class InputMapTests
         Assert.Equal("Menu", help.Title);
         int v = help.Version;
         t.Host.Input.Map = TruckInput.Map;
-        Assert.True(help.Version > v);
+        Assert.True(help.Version > v, $"help.Version = {help.Version}");
         Assert.Equal("Truck", help.Title);
         Assert.Contains(("W / Up  ·  pad RT", "throttle"), help.Lines);
         Assert.Contains(("C  ·  pad A", "couple / uncouple the trailer (drive under it first)"), help.Lines);
@@ -182,7 +182,7 @@ public class InputMapTests
         pad.Axes[GamepadAxis.LeftTrigger] = 1f;
         t.Frame();
         Assert.Equal(-1f, Input.GetAxis("Vertical"));
-        Assert.True(truck.wheels[0].brakeTorque > 0f);
+        Assert.True(truck.wheels[0].brakeTorque > 0f, $"truck.wheels[0].brakeTorque = {truck.wheels[0].brakeTorque}");
 
         // A switch that stops (the level unloads) leaves no map of its own behind.
         hub.inputs.enabled = false;

@@ -50,6 +50,51 @@ public class InputTests
         Assert.Throws<ArgumentException>(() => Input.GetAxis("Jump"));
     }
 
+    sealed class LeverSource : IInputSource
+    {
+        public float vertical;
+        public void Poll(InputFrame frame, float deltaTime) => frame.SetScreenAxis(true, vertical);
+    }
+
+    [Fact]
+    public void AnOnScreenAxisHoldsItsValueUntilAKeyPushesFurther()
+    {
+        using var t = new TestHost();
+        var lever = new LeverSource { vertical = 0.1f };
+        t.Host.Input.AddSource(lever);
+        t.Frame();
+        // No dead zone: a lever set low still drives, raw or smoothed.
+        Assert.Equal(0.1f, Input.GetAxis("Vertical"), 4);
+        Assert.Equal(0.1f, Input.GetAxisRaw("Vertical"), 4);
+        Assert.Equal(0f, Input.GetAxis("Horizontal"));
+
+        lever.vertical = 0.4f;
+        t.Keys.Held.Add(KeyCode.W);
+        t.Frames(3); // the key axis is at 0.15: the lever still leads
+        Assert.Equal(0.4f, Input.GetAxis("Vertical"), 4);
+        Assert.Equal(1f, Input.GetAxisRaw("Vertical"));
+        t.Frames(20);
+        Assert.Equal(1f, Input.GetAxis("Vertical"), 3);
+        t.Keys.Held.Clear();
+        t.Frames(30);
+        Assert.Equal(0.4f, Input.GetAxis("Vertical"), 4);
+
+        // A key the other way takes over once it is further out; the lever is back when it is let go.
+        t.Keys.Held.Add(KeyCode.S);
+        t.Frames(12);
+        Assert.Equal(-0.6f, Input.GetAxis("Vertical"), 3);
+        t.Keys.Held.Clear();
+        t.Frames(30);
+        Assert.Equal(0.4f, Input.GetAxis("Vertical"), 4);
+
+        lever.vertical = -3f; // clamped to the axis range
+        t.Frame();
+        Assert.Equal(-1f, Input.GetAxis("Vertical"), 4);
+        t.Host.Input.RemoveSource(lever);
+        t.Frame();
+        Assert.Equal(0f, Input.GetAxis("Vertical"));
+    }
+
     [Fact]
     public void HoldButtonReportsPressAndReleaseAndClickOnlyOverIt()
     {

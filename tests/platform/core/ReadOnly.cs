@@ -14,20 +14,36 @@ internal static class ReadOnly
             File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute);
             return new Undo(() => File.SetUnixFileMode(dir, mode));
         }
-        Chattr("+i", dir);
-        return new Undo(() => Chattr("-i", dir));
+        // Immutable where the file system has the flag; else a read-only bind mount of the folder on itself.
+        string? chattr = Run("chattr", "+i", dir);
+        if (chattr == null && !CanCreate(dir)) return new Undo(() => Run("chattr", "-i", dir));
+        if (chattr == null) Run("chattr", "-i", dir);
+        string? mount = Run("mount", "--bind", dir, dir);
+        if (mount == null)
+        {
+            mount = Run("mount", "-o", "remount,ro,bind", dir);
+            if (mount == null && !CanCreate(dir)) return new Undo(() => Run("umount", dir));
+            Run("umount", dir);
+        }
+        throw new InvalidOperationException($"{dir} could not be made read-only: chattr: {chattr ?? "no effect"}; mount: {mount ?? "no effect"}");
     }
 
-    static void Chattr(string flag, string dir)
+    /// <summary>Runs a command; null when it succeeded, else what it said.</summary>
+    static string? Run(string command, params string[] args)
     {
-        var psi = new ProcessStartInfo("chattr") { RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(flag);
-        psi.ArgumentList.Add(dir);
-        using var p = Process.Start(psi)!;
-        string err = p.StandardError.ReadToEnd();
-        if (!p.WaitForExit(10_000) || p.ExitCode != 0) throw new InvalidOperationException($"chattr {flag} {dir} failed: {err}");
-        // An immutable folder must refuse a new file, or the test proves nothing.
-        if (flag == "+i" && CanCreate(dir)) throw new InvalidOperationException($"{dir} still takes new files after chattr +i");
+        var psi = new ProcessStartInfo(command) { RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        try
+        {
+            using var p = Process.Start(psi)!;
+            string err = p.StandardError.ReadToEnd();
+            if (!p.WaitForExit(10_000)) return "timed out";
+            return p.ExitCode == 0 ? null : err.Trim();
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            return e.Message; // the command is not installed
+        }
     }
 
     static bool CanCreate(string dir)

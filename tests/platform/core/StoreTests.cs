@@ -166,8 +166,29 @@ public sealed class StoreTests : IDisposable
         Assert.StartsWith("Progress cannot be saved", reported[0]);
         Assert.True(Directory.Exists(Path.Combine(FilePath, "inside")));
         Assert.Empty(Directory.GetFiles(dir)); // no .tmp left behind
-        Assert.Single(log.Lines, l => l.Contains("is a folder, not a file"));
-        Assert.Single(log.Lines, l => l.StartsWith("progress could not be saved")); // the repeat is not news
+        Assert.Single(log.Lines, l => l.Contains("is a folder, not a file")); // the one warning, at the start
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("progress could not be saved"));
+    }
+
+    [Fact]
+    public void SavesThatStartFailingAreReportedOnceAndAgainAfterTheyWorked()
+    {
+        Directory.CreateDirectory(dir);
+        string blocker = Path.Combine(dir, "blocker");
+        File.WriteAllText(blocker, "a file where the store's folder should be");
+        var reported = new List<string>();
+        var log = Capture(() =>
+        {
+            var s = new PrefsStore(Path.Combine(blocker, "prefs.json"));
+            s.SaveFailed += reported.Add;
+            s.SetInt("sayi", 1);
+            s.Save();
+            s.Save();
+            s.Save();
+        });
+        Assert.Single(reported);
+        Assert.Single(log.Lines, l => l.StartsWith("progress could not be saved")); // the repeats are not news
+        Assert.Equal(2, log.Lines.Count(l => l.StartsWith("progress still not saved")));
     }
 
     [Fact]

@@ -90,7 +90,7 @@ public class TransformConventionTests
         Near(Vector3.UnitX, child.transform.forward);
         parent.transform.position = Vector3.Zero;
         Near(new Vector3(12, 0, 0), child.transform.position);
-        Assert.True(child.transform.version > v);
+        Assert.True(child.transform.version > v, $"child.transform.version = {child.transform.version}");
     }
 
     [Fact]

@@ -228,7 +228,7 @@ public class JointDriveTests
         PhysicsScene.Run(host, 2f);
         Assert.False(joint.destroyed);
         Assert.InRange(hook.transform.position.Y, 5.98f, 6.02f);
-        Assert.True(hook.velocity.Length() < 0.05f);
+        Assert.True(hook.velocity.Length() < 0.05f, $"hook.velocity.Length() = {hook.velocity.Length()}");
     }
 
     [Fact]

@@ -77,6 +77,6 @@ public class KinematicMoverTests
         float gap = pallet.transform.position.Y - 0.3f - (fork.transform.position.Y + 0.05f);
         Assert.InRange(gap, -0.02f, 0.03f);
         Assert.True(fastest < 1.2f, $"the pallet was thrown up at {fastest} m/s");
-        Assert.True(MathF.Abs(pallet.transform.position.X) < 0.05f);
+        Assert.True(MathF.Abs(pallet.transform.position.X) < 0.05f, $"MathF.Abs(pallet.transform.position.X) = {MathF.Abs(pallet.transform.position.X)}");
     }
 }

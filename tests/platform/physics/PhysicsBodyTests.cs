@@ -13,7 +13,7 @@ public class PhysicsBodyTests
         var box = PhysicsScene.Box("Box", new Vector3(0, 3, 0));
         PhysicsScene.Run(host, 3f);
         Assert.InRange(box.transform.position.Y, 0.45f, 0.55f);
-        Assert.True(box.velocity.Length() < 0.05f);
+        Assert.True(box.velocity.Length() < 0.05f, $"box.velocity.Length() = {box.velocity.Length()}");
     }
 
     [Theory]

@@ -19,7 +19,7 @@ public class PhysicsJointTests
         var (below, off) = rig.AnchorOffset();
         Assert.InRange(below, cable - 0.03f, cable + 0.03f);
         Assert.True(off < 0.02f, $"off the line by {off}");
-        Assert.True(rig.hook.velocity.Length() < 0.02f);
+        Assert.True(rig.hook.velocity.Length() < 0.02f, $"rig.hook.velocity.Length() = {rig.hook.velocity.Length()}");
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class PhysicsJointTests
         Assert.True(off < 0.03f, $"left the line by {off}");
         PhysicsScene.Run(host, 25f);
         Assert.True(rig.Tilt() < 1f, $"still tilted {rig.Tilt()}");
-        Assert.True(rig.hook.angularVelocity.Length() < 0.02f);
+        Assert.True(rig.hook.angularVelocity.Length() < 0.02f, $"rig.hook.angularVelocity.Length() = {rig.hook.angularVelocity.Length()}");
         // Angular Y is locked: the hook has not turned about the vertical.
         Assert.InRange(MathF.Abs(Vector3.Dot(rig.hook.transform.forward, Vector3.UnitZ)), 0.99f, 1.01f);
     }

@@ -25,7 +25,7 @@ public class PhysicsWheelTests
         PhysicsScene.Run(host, 2f);
         Assert.True(truck.body.velocity.Z > 1f, $"vz {truck.body.velocity.Z}");
         Assert.True(rpm1 > 0f && truck.wheels[2].rpm > rpm1, $"rpm {rpm1} -> {truck.wheels[2].rpm}");
-        Assert.True(truck.FL.rpm > 0f);
+        Assert.True(truck.FL.rpm > 0f, $"truck.FL.rpm = {truck.FL.rpm}");
         Assert.InRange(truck.body.transform.position.X, -0.1f, 0.1f);
     }
 
@@ -36,7 +36,7 @@ public class PhysicsWheelTests
         using var h = host;
         truck.Motor(-2500f);
         PhysicsScene.Run(host, 2f);
-        Assert.True(truck.body.velocity.Z < -0.5f);
+        Assert.True(truck.body.velocity.Z < -0.5f, $"truck.body.velocity.Z = {truck.body.velocity.Z}");
         Assert.True(truck.wheels[2].rpm < 0f && truck.FL.rpm < 0f);
     }
 
@@ -76,7 +76,7 @@ public class PhysicsWheelTests
         PhysicsScene.Run(host, 4f);
         var p = truck.body.transform.position;
         var fwd = truck.body.transform.forward;
-        Assert.True(p.Z > 1f);
+        Assert.True(p.Z > 1f, $"p.Z = {p.Z}");
         Assert.Equal(MathF.Sign(steer), MathF.Sign(p.X));
         Assert.Equal(MathF.Sign(steer), MathF.Sign(fwd.X));
     }
@@ -100,8 +100,8 @@ public class PhysicsWheelTests
         using var h = host;
         var start = truck.body.transform.position;
         PhysicsScene.Run(host, 3f);
-        Assert.True(truck.body.transform.position.Z < start.Z - 0.5f);
-        Assert.True(truck.wheels[2].rpm < 0f);
+        Assert.True(truck.body.transform.position.Z < start.Z - 0.5f, $"truck.body.transform.position.Z = {truck.body.transform.position.Z}");
+        Assert.True(truck.wheels[2].rpm < 0f, $"truck.wheels[2].rpm = {truck.wheels[2].rpm}");
     }
 
     sealed class SpeedCap : Behaviour

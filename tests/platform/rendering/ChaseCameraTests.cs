@@ -30,7 +30,7 @@ public class ChaseCameraTests
         Assert.Equal(5f, cam.position.Z, 3);
         Vector3 f = cam.forward;
         Assert.Equal(-MathF.Sin(12.2f * Mathf.Deg2Rad), f.Y, 3);
-        Assert.True(f.X > 0.9f);
+        Assert.True(f.X > 0.9f, $"f.X = {f.X}");
 
         // The target turns round; the heading eases after it rather than jumping.
         truck.rotation = Quat.Euler(0f, 270f, 0f);

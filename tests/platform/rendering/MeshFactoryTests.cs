@@ -85,7 +85,7 @@ public class MeshFactoryTests
         {
             var v = m.vertices;
             Vector3 face = Vector3.Cross(v[m.indices[t + 1]] - v[m.indices[t]], v[m.indices[t + 2]] - v[m.indices[t]]);
-            Assert.True(face.Y > 0f);
+            Assert.True(face.Y > 0f, $"face.Y = {face.Y}");
         }
         Assert.Equal(Vector3.Zero, m.boundsCenter);
         Assert.Equal(new Vector3(5f, 0f, 3f), m.boundsExtents);

@@ -9,7 +9,9 @@ public static class MachineInputs
     [
         SiteInput.Map,
         TruckInput.Map,
+        CraneInput.Map,
         BackhoeInput.Map,
+        ForkliftInput.Map,
         ExcavatorInput.DriveMap,
         ExcavatorInput.ArmMap,
     ];

@@ -17,10 +17,10 @@ public static class MachineLevels
         new LevelEntry
         {
             Name = "Clear the Rubble",
-            Goal = "Push the six rubble blocks into the walled spoil bay with the backhoe's front loader.",
+            Goal = "Push at least five of the six rubble blocks into the walled spoil bay with the backhoe's front loader.",
             CountdownMinutes = 4f,
             Vehicles = { new VehicleSlot("backhoe", BackhoeLevels.RubbleStart, 0f) },
-            Zones = { new ZoneSpec(DropZoneKind.KargoDozer, BackhoeLevels.SpoilBay, BackhoeLevels.SpoilBayInner, 6) },
+            Zones = { new ZoneSpec(DropZoneKind.KargoDozer, BackhoeLevels.SpoilBay, BackhoeLevels.SpoilBayInner, 5) },
             Obstacles =
             {
                 new ObstacleSpec(ObstacleKind.Cone, new Vector3(30f, 0f, -64f)),
@@ -33,12 +33,39 @@ public static class MachineLevels
         },
         new LevelEntry
         {
+            Name = "Unload the Trailer",
+            Goal = "Take the three pallets off the parked trailer with the forklift and set them down on the loading dock.",
+            CountdownMinutes = 4f,
+            Vehicles = { new VehicleSlot("forklift", ForkliftLevels.UnloadStart, ForkliftLevels.UnloadYaw) },
+            // A thin zone over the dock: a pallet counts once it is let down onto the dock, not while it is carried above it.
+            Zones = { new ZoneSpec(DropZoneKind.KargoSistem, ForkliftLevels.DockCenter + new Vector3(0.1f, ForkliftLevels.DockSize.Y, 0f), new Vector3(ForkliftLevels.DockSize.X - 0.4f, 0.6f, ForkliftLevels.DockSize.Z - 0.4f), 3) },
+            Obstacles =
+            {
+                new ObstacleSpec(ObstacleKind.Cone, new Vector3(36f, 0f, -53f)),
+                new ObstacleSpec(ObstacleKind.Cone, new Vector3(36f, 0f, -35f)),
+            },
+            Route = { new Vector3(34f, 0f, -41f), new Vector3(40f, 0f, -45f) },
+            PlaceVehicles = ForkliftLevels.Unload,
+        },
+        new LevelEntry
+        {
             Name = "Trench Spoil",
             Goal = "Dig the four rocks out of the trench behind the backhoe with its rear arm and drop them into the skip.",
             CountdownMinutes = 5f,
             Vehicles = { new VehicleSlot("backhoe", BackhoeLevels.TrenchStart, 0f) },
             Zones = { new ZoneSpec(DropZoneKind.KargoDozer, BackhoeLevels.SkipAt + new Vector3(0f, 0.2f, 0f), BackhoeLevels.SkipInner - new Vector3(0.1f, 0.1f, 0.1f), 4) },
             PlaceVehicles = BackhoeLevels.TrenchSpoil,
+        },
+        new LevelEntry
+        {
+            Name = "Narrow Aisle",
+            Goal = "Stack the four pallets two high in the bay at the end of the narrow aisle, without hitting the racks.",
+            CountdownMinutes = 3f,
+            CountdownSeconds = 30f,
+            Vehicles = { new VehicleSlot("forklift", ForkliftLevels.StackStart, 0f) },
+            Zones = { new ZoneSpec(DropZoneKind.KargoSistem, ForkliftLevels.BayCenter, ForkliftLevels.BayInner, 4) },
+            Route = { ForkliftLevels.StackStart + new Vector3(0f, 0f, 3f), new Vector3(33f, 0f, ForkliftLevels.AisleZ), new Vector3(47f, 0f, ForkliftLevels.AisleZ) },
+            PlaceVehicles = ForkliftLevels.Stack,
         },
     ];
 }

@@ -25,6 +25,14 @@ public static class TrailerModel
     public const float FeetDown = -ParkedHeight;
     public const float FeetUp = -0.8f;
 
+    /// <summary>The deck's boards: pallet wood running along the trailer, about 0.4 m a board.</summary>
+    static readonly Material DeckWood = new(new Color(210, 196, 176), "deck wood")
+    {
+        mainTexture = ProceduralTextures.Wood,
+        mainTextureScale = new Vector2(0.25f, 0.5f),
+        smoothness = 0.15f,
+    };
+
     public static TrailerModelParts Build(Transform root, VehiclePalette pal, bool withLoad)
     {
         var p = new TrailerModelParts();
@@ -55,8 +63,8 @@ public static class TrailerModel
 
     static void Frame(Transform t, VehiclePalette pal)
     {
-        ModelKit.Box(t, "BeamL", new Vector3(0.14f, 0.4f, 7.8f), new Vector3(-0.5f, -0.11f, -6.4f), pal.darkSteel);
-        ModelKit.Box(t, "BeamR", new Vector3(0.14f, 0.4f, 7.8f), new Vector3(0.5f, -0.11f, -6.4f), pal.darkSteel);
+        ModelKit.BevelBox(t, "BeamL", new Vector3(0.14f, 0.4f, 7.8f), new Vector3(-0.5f, -0.11f, -6.4f), pal.darkSteel, 0.02f);
+        ModelKit.BevelBox(t, "BeamR", new Vector3(0.14f, 0.4f, 7.8f), new Vector3(0.5f, -0.11f, -6.4f), pal.darkSteel, 0.02f);
         ModelKit.Box(t, "NeckBeamL", new Vector3(0.14f, 0.18f, 3.6f), new Vector3(-0.5f, 0.0f, -0.8f), pal.darkSteel);
         ModelKit.Box(t, "NeckBeamR", new Vector3(0.14f, 0.18f, 3.6f), new Vector3(0.5f, 0.0f, -0.8f), pal.darkSteel);
         for (int i = 0; i < 7; i++)
@@ -71,11 +79,12 @@ public static class TrailerModel
             ModelKit.Box(t, "HangerR" + i, new Vector3(0.12f, 0.45f, 0.2f), new Vector3(0.5f, -0.45f, AxleZ[i]), pal.steel);
             ModelKit.Cylinder(t, "Axle" + i, 0.07f, 1.5f, new Vector3(0f, WheelRadius - ParkedHeight, AxleZ[i]), pal.darkSteel, Axis.X, 10);
         }
-        ModelKit.Box(t, "GuardL", new Vector3(0.72f, 0.05f, 4.1f), new Vector3(-Track, -0.3f, -8.1f), pal.darkSteel);
-        ModelKit.Box(t, "GuardR", new Vector3(0.72f, 0.05f, 4.1f), new Vector3(Track, -0.3f, -8.1f), pal.darkSteel);
+        ModelKit.BevelBox(t, "GuardL", new Vector3(0.72f, 0.06f, 4.1f), new Vector3(-Track, -0.3f, -8.1f), pal.rubber, 0.02f);
+        ModelKit.BevelBox(t, "GuardR", new Vector3(0.72f, 0.06f, 4.1f), new Vector3(Track, -0.3f, -8.1f), pal.rubber, 0.02f);
         // Rear light bar and underride guard.
-        ModelKit.Box(t, "LightBar", new Vector3(2.44f, 0.18f, 0.08f), new Vector3(0f, 0.0f, DeckRear - 0.03f), pal.darkSteel);
-        ModelKit.Box(t, "GuardBar", new Vector3(2.2f, 0.12f, 0.12f), new Vector3(0f, -0.8f, DeckRear + 0.2f), pal.steel);
+        ModelKit.BevelBox(t, "LightBar", new Vector3(2.44f, 0.18f, 0.08f), new Vector3(0f, 0.0f, DeckRear - 0.03f), pal.darkSteel, 0.02f);
+        ModelKit.BevelBox(t, "GuardBar", new Vector3(2.2f, 0.16f, 0.12f), new Vector3(0f, -0.8f, DeckRear + 0.2f), pal.steel, 0.02f);
+        Decals.Stripes(t, "GuardStripes", new Vector2(2.16f, 0.14f), new Vector3(0f, -0.8f, DeckRear + 0.2f - 0.065f), Quaternion.Identity, pal, 0.12f);
         ModelKit.Box(t, "GuardPostL", new Vector3(0.1f, 0.75f, 0.1f), new Vector3(-0.5f, -0.42f, DeckRear + 0.2f), pal.steel);
         ModelKit.Box(t, "GuardPostR", new Vector3(0.1f, 0.75f, 0.1f), new Vector3(0.5f, -0.42f, DeckRear + 0.2f), pal.steel);
         // Side underrun rails and reflectors.
@@ -88,21 +97,21 @@ public static class TrailerModel
         var bed = new GameObject("TrailerBed", root);
         var t = bed.transform;
         float len = DeckFront - DeckRear, mid = (DeckFront + DeckRear) * 0.5f;
-        ModelKit.Box(t, "Deck", new Vector3(2.5f, DeckTop - DeckBottom, len), new Vector3(0f, (DeckTop + DeckBottom) * 0.5f, mid), pal.steel);
-        ModelKit.Box(t, "DeckEdgeL", new Vector3(0.08f, 0.3f, len), new Vector3(-1.25f, 0.2f, mid), pal.paint);
-        ModelKit.Box(t, "DeckEdgeR", new Vector3(0.08f, 0.3f, len), new Vector3(1.25f, 0.2f, mid), pal.paint);
+        ModelKit.BevelBox(t, "Deck", new Vector3(2.5f, DeckTop - DeckBottom, len), new Vector3(0f, (DeckTop + DeckBottom) * 0.5f, mid), DeckWood, 0.03f);
+        ModelKit.BevelBox(t, "DeckEdgeL", new Vector3(0.08f, 0.3f, len), new Vector3(-1.25f, 0.2f, mid), pal.paint, 0.02f);
+        ModelKit.BevelBox(t, "DeckEdgeR", new Vector3(0.08f, 0.3f, len), new Vector3(1.25f, 0.2f, mid), pal.paint, 0.02f);
         for (int i = 0; i < 12; i++)
         {
             float z = DeckFront - 0.6f - i * 0.95f;
             ModelKit.Box(t, "StakeL" + i, new Vector3(0.1f, 0.12f, 0.12f), new Vector3(-1.27f, 0.26f, z), pal.darkSteel);
             ModelKit.Box(t, "StakeR" + i, new Vector3(0.1f, 0.12f, 0.12f), new Vector3(1.27f, 0.26f, z), pal.darkSteel);
-            ModelKit.Box(t, "ReflectorL" + i, new Vector3(0.02f, 0.05f, 0.1f), new Vector3(-1.3f, 0.16f, z - 0.4f), pal.paint);
-            ModelKit.Box(t, "ReflectorR" + i, new Vector3(0.02f, 0.05f, 0.1f), new Vector3(1.3f, 0.16f, z - 0.4f), pal.paint);
+            ModelKit.Box(t, "ReflectorL" + i, new Vector3(0.02f, 0.05f, 0.1f), new Vector3(-1.3f, 0.16f, z - 0.4f), i == 11 ? pal.reflectorRed : pal.reflectorAmber);
+            ModelKit.Box(t, "ReflectorR" + i, new Vector3(0.02f, 0.05f, 0.1f), new Vector3(1.3f, 0.16f, z - 0.4f), i == 11 ? pal.reflectorRed : pal.reflectorAmber);
         }
         // Headboard behind the truck's cab.
-        ModelKit.Box(t, "HeadboardPostL", new Vector3(0.12f, 1.15f, 0.12f), new Vector3(-1.18f, 0.88f, DeckFront - 0.08f), pal.paint);
-        ModelKit.Box(t, "HeadboardPostR", new Vector3(0.12f, 1.15f, 0.12f), new Vector3(1.18f, 0.88f, DeckFront - 0.08f), pal.paint);
-        ModelKit.Box(t, "HeadboardTop", new Vector3(2.48f, 0.12f, 0.12f), new Vector3(0f, 1.45f, DeckFront - 0.08f), pal.paint);
+        ModelKit.BevelBox(t, "HeadboardPostL", new Vector3(0.12f, 1.15f, 0.12f), new Vector3(-1.18f, 0.88f, DeckFront - 0.08f), pal.paint, 0.02f);
+        ModelKit.BevelBox(t, "HeadboardPostR", new Vector3(0.12f, 1.15f, 0.12f), new Vector3(1.18f, 0.88f, DeckFront - 0.08f), pal.paint, 0.02f);
+        ModelKit.BevelBox(t, "HeadboardTop", new Vector3(2.48f, 0.12f, 0.12f), new Vector3(0f, 1.45f, DeckFront - 0.08f), pal.paint, 0.02f);
         for (int i = 0; i < 3; i++)
             ModelKit.Box(t, "HeadboardSlat" + i, new Vector3(2.3f, 0.16f, 0.05f), new Vector3(0f, 0.55f + i * 0.3f, DeckFront - 0.08f), pal.darkSteel);
         if (withLoad) Load(t, pal);
@@ -131,7 +140,7 @@ public static class TrailerModel
         for (int s = -1; s <= 1; s += 2)
         {
             string n = s < 0 ? "L" : "R";
-            ModelKit.Box(frame, "LegOuter" + n, new Vector3(0.17f, 0.8f, 0.17f), new Vector3(s * Track, -0.4f, LegZ), pal.paint);
+            ModelKit.BevelBox(frame, "LegOuter" + n, new Vector3(0.17f, 0.8f, 0.17f), new Vector3(s * Track, -0.4f, LegZ), pal.darkSteel, 0.02f);
             ModelKit.Box(frame, "LegGear" + n, new Vector3(0.24f, 0.22f, 0.24f), new Vector3(s * Track, -0.2f, LegZ), pal.darkSteel);
         }
         ModelKit.Box(frame, "LegBrace", new Vector3(1.9f, 0.08f, 0.08f), new Vector3(0f, -0.6f, LegZ), pal.darkSteel);
@@ -182,7 +191,7 @@ public static class TrailerModel
     static GameObject Chock(Transform root, string name, VehiclePalette pal)
     {
         var go = new GameObject(name, root);
-        ModelKit.Box(go.transform, name + "Wedge", new Vector3(0.3f, 0.2f, 0.28f), new Vector3(0f, 0f, 0f), pal.paint, new Vector3(-30f, 0f, 0f));
+        ModelKit.BevelBox(go.transform, name + "Wedge", new Vector3(0.3f, 0.2f, 0.28f), new Vector3(0f, 0f, 0f), pal.hazardYellow, new Vector3(-30f, 0f, 0f), 0.02f);
         ModelKit.Box(go.transform, name + "Base", new Vector3(0.3f, 0.04f, 0.34f), new Vector3(0f, -0.08f, 0f), pal.darkSteel);
         return go;
     }

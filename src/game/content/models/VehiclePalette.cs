@@ -21,6 +21,7 @@ public sealed class VehiclePalette
     static readonly Material SharedHub = Make(new Color(190, 194, 200), 0.8f, 0.6f, "hub");
     static readonly Material SharedChrome = Make(new Color(222, 226, 230), 1f, 0.9f, "chrome");
     static readonly Material SharedGlass = new(new Color(30, 44, 56, 200), "glass") { metallic = 0.2f, smoothness = 0.95f, transparent = true };
+    static readonly Material SharedWindow = Make(new Color(36, 48, 60), 0.35f, 0.95f, "window");
     static readonly Material SharedRubber = Make(new Color(14, 14, 16), 0f, 0.1f, "rubber");
     static readonly Material SharedWhite = Make(new Color(235, 235, 235), 0.1f, 0.4f, "white paint");
     static readonly Material SharedHazardYellow = Make(ConstructionYellow, 0.1f, 0.5f, "hazard yellow");
@@ -41,6 +42,8 @@ public sealed class VehiclePalette
     public readonly Material hub = SharedHub;
     public readonly Material chrome = SharedChrome;
     public readonly Material glass = SharedGlass;
+    /// <summary>Cab windows seen from outside: dark, glossy and opaque (cheaper than glass, and there is no cab inside to see).</summary>
+    public readonly Material window = SharedWindow;
     public readonly Material rubber = SharedRubber;
     public readonly Material white = SharedWhite;
     public readonly Material hazardYellow = SharedHazardYellow;

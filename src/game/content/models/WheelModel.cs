@@ -6,8 +6,8 @@ namespace SiteWorks.Game.Content.Models;
 /// <summary>
 /// A visible wheel, single or twin, its axle along X: a rounded tyre with its tread (a texture on
 /// road tyres, raised chevron lugs on earth-mover tyres), and a dished rim with its hub and nuts on
-/// both faces; its pivot takes the wheel collider's pose. Wheels of one size and style share their
-/// two meshes (tyre and rim), so the renderer draws every wheel of that size in two calls.
+/// the outer face; its pivot takes the wheel collider's pose. Wheels of one size and style share their
+/// meshes (the tyre, and a rim for each side), so the renderer draws every wheel of that size in three calls.
 /// </summary>
 public static class WheelModel
 {
@@ -19,8 +19,10 @@ public static class WheelModel
     {
         var pivot = new GameObject(name, parent).transform;
         pivot.localPosition = position;
+        // The rim shows on the outer face only: the side of the vehicle the wheel is on.
+        float outward = position.X < 0f ? -1f : 1f;
         ModelKit.Part(pivot, name + "Tyre", TyreMesh(radius, width, twin, style, segments), pal.tyre, Vector3.Zero, Quaternion.Identity);
-        ModelKit.Part(pivot, name + "Hub", RimMesh(radius, width, twin, segments), rim ?? pal.hub, Vector3.Zero, Quaternion.Identity);
+        ModelKit.Part(pivot, name + "Hub", RimMesh(radius, width, twin, segments, outward), rim ?? pal.hub, Vector3.Zero, Quaternion.Identity);
         return pivot;
     }
 
@@ -44,15 +46,16 @@ public static class WheelModel
             return m;
         });
 
-    /// <summary>The metal of a wheel: a dished rim with hub and nuts on each outer face.</summary>
-    public static Mesh RimMesh(float radius, float width, bool twin, int segments) =>
-        ModelKit.Shared(ModelKit.Key("rim", radius, width, twin ? 1 : 0, segments), () =>
+    /// <summary>The metal of a wheel: a dished rim with hub and nuts on its outer face, toward +X (<paramref name="outward"/> 1) or -X (-1).</summary>
+    public static Mesh RimMesh(float radius, float width, bool twin, int segments, float outward = 1f) =>
+        ModelKit.Shared(ModelKit.Key("rim", radius, width, twin ? 1 : 0, segments, outward), () =>
         {
             float face = twin ? width * 0.5f - width * 0.48f * 0.08f : width * 0.42f;
             var outer = RimFace(radius, segments);
-            var m = Mesh.Combine(
-                (outer, AlongX(0f) * Matrix4x4.CreateTranslation(face, 0f, 0f)),
-                (outer, Matrix4x4.CreateScale(1f, -1f, 1f) * AlongX(0f) * Matrix4x4.CreateTranslation(-face, 0f, 0f)));
+            var place = outward > 0f
+                ? AlongX(0f) * Matrix4x4.CreateTranslation(face, 0f, 0f)
+                : Matrix4x4.CreateScale(1f, -1f, 1f) * AlongX(0f) * Matrix4x4.CreateTranslation(-face, 0f, 0f);
+            var m = Mesh.Combine((outer, place));
             m.name = "rim";
             return m;
         });
@@ -66,10 +69,10 @@ public static class WheelModel
         float bead = r * 0.6f, h = w * 0.5f;
         Vector2[] profile =
         [
-            new(bead, -h * 0.86f), new(r * 0.8f, -h), new(r * 0.95f, -h * 0.92f), new(r, -h * 0.74f),
-            new(r, h * 0.74f), new(r * 0.95f, h * 0.92f), new(r * 0.8f, h), new(bead, h * 0.86f),
+            new(bead, -h * 0.86f), new(r * 0.84f, -h), new(r, -h * 0.72f),
+            new(r, h * 0.72f), new(r * 0.84f, h), new(bead, h * 0.86f),
         ];
-        float[] v = [0f, 0.15f, 0.26f, 0.31f, 0.69f, 0.74f, 0.85f, 1f];
+        float[] v = [0f, 0.2f, 0.31f, 0.69f, 0.8f, 1f];
         float around = MathF.Max(1f, MathF.Round(MathF.Tau * r / 0.55f));
         var tyre = Mesh.Lathe(profile, segments, v, around);
         if (style != WheelStyle.Lug) return tyre;
@@ -106,11 +109,11 @@ public static class WheelModel
         float rim = r * 0.6f;
         Vector2[] profile =
         [
-            new(rim * 1.02f, 0f), new(rim * 0.96f, 0.025f), new(rim * 0.86f, -0.02f), new(rim * 0.5f, -0.02f),
-            new(rim * 0.42f, 0.03f), new(rim * 0.3f, 0.05f), new(0f, 0.055f),
+            new(rim * 1.02f, 0f), new(rim * 0.92f, 0.025f), new(rim * 0.8f, -0.02f),
+            new(rim * 0.4f, -0.02f), new(rim * 0.3f, 0.05f), new(0f, 0.055f),
         ];
         var face = Mesh.Lathe(profile, Math.Max(8, segments - 4));
-        var nut = Mesh.Box(new Vector3(0.045f, 0.04f, 0.045f), 0.008f);
+        var nut = Mesh.Box(new Vector3(0.045f, 0.04f, 0.045f));
         var parts = new List<(Mesh, Matrix4x4)> { (face, Matrix4x4.Identity) };
         for (int i = 0; i < 6; i++)
         {

@@ -79,7 +79,7 @@ public static class EntryScene
     static void Backdrop()
     {
         SiteEnvironment.SkyAndSun(SkyMaterial.Day);
-        SiteEnvironment.Ground(300f);
+        SiteEnvironment.Ground(null, 300f);
         SiteEnvironment.Road(null, "Menu road", new Vector3(-60f, 0f, 30f), new Vector3(60f, 0f, 30f), 8f);
         SiteEnvironment.Cabin(null, "Office cabin", new Vector3(-14f, 0f, 44f), 10f, new Color(236, 236, 228));
         SiteEnvironment.Cabin(null, "Store cabin", new Vector3(-6f, 0f, 47f), -5f, new Color(40, 104, 184));

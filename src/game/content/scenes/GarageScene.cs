@@ -14,7 +14,7 @@ public static class GarageScene
     public static void Build()
     {
         SiteEnvironment.SkyAndSun(SkyMaterial.Sunset);
-        SiteEnvironment.Ground(120f);
+        SiteEnvironment.Ground(null, 120f);
         var floor = Primitives.Create("Garage floor", Mesh.Cylinder(7f, 0.2f, 48), new Material(Color.white, "garage floor") { mainTexture = ProceduralTextures.Concrete, mainTextureScale = new Vector2(4f, 4f) });
         floor.transform.position = new Vector3(0f, 0.1f, 0f);
         SiteEnvironment.Cabin(null, "Workshop", new Vector3(-4f, 0f, 14f), 0f, new Color(60, 64, 70));

@@ -18,7 +18,8 @@ public static class ResultLayout
         var root = canvas.gameObject;
         root.SetActive(false);
         var dim = UiStyle.Dim(canvas.transform, "ResultDim", 140);
-        var panel = UiStyle.Panel(dim.transform, "ResultPanel", 0.5f, 0.5f, 0f, -40f, 1100f, 800f, modal: true);
+        // Clear of the advert strip above and the quality bar in the corner below.
+        var panel = UiStyle.Panel(dim.transform, "ResultPanel", 0.5f, 0.5f, 0f, 0f, 1100f, 790f, modal: true);
         var p = panel.transform;
         UiStyle.Title(p, "ResultTitle", "Level complete!", 0.5f, 1f, 0f, -50f, 780f, 100f, 72);
         UiStyle.Label(p, "ResultLevelName", "Level " + (index + 1).ToString(CultureInfo.InvariantCulture) + " · " + entry.Name, 0.5f, 1f, 0f, -160f, 1000f, 60f, 36);

@@ -17,11 +17,13 @@ public static class BackhoeLevels
     // Clear the rubble: the machine comes in from the south, the bay's open side faces it.
     public static readonly Vector3 RubbleStart = new(38f, 0f, -72f);
     public static readonly Vector3 SpoilBay = new(38f, 0f, -38.6f);
-    public static readonly Vector3 SpoilBayInner = new(6.4f, 2f, 3.8f);
+    public static readonly Vector3 SpoilBayInner = new(7.6f, 2f, 3.8f);
+    /// <summary>Rubble in three rows of two on the way to the bay's mouth.</summary>
     public static readonly Vector3[] RubbleAt =
     [
-        new(34.5f, 0f, -60f), new(41.5f, 0f, -58.5f), new(37.5f, 0f, -55f),
-        new(43f, 0f, -51.5f), new(33f, 0f, -51f), new(39.5f, 0f, -47.5f),
+        new(37.7f, 0f, -60f), new(38.25f, 0f, -60.3f),
+        new(37.6f, 0f, -54.2f), new(38.15f, 0f, -54f),
+        new(37.5f, 0f, -48f), new(38.05f, 0f, -48.3f),
     ];
 
     // Trench spoil: the machine stands north of the trench, the skip on its right behind it.
@@ -45,8 +47,8 @@ public static class BackhoeLevels
         site.Finish();
         for (int i = 0; i < RubbleAt.Length; i++)
         {
-            var s = new Vector3(0.95f - 0.05f * (i % 3), 0.75f + 0.05f * (i % 2), 0.85f + 0.05f * (i % 3));
-            MachineLevelKit.Rock(c.Group, "Rubble" + i, RubbleAt[i] + new Vector3(0f, s.Y * 0.43f + 0.02f, 0f), s, i % RockModel.Variants, 320f, RockModel.Rubble, i * 61f);
+            var s = new Vector3(0.56f - 0.03f * (i % 3), 0.44f + 0.03f * (i % 2), 0.52f + 0.03f * (i % 3));
+            MachineLevelKit.Rock(c.Group, "Rubble" + i, RubbleAt[i] + new Vector3(0f, s.Y * 0.43f + 0.02f, 0f), s, i % RockModel.Variants, 110f, RockModel.Rubble, i * 61f);
         }
         Machine(c, RubbleStart, 0f, 0f);
     }

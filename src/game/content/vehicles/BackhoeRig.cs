@@ -252,23 +252,24 @@ public sealed class BackhoeRig
     {
         var m = rig.model;
         const float w = BackhoeModel.LoaderBucketWidth, d = BackhoeModel.LoaderBucketDepth, h = BackhoeModel.LoaderBucketHeight;
-        var back = MachineBodies.Kinematic(m.loaderBucket, rig.body);
-        MachineBodies.Box(m.loaderBucket, "BucketBackCollider", new Vector3(0f, h * 0.5f, 0.02f), new Vector3(w, h, 0.1f));
-        MachineBodies.Box(m.loaderBucket, "BucketTopCollider", new Vector3(0f, h, 0.12f), new Vector3(w, 0.1f, 0.3f));
-        var jaw = MachineBodies.Kinematic(m.clam, rig.body);
-        MachineBodies.Box(m.clam, "JawFloorCollider", new Vector3(0f, -h - 0.02f, d * 0.5f + 0.05f), new Vector3(w, 0.1f, d + 0.2f));
-        MachineBodies.Box(m.clam, "JawSideColliderL", new Vector3(-w * 0.5f + 0.03f, -h * 0.5f, d * 0.5f), new Vector3(0.08f, h * 0.9f, d));
-        MachineBodies.Box(m.clam, "JawSideColliderR", new Vector3(w * 0.5f - 0.03f, -h * 0.5f, d * 0.5f), new Vector3(0.08f, h * 0.9f, d));
-        var tines = MachineBodies.Kinematic(m.tines, rig.body);
-        MachineBodies.Box(m.tines, "TineColliderL", new Vector3(-0.42f, 0.03f, -0.5f), new Vector3(0.12f, 0.08f, 1.0f));
-        MachineBodies.Box(m.tines, "TineColliderR", new Vector3(0.42f, 0.03f, -0.5f), new Vector3(0.12f, 0.08f, 1.0f));
-        var bucket = MachineBodies.Kinematic(m.bucket, rig.body);
+        // The loader's steel is slippery enough that pushed rubble stays where it is left.
+        var back = MachineTool.On(m.loaderBucket, 0.3f);
+        back.Box("BucketBackCollider", new Vector3(0f, h * 0.5f, 0.02f), new Vector3(w, h, 0.1f));
+        back.Box("BucketTopCollider", new Vector3(0f, h, 0.12f), new Vector3(w, 0.1f, 0.3f));
+        var jaw = MachineTool.On(m.clam, 0.3f);
+        jaw.Box("JawFloorCollider", new Vector3(0f, -h - 0.02f, d * 0.5f + 0.05f), new Vector3(w, 0.1f, d + 0.2f));
+        jaw.Box("JawSideColliderL", new Vector3(-w * 0.5f + 0.03f, -h * 0.5f, d * 0.5f), new Vector3(0.08f, h * 0.9f, d));
+        jaw.Box("JawSideColliderR", new Vector3(w * 0.5f - 0.03f, -h * 0.5f, d * 0.5f), new Vector3(0.08f, h * 0.9f, d));
+        var tines = MachineTool.On(m.tines);
+        tines.Box("TineColliderL", new Vector3(-0.42f, 0.03f, -0.5f), new Vector3(0.12f, 0.08f, 1.0f));
+        tines.Box("TineColliderR", new Vector3(0.42f, 0.03f, -0.5f), new Vector3(0.12f, 0.08f, 1.0f));
+        var bucket = MachineTool.On(m.bucket);
         const float bw = BackhoeModel.RearBucketWidth;
-        MachineBodies.Box(m.bucket, "RearBucketBackCollider", new Vector3(0f, -0.33f, -0.2f), new Vector3(bw, 0.66f, 0.08f));
-        MachineBodies.Box(m.bucket, "RearBucketFloorCollider", new Vector3(0f, -0.68f, 0.0f), new Vector3(bw, 0.08f, 0.5f), new Vector3(-10f, 0f, 0f));
-        MachineBodies.Box(m.bucket, "RearBucketSideColliderL", new Vector3(-bw * 0.5f + 0.02f, -0.36f, -0.04f), new Vector3(0.05f, 0.7f, 0.36f));
-        MachineBodies.Box(m.bucket, "RearBucketSideColliderR", new Vector3(bw * 0.5f - 0.02f, -0.36f, -0.04f), new Vector3(0.05f, 0.7f, 0.36f));
-        rig.tools.AddRange(new[] { back, jaw, tines, bucket });
+        bucket.Box("RearBucketBackCollider", new Vector3(0f, -0.33f, -0.2f), new Vector3(bw, 0.66f, 0.08f));
+        bucket.Box("RearBucketFloorCollider", new Vector3(0f, -0.68f, 0.0f), new Vector3(bw, 0.08f, 0.5f), new Vector3(-10f, 0f, 0f));
+        bucket.Box("RearBucketSideColliderL", new Vector3(-bw * 0.5f + 0.02f, -0.36f, -0.04f), new Vector3(0.05f, 0.7f, 0.36f));
+        bucket.Box("RearBucketSideColliderR", new Vector3(bw * 0.5f - 0.02f, -0.36f, -0.04f), new Vector3(0.05f, 0.7f, 0.36f));
+        rig.tools.AddRange(new[] { back.body, jaw.body, tines.body, bucket.body });
     }
 
     static AudioSource Source(GameObject go, string name, string? clip, float volume, bool loop = true)

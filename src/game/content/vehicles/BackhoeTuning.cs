@@ -4,7 +4,7 @@ namespace SiteWorks.Game.Content.Vehicles;
 public static class BackhoeTuning
 {
     public const float Mass = 7800f;
-    public const float Drag = 0.1f;
+    public const float Drag = 0.3f;
     public const float AngularDrag = 0.8f;
 
     // Four-wheel drive: torque on each rear wheel at full throttle, the brake while standing and the brake key.

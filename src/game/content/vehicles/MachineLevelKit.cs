@@ -24,6 +24,7 @@ public static class MachineLevelKit
             r.mass = mass;
             r.drag = 0.05f;
             r.angularDrag = 0.5f;
+            r.friction = 0.8f;
         });
         go.AddComponent<CountedOnce>();
         go.AddComponent<LooseLoadGuard>();
@@ -64,33 +65,37 @@ public static class MachineLevelKit
     }
 
     /// <summary>
-    /// A pallet with its load, tagged "Cargo": the load's box is the collider the zones see (on the tagged
-    /// object); the stringers under the deck, which leave two openings for the forks, are colliders of the
-    /// same body on untagged children.
+    /// A pallet with its load: the load's box is the one collider the zones count (on a child tagged
+    /// "Cargo", which also carries the counted-once guard, so only that collider's entries reach it); the
+    /// deck and the two stringers under its edges, which leave one wide opening for the forks, are
+    /// colliders of the same body on untagged children.
     /// </summary>
     public static GameObject Pallet(Transform g, string name, Vector3 position, float yaw, Material load, float mass = 420f)
     {
         var go = new GameObject(name, g);
         go.transform.SetPositionAndRotation(position, Quat.Euler(0f, yaw, 0f));
-        go.tag = Tags.Cargo;
         var pal = VehiclePalette.Machine;
         var wood = PalletWood;
         var t = go.transform;
         // Origin at the pallet's bottom centre; forks enter along Z.
-        for (int i = -1; i <= 1; i++)
-            ModelKit.BevelBox(t, "Stringer" + i, new Vector3(0.14f, 0.1f, 1.0f), new Vector3(i * 0.53f, 0.05f, 0f), wood, 0.01f);
+        for (int i = -1; i <= 1; i += 2)
+            ModelKit.BevelBox(t, "Stringer" + i, new Vector3(0.14f, StringerHeight, 1.0f), new Vector3(i * 0.53f, StringerHeight * 0.5f, 0f), wood, 0.01f);
+        for (int i = -1; i <= 1; i += 2)
+            ModelKit.BevelBox(t, "BottomBoard" + i, new Vector3(1.2f, 0.02f, 0.12f), new Vector3(0f, 0.01f, i * 0.42f), wood, 0.005f);
         for (int i = 0; i < 5; i++)
-            ModelKit.BevelBox(t, "DeckBoard" + i, new Vector3(1.2f, 0.025f, 0.16f), new Vector3(0f, 0.1125f, -0.42f + i * 0.21f), wood, 0.006f);
-        ModelKit.BevelBox(t, "Load", new Vector3(1.1f, 0.7f, 0.92f), new Vector3(0f, 0.48f, 0f), load, 0.03f);
-        ModelKit.Box(t, "Wrap", new Vector3(1.12f, 0.16f, 0.94f), new Vector3(0f, 0.62f, 0f), pal.glass);
+            ModelKit.BevelBox(t, "DeckBoard" + i, new Vector3(1.2f, 0.025f, 0.16f), new Vector3(0f, StringerHeight + 0.0125f, -0.42f + i * 0.21f), wood, 0.006f);
+        ModelKit.BevelBox(t, "Load", new Vector3(1.1f, 0.7f, 0.92f), new Vector3(0f, LoadCenter, 0f), load, 0.03f);
+        ModelKit.Box(t, "Wrap", new Vector3(1.12f, 0.16f, 0.94f), new Vector3(0f, LoadCenter + 0.14f, 0f), pal.glass);
         MeshMerger.Merge(t);
-        go.AddComponent<BoxCollider>(b => { b.center = new Vector3(0f, 0.48f, 0f); b.size = new Vector3(1.1f, 0.7f, 0.92f); });
+        var loadBox = new GameObject(name + "Load", t) { tag = Tags.Cargo };
+        loadBox.AddComponent<BoxCollider>(b => { b.center = new Vector3(0f, LoadCenter, 0f); b.size = new Vector3(1.1f, 0.7f, 0.92f); });
+        loadBox.AddComponent<CountedOnce>();
         var deck = new GameObject("DeckCollider", t);
-        deck.AddComponent<BoxCollider>(b => { b.center = new Vector3(0f, 0.1125f, 0f); b.size = new Vector3(1.2f, 0.03f, 1.0f); });
-        for (int i = -1; i <= 1; i++)
+        deck.AddComponent<BoxCollider>(b => { b.center = new Vector3(0f, StringerHeight + 0.0125f, 0f); b.size = new Vector3(1.2f, 0.025f, 1.0f); });
+        for (int i = -1; i <= 1; i += 2)
         {
             var s = new GameObject("StringerCollider" + i, t);
-            s.AddComponent<BoxCollider>(b => { b.center = new Vector3(i * 0.53f, 0.05f, 0f); b.size = new Vector3(0.14f, 0.1f, 1.0f); });
+            s.AddComponent<BoxCollider>(b => { b.center = new Vector3(i * 0.53f, StringerHeight * 0.5f, 0f); b.size = new Vector3(0.14f, StringerHeight, 1.0f); });
         }
         go.AddComponent<Rigidbody>(r =>
         {
@@ -98,11 +103,15 @@ public static class MachineLevelKit
             r.drag = 0.05f;
             r.angularDrag = 0.6f;
             r.centerOfMass = new Vector3(0f, 0.4f, 0f);
+            r.friction = 0.7f;
         });
-        go.AddComponent<CountedOnce>();
         go.AddComponent<LooseLoadGuard>();
         return go;
     }
+
+    /// <summary>Height of the fork openings under a pallet's deck.</summary>
+    public const float StringerHeight = 0.12f;
+    const float LoadCenter = StringerHeight + 0.025f + 0.35f;
 
     public static readonly Material PalletWood = VehiclePalette.Make(new Color(170, 128, 78), 0f, 0.2f, "pallet wood");
     public static readonly Material CementBags = VehiclePalette.Make(new Color(214, 206, 188), 0f, 0.15f, "cement bags");

@@ -39,6 +39,7 @@ public sealed class TruckRig
         rig.wheels = Wheels(go.transform, rig.model);
 
         rig.panel = TruckPanel.Create(parent);
+        rig.panel.cruise.body = rig.body;
         var m = rig.model;
         var w = rig.wheels;
         // The selector puts the running-engine clip on this source when the engine starts.

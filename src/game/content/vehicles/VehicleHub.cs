@@ -16,8 +16,8 @@ public sealed class VehicleHub
     /// <summary>Picks the input map of the vehicle in use; a level adds its other machines here.</summary>
     public InputMapSwitch inputs = null!;
 
-    /// <summary>Builds the hub under <paramref name="parent"/>; the camera starts looking at <paramref name="startView"/>.</summary>
-    public static VehicleHub Create(Transform parent, TruckRig truck, Vector3 startView, float cameraDistance = 15f)
+    /// <summary>Builds the hub under <paramref name="parent"/>; the camera starts looking at <paramref name="startView"/>. A level without a truck passes null and gets no truck button.</summary>
+    public static VehicleHub Create(Transform parent, TruckRig? truck, Vector3 startView, float cameraDistance = 15f)
     {
         var hub = new VehicleHub();
         hub.panel = SelectorPanel.Create(parent);
@@ -25,6 +25,13 @@ public sealed class VehicleHub
         // The crane canvas exists from the start, disabled, so everything that reads it sees "crane not active".
         var craneCanvas = UiFactory.Canvas("CraneCanvas", 10, parent);
         craneCanvas.enabled = false;
+        Canvas truckCanvas;
+        if (truck != null) truckCanvas = truck.panel.canvas;
+        else
+        {
+            truckCanvas = UiFactory.Canvas("TruckCanvas", 10, parent);
+            truckCanvas.enabled = false;
+        }
 
         var go = new GameObject("VehicleSelectorHub", parent);
         hub.menu = go.AddComponent<MenuSceneSym>(s =>
@@ -33,8 +40,8 @@ public sealed class VehicleHub
             s.onMouse = SiteInput.FreeCursor.Key;
             s.menuCanvas = p.menuCanvas;
             s.canvasCompact = craneCanvas;
-            s.scriptT1 = truck.controller;
-            s.canvasTruck = truck.panel.canvas;
+            s.scriptT1 = truck?.controller!;
+            s.canvasTruck = truckCanvas;
             s.startEngine = SoundBank.Get(SoundBank.EngineStart);
             s.stopEngine = SoundBank.Get(SoundBank.EngineStop);
             s.engine = SoundBank.Get(SoundBank.EngineLoop);
@@ -46,20 +53,28 @@ public sealed class VehicleHub
             s.truck = p.truck;
         });
         var menu = hub.menu;
-        p.truckButton.onClick.AddListener(menu.OnClick_Truck);
+        if (truck != null) p.truckButton.onClick.AddListener(menu.OnClick_Truck);
+        else p.truckButton.gameObject.SetActive(false);
         p.restartButton.onClick.AddListener(() =>
         {
             Log.Info("level restarted");
             SceneManager.LoadScene(SceneManager.GetActiveScene().name);
         });
         p.homeButton.onClick.AddListener(() => SceneManager.LoadScene("giris"));
-        hub.inputs = go.AddComponent<InputMapSwitch>(s => s.Add(truck.panel.canvas, TruckInput.Map));
+        hub.inputs = go.AddComponent<InputMapSwitch>(s =>
+        {
+            if (truck != null) s.Add(truck.panel.canvas, TruckInput.Map);
+        });
         go.AddComponent<OrbitDrag>();
 
         // The orbit looks at a point just above the cab's back, so the rig sits in the middle of the view,
         // clear of the dashboard along the bottom of the screen.
-        var follow = new GameObject("OrbitTarget", truck.root.transform).transform;
-        follow.localPosition = new Vector3(0f, 3.5f, -3f);
+        Transform? follow = null;
+        if (truck != null)
+        {
+            follow = new GameObject("OrbitTarget", truck.root.transform).transform;
+            follow.localPosition = new Vector3(0f, 3.5f, -3f);
+        }
         var start = new GameObject("CameraStart", parent).transform;
         start.position = startView;
         var camGo = new GameObject("OrbitCamera", parent) { tag = Camera.MainCameraTag };
@@ -73,7 +88,7 @@ public sealed class VehicleHub
         hub.orbit = camGo.AddComponent<CameraQMV>(c =>
         {
             c.qMVCraneCompact = start;
-            c.QMVTruck = follow;
+            c.QMVTruck = follow ?? start;
             c.startPositionCam = start;
             c.distance = cameraDistance;
             c.menuScript = menu;

@@ -32,13 +32,7 @@ public sealed class BackhoePanel
         p.keys = p.canvas.gameObject.AddComponent<OnScreenKeys>();
         var k = p.keys;
 
-        // Driving, bottom left.
-        var drive = Group(root, "DrivePanel", "DRIVE", 30f, 30f, 474f, 222f);
-        KeyButton(k, drive, BackhoeInput.SteerLeft, "◀", 15f, 15f, 104f, 104f, 44);
-        KeyButton(k, drive, BackhoeInput.SteerRight, "▶", 126f, 15f, 104f, 104f, 44);
-        KeyButton(k, drive, BackhoeInput.Throttle, "FORWARD", 244f, 15f, 104f, 170f, 24);
-        KeyButton(k, drive, BackhoeInput.Reverse, "REVERSE", 355f, 15f, 104f, 118f, 24);
-        KeyButton(k, drive, BackhoeInput.Brake, "BRAKE", 15f, 130f, 215f, 56f, 26);
+        Drive(k, root, BackhoeInput.Throttle, BackhoeInput.Reverse, BackhoeInput.SteerLeft, BackhoeInput.SteerRight, BackhoeInput.Brake);
 
         // Cab, view and recovery, up the left side.
         var cab = Group(root, "CabPanel", "CAB", 30f, 266f, 237f, 185f);
@@ -70,10 +64,7 @@ public sealed class BackhoePanel
         loaderTab.onClick.AddListener(() => pages.Show(0));
         backhoeTab.onClick.AddListener(() => pages.Show(1));
 
-        var hint = UiFactory.Panel(root, "RecoverHint", 0.5f, 1f, 0f, -274f, 607f, 52f);
-        UiFactory.Label(hint.transform, "RecoverHintText", "Turned over? Recover (R) puts the machine back at its start (costs 10 s)", 0.5f, 0.5f, 0f, 0f, 592f, 44f, 26, color: UiFactory.Accent);
-        hint.gameObject.SetActive(false);
-        p.recoverHint = hint.gameObject;
+        p.recoverHint = RecoverHint(root);
         return p;
     }
 

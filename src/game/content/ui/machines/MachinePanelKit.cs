@@ -33,9 +33,13 @@ public static class MachinePanelKit
     }
 
     /// <summary>A button that holds the keys of <paramref name="action"/> (both keys of a chord) while pressed; named after the action's button.</summary>
-    public static Button KeyButton(OnScreenKeys keys, Transform parent, InputAction action, string label, float x, float y, float w, float h, int fontSize = 26)
+    public static Button KeyButton(OnScreenKeys keys, Transform parent, InputAction action, string label, float x, float y, float w, float h, int fontSize = 26) =>
+        KeyButtonAt(keys, parent, action, label, 0f, 0f, x, y, w, h, fontSize);
+
+    /// <summary>As <see cref="KeyButton"/>, anchored at (ax, ay) of its parent.</summary>
+    public static Button KeyButtonAt(OnScreenKeys keys, Transform parent, InputAction action, string label, float ax, float ay, float x, float y, float w, float h, int fontSize = 26)
     {
-        var b = UiFactory.Button(parent, action.Button ?? action.Name + "Button", label, 0f, 0f, x, y, w, h, null, fontSize, Key);
+        var b = UiFactory.Button(parent, action.Button ?? action.Name + "Button", label, ax, ay, x, y, w, h, null, fontSize, Key);
         keys.Bind(b, action);
         return b;
     }
@@ -93,6 +97,27 @@ public static class MachinePanelKit
             k.radius = size * 0.31f;
         });
         return stick;
+    }
+
+    /// <summary>The driving cluster, bottom left: steering arrows, forward and reverse pedals, the brake.</summary>
+    public static Transform Drive(OnScreenKeys k, Transform root, InputAction throttle, InputAction reverse, InputAction left, InputAction right, InputAction brake)
+    {
+        var drive = Group(root, "DrivePanel", "DRIVE", 30f, 30f, 474f, 222f);
+        KeyButton(k, drive, left, "◀", 15f, 15f, 104f, 104f, 44);
+        KeyButton(k, drive, right, "▶", 126f, 15f, 104f, 104f, 44);
+        KeyButton(k, drive, throttle, "FORWARD", 244f, 15f, 104f, 170f, 24);
+        KeyButton(k, drive, reverse, "REVERSE", 355f, 15f, 104f, 118f, 24);
+        KeyButton(k, drive, brake, "BRAKE", 15f, 130f, 215f, 56f, 26);
+        return drive;
+    }
+
+    /// <summary>The hint shown while the machine lies turned over.</summary>
+    public static GameObject RecoverHint(Transform root)
+    {
+        var hint = UiFactory.Panel(root, "RecoverHint", 0.5f, 1f, 0f, -274f, 607f, 52f);
+        UiFactory.Label(hint.transform, "RecoverHintText", "Turned over? Recover (R) puts the machine back at its start (costs 10 s)", 0.5f, 0.5f, 0f, 0f, 592f, 44f, 26, color: UiFactory.Accent);
+        hint.gameObject.SetActive(false);
+        return hint.gameObject;
     }
 
     /// <summary>A caption inside a group, anchored bottom left.</summary>

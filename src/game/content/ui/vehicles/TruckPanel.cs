@@ -17,6 +17,8 @@ public sealed class TruckPanel
     public Image turnSignalIm = null!, lightIm = null!, brakeIm = null!;
     public Image connectedImGreen = null!, connectedImWhite = null!;
     public OnScreenKeys keys = null!;
+    /// <summary>The cruise lever beside the steering; its truck body is set by the rig.</summary>
+    public CruiseLever cruise = null!;
     /// <summary>Shown while the truck lies turned over: how to put it back.</summary>
     public GameObject recoverHint = null!;
 
@@ -29,7 +31,7 @@ public sealed class TruckPanel
         p.keys = p.canvas.gameObject.AddComponent<OnScreenKeys>();
 
         // Dashboard: speed in the middle, lamp icons either side.
-        var dash = UiFactory.Panel(root, "Dashboard", 0.5f, 0f, 0f, 24f, 700f, 170f);
+        var dash = UiFactory.Panel(root, "Dashboard", 0.5f, 0f, 20f, 24f, 700f, 170f);
         p.speed = UiFactory.Label(dash.transform, "SpeedText", "0", 0.5f, 0.5f, 0f, 14f, 220f, 110f, 88);
         p.speed.bold = true;
         UiFactory.Label(dash.transform, "SpeedUnit", "km/h", 0.5f, 0f, 0f, 26f, 200f, 40f, 26, color: UiFactory.Accent);
@@ -45,6 +47,8 @@ public sealed class TruckPanel
         KeyButton(p, root, TruckInput.SteerLeft, VehicleIcons.Arrow, 0f, 0f, 40f, 40f, 210f, 210f, 180f);
         KeyButton(p, root, TruckInput.SteerRight, VehicleIcons.Arrow, 0f, 0f, 280f, 40f, 210f, 210f, 0f);
 
+        p.cruise = Cruise(root, p.canvas);
+
         // Pedals, bottom right.
         KeyButton(p, root, TruckInput.Throttle, VehicleIcons.Pedal, 1f, 0f, -40f, 40f, 180f, 300f, 0f, PedalGreen, "GAS");
         KeyButton(p, root, TruckInput.Reverse, VehicleIcons.Pedal, 1f, 0f, -250f, 40f, 180f, 220f, 0f, PedalRed, "BRAKE");
@@ -59,12 +63,87 @@ public sealed class TruckPanel
         KeyButton(p, root, TruckInput.RideDown, VehicleIcons.RideDown, 1f, 0.5f, -200f, -80f, 140f, 110f, 0f, null, "PG DN");
         KeyButton(p, root, TruckInput.Recover, VehicleIcons.Arrow, 1f, 0.5f, -360f, 170f, 140f, 110f, 90f, null, "RECOVER");
 
-        var hint = UiFactory.Panel(root, "RecoverHint", 0.5f, 0f, 0f, 220f, 760f, 70f);
+        var hint = UiFactory.Panel(root, "RecoverHint", 0.5f, 0f, 40f, 220f, 740f, 70f);
         hint.raycastTarget = false;
-        UiFactory.Label(hint.transform, "RecoverHintText", "Stuck? Recover (R) puts the truck back on the road: −10 s", 0.5f, 0.5f, 0f, 0f, 740f, 60f, 28, color: UiFactory.Accent);
+        UiFactory.Label(hint.transform, "RecoverHintText", "Stuck? Recover (R) puts the truck back on the road: −10 s", 0.5f, 0.5f, 0f, 0f, 720f, 60f, 28, color: UiFactory.Accent);
         hint.gameObject.SetActive(false);
         p.recoverHint = hint.gameObject;
         return p;
+    }
+
+    /// <summary>Notches of the cruise lever, bottom first: the caption on the lever, its button's name and the speed it holds (km/h).</summary>
+    public static readonly (string caption, string button, float speed)[] CruiseNotches =
+    [
+        ("R", "CruiseR", -6f),
+        ("OFF", "CruiseOff", 0f),
+        ("10", "Cruise10", 10f),
+        ("20", "Cruise20", 20f),
+        ("30", "Cruise30", 30f),
+        ("45", "Cruise45", 45f),
+        ("60", "Cruise60", 60f),
+    ];
+    const int CruiseOffNotch = 1;
+
+    /// <summary>The cruise lever between the steering and the dashboard: a track to drag, and a button per notch.</summary>
+    static CruiseLever Cruise(Transform root, Canvas canvas)
+    {
+        const float notchBottom = 40f, spacing = 64f, trackX = 12f, trackW = 40f, buttonX = 58f, buttonW = 56f, buttonH = 56f;
+        int n = CruiseNotches.Length;
+        float top = notchBottom + (n - 1) * spacing;
+        var panel = UiFactory.Panel(root, "CruisePanel", 0f, 0f, 500f, 40f, 122f, top + 80f);
+        UiFactory.Label(panel.transform, "CruiseCaption", "CRUISE", 0f, 0f, 0f, top + 34f, 122f, 32f, 20, color: UiFactory.Accent);
+
+        // The track spans the notch centres, so a drag lands on the nearest notch.
+        var track = UiFactory.Element(panel.transform, "CruiseLever", 0f, 0f, trackX, notchBottom, trackW, top - notchBottom);
+        track.AddComponent<Image>(i =>
+        {
+            i.color = new Color(0, 0, 0, 130);
+            i.shape = ImageShape.RoundedRectangle;
+            i.cornerRadius = 10f;
+        });
+        var slider = track.AddComponent<Slider>(s =>
+        {
+            s.vertical = true;
+            s.minValue = 0f;
+            s.maxValue = n - 1;
+        });
+        var handle = UiFactory.Element(track.transform, "CruiseHandle", 0.5f, 0f, 0f, 0f, 52f, 24f);
+        handle.AddComponent<Image>(i =>
+        {
+            i.color = UiFactory.Accent;
+            i.shape = ImageShape.RoundedRectangle;
+            i.cornerRadius = 8f;
+            i.raycastTarget = false;
+        });
+
+        var speeds = new float[n];
+        var labels = new Text[n];
+        var lever = panel.gameObject.AddComponent<CruiseLever>(l =>
+        {
+            l.lever = slider;
+            l.notchSpeeds = speeds;
+            l.offNotch = CruiseOffNotch;
+            l.canvas = canvas;
+            l.cancelKeys = [TruckInput.Reverse.Key, TruckInput.Reverse.AltKey, TruckInput.Brake.Key, TruckInput.Recover.Key];
+            l.pedalKeys = [TruckInput.Throttle.Key, TruckInput.Throttle.AltKey];
+            l.cancelPadAxis = TruckInput.Reverse.PadAxis;
+            l.pedalPadAxis = TruckInput.Throttle.PadAxis;
+            l.handle = handle.GetComponent<RectTransform>();
+            l.handleX = 0f;
+            l.handleBottom = 0f;
+            l.notchSpacing = spacing;
+            l.labels = labels;
+        });
+        for (int i = 0; i < n; i++)
+        {
+            var (caption, name, speed) = CruiseNotches[i];
+            speeds[i] = speed;
+            int index = i;
+            var b = UiFactory.Button(panel.transform, name, caption, 0f, 0f, buttonX, notchBottom + i * spacing - buttonH * 0.5f, buttonW, buttonH,
+                () => lever.SetNotch(index), caption.Length > 2 ? 18 : 24, Dark);
+            labels[i] = b.gameObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        }
+        return lever;
     }
 
     static Image Icon(Transform parent, string name, Texture sprite, float x, Color color)

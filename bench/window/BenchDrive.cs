@@ -1,0 +1,67 @@
+using SiteWorks.Game.Content;
+using SiteWorks.Game.Vehicles;
+using SiteWorks.Platform;
+
+namespace SiteWorks.Bench;
+
+/// <summary>
+/// The fixed drive the window benchmark plays in a level, chosen by the level's first vehicle:
+/// what it does once the scene is up (start an engine), then the keys it holds frame by frame.
+/// The same frames give the same drive in every run.
+/// </summary>
+public sealed class BenchDrive : IInputSource
+{
+    public delegate void Keys(int frame, bool[] held);
+
+    readonly Keys keys;
+    int frame;
+
+    public Action<GameHost> Start { get; }
+
+    BenchDrive(Action<GameHost> start, Keys keys)
+    {
+        Start = start;
+        this.keys = keys;
+    }
+
+    public void Poll(InputFrame f, float deltaTime) => keys(frame++, f.held);
+
+    /// <summary>Drives by vehicle kind; a kind without an entry holds the throttle and weaves.</summary>
+    public static readonly Dictionary<string, Func<BenchDrive>> ByKind = new()
+    {
+        ["truck"] = () => new BenchDrive(StartTruck, TruckKeys),
+    };
+
+    public static BenchDrive For(LevelEntry level)
+    {
+        string kind = level.Vehicles.Count > 0 ? level.Vehicles[0].Kind : "";
+        return ByKind.TryGetValue(kind, out var make) ? make() : new BenchDrive(_ => { }, Weave);
+    }
+
+    static void StartTruck(GameHost host)
+    {
+        var menu = host.World.FindObjectOfType<MenuSceneSym>();
+        if (menu == null) throw new InvalidOperationException("the level has no vehicle selector");
+        menu.OnClick_Truck();
+    }
+
+    /// <summary>After the engine starts: back under the trailer, couple, then throttle with a weave.</summary>
+    static void TruckKeys(int frame, bool[] held)
+    {
+        if (frame < 150) return;
+        int f = frame - 150;
+        if (f <= 102) { held[(int)KeyCode.S] = true; return; }
+        if (f < 200) return;
+        if (f < 205) { held[(int)KeyCode.C] = true; return; }
+        if (f < 300) return;
+        Weave(f, held);
+    }
+
+    static void Weave(int frame, bool[] held)
+    {
+        held[(int)KeyCode.W] = true;
+        int phase = frame / 90 % 4;
+        if (phase == 1) held[(int)KeyCode.D] = true;
+        else if (phase == 3) held[(int)KeyCode.A] = true;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Content.Vehicles;
+
+/// <summary>
+/// A tool on a moving part (a bucket, a clam jaw, tines, forks): two copies of its colliders under the
+/// part. One is a kinematic body of its own, driven with the velocity of the part's motion, so what it
+/// touches is pushed, scooped and carried rather than shoved. The other, a hair smaller, belongs to the
+/// machine's own body: it meets walls and the ground, so the machine stops (or is lifted) before the
+/// tool can pass through them and crush a load against them. Neither collides with the machine itself.
+/// </summary>
+public sealed class MachineTool
+{
+    /// <summary>How much smaller the guard's boxes are than the tool's, so loads meet the moving tool first.</summary>
+    public const float GuardInset = 0.04f;
+
+    public Rigidbody body = null!;
+    public Transform kinematic = null!, guard = null!;
+
+    public static MachineTool On(Transform part, float friction = 0.6f)
+    {
+        var t = new MachineTool
+        {
+            kinematic = new GameObject(part.name + "Body", part).transform,
+            guard = new GameObject(part.name + "Guard", part).transform,
+        };
+        t.body = t.kinematic.gameObject.AddComponent<Rigidbody>(r =>
+        {
+            r.isKinematic = true;
+            r.mass = 200f;
+            r.useGravity = false;
+            r.friction = friction;
+        });
+        return t;
+    }
+
+    /// <summary>A box of the tool, in the part's frame: on the kinematic body, and a little smaller on the guard.</summary>
+    public void Box(string name, Vector3 center, Vector3 size, Vector3 euler = default)
+    {
+        MachineBodies.Box(kinematic, name, center, size, euler);
+        MachineBodies.Box(guard, name + "Guard", center, Vector3.Max(size - new Vector3(GuardInset), new Vector3(0.01f)), euler);
+    }
+}
