@@ -37,7 +37,8 @@ internal static class TrackSynth
             float hit = (float)((1.0 - Math.Exp(-phase * 300.0)) * Math.Exp(-phase * 22.0)) * strength[shoe];
             double tone = 0.5 * Math.Sin(2 * Math.PI * ring1 * t) + 0.3 * Math.Sin(2 * Math.PI * ring2 * t + 0.8);
             double low = 0.45 * Math.Sin(2 * Math.PI * rumble * t) + 0.2 * Math.Sin(2 * Math.PI * 2 * rumble * t + 1.3);
-            double pin = 0.05 * Math.Sin(2 * Math.PI * squeal * t) * (0.5 + 0.5 * Math.Sin(2 * Math.PI * 3 * t));
+            // The pins squeal in three swells a second, quiet where the loop joins.
+            double pin = 0.05 * Math.Sin(2 * Math.PI * squeal * t) * (0.5 - 0.5 * Math.Cos(2 * Math.PI * 3 * t));
             x[i] = (float)(hit * (tone * 0.55 + 0.9 * grit[i]) + low * 0.5 + pin) + 1.4f * gravel[i];
         }
         Dsp.RemoveMean(x);
