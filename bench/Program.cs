@@ -14,6 +14,7 @@ public static class Program
         ["models"] = ModelBench.Run,
         ["window"] = WindowBench.Run,
         ["crane-probe"] = CraneProbe.Run,
+        ["crane-soak"] = CraneSoak.Run,
     };
 
     public static int Main(string[] args)
