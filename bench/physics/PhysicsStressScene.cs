@@ -6,7 +6,8 @@ namespace SiteWorks.Bench;
 /// <summary>
 /// The physics stress scene: dynamic boxes (200 unless told) on a ground, two six-wheeled vehicles driving
 /// circles (one pulling a coupled semi-trailer), and a hook on its limited joint below a boom tip
-/// with a 50 kg load hinged below it, winding and turning.
+/// with a 50 kg load hinged below it, winding and turning. <see cref="Build"/> with <c>parked</c>
+/// leaves both rigs standing braked (a level where nobody drives yet), so they can fall asleep.
 /// </summary>
 public static class PhysicsStressScene
 {
@@ -14,13 +15,16 @@ public static class PhysicsStressScene
     {
         public WheelCollider[] wheels = Array.Empty<WheelCollider>();
         public float torque, steer;
+        public bool parked;
 
         public override void FixedUpdate()
         {
             for (int i = 0; i < wheels.Length; i++)
             {
-                if (i >= 2) wheels[i].motorTorque = torque;
-                else wheels[i].steerAngle = steer;
+                // The game's controllers write their wheels every step, driving or not.
+                wheels[i].brakeTorque = parked ? 6000f : 0f;
+                if (i >= 2) wheels[i].motorTorque = parked ? 0f : torque;
+                else wheels[i].steerAngle = parked ? 0f : steer;
             }
         }
     }
@@ -44,7 +48,7 @@ public static class PhysicsStressScene
         }
     }
 
-    public static void Build(int boxes = 200)
+    public static void Build(int boxes = 200, bool parked = false)
     {
         var ground = new GameObject("Ground");
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
@@ -59,7 +63,7 @@ public static class PhysicsStressScene
             box.AddComponent<Rigidbody>(r => r.mass = 40f);
         }
 
-        var truck = Vehicle("Truck", new Vector3(0f, 1.05f, 0f), 8000f, 3500f, 18f);
+        var truck = Vehicle("Truck", new Vector3(0f, 1.05f, 0f), 8000f, 3500f, 18f, parked);
         var trailer = Trailer(new Vector3(0f, 1.6f, -3.2f));
         trailer.gameObject.AddComponent<ConfigurableJoint>(j =>
         {
@@ -69,11 +73,11 @@ public static class PhysicsStressScene
             j.connectedBody = truck;
         });
 
-        var crane = Vehicle("Crane", new Vector3(40f, 1.05f, -20f), 14000f, 3000f, -15f);
+        var crane = Vehicle("Crane", new Vector3(40f, 1.05f, -20f), 14000f, 3000f, -15f, parked);
         Hook(crane.transform, crane.transform.TransformPoint(new Vector3(0f, 9f, 6f)));
     }
 
-    static Rigidbody Vehicle(string name, Vector3 at, float mass, float torque, float steer)
+    static Rigidbody Vehicle(string name, Vector3 at, float mass, float torque, float steer, bool parked)
     {
         var go = new GameObject(name);
         go.transform.position = at;
@@ -95,7 +99,7 @@ public static class PhysicsStressScene
             w.transform.localPosition = places[i];
             wheels[i] = w.AddComponent<WheelCollider>();
         }
-        go.AddComponent<Drive>(d => { d.wheels = wheels; d.torque = torque; d.steer = steer; });
+        go.AddComponent<Drive>(d => { d.wheels = wheels; d.torque = torque; d.steer = steer; d.parked = parked; });
         return rb;
     }
 

@@ -11,7 +11,7 @@ namespace SiteWorks.Bench;
 /// <c>fps median X p95 Y</c>, <c>draws D triangles T</c>, <c>bytes/frame B</c>,
 /// <c>baseline fps Z</c> (the same triangles in one draw call of raylib's default shader,
 /// measured in the same run, in blocks taking turns with the game's) and <c>ratio R</c> (X / Z).
-/// Usage: <c>window --level N [--quality Q] [--frames N] [--screenshot FILE]</c>.
+/// Usage: <c>window --level N [--quality Q] [--frames N] [--screenshot FILE] [--list-draws]</c>.
 /// </summary>
 public static class WindowBench
 {
@@ -21,6 +21,7 @@ public static class WindowBench
     {
         int level = 0, quality = 1, frames = 600, blocks = 5;
         string? shot = null;
+        bool listDraws = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -29,8 +30,9 @@ public static class WindowBench
                 case "--quality": quality = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--screenshot": shot = args[++i]; break;
+                case "--list-draws": listDraws = true; break;
                 default:
-                    Console.Error.WriteLine($"window: unknown option {args[i]} (--level N --quality 0..2 --frames N --screenshot FILE)");
+                    Console.Error.WriteLine($"window: unknown option {args[i]} (--level N --quality 0..2 --frames N --screenshot FILE --list-draws)");
                     return 2;
             }
         }
@@ -61,6 +63,7 @@ public static class WindowBench
         // Engine start, coupling and ten seconds of driving before anything is measured.
         for (int i = 0; i < 1050; i++) Frame(host, window);
         if (shot != null) window.SaveLastFrame(shot);
+        if (listDraws) window.Renderer.DescribeLastFrame(Console.Error);
 
         using var baseline = window.Renderer.CaptureBaseline(host)
             ?? throw new InvalidOperationException("the level drew nothing to compare with");
@@ -104,6 +107,8 @@ public static class WindowBench
         double baseFps = 1000.0 / BenchStats.Median(bare);
         Console.Error.WriteLine($"window: level {level} \"{levels[level].Name}\", quality {quality}, {host.Input.ScreenWidth}x{host.Input.ScreenHeight}, " +
             $"{game.Count} frames in {blocks} blocks beside as many baseline frames ({baseline.Triangles} triangles); load average {LoadAverage()}");
+        var (stillRedraws, uiRedraws) = window.Renderer.Redraws;
+        Console.Error.WriteLine($"window: still shadow layer drawn {stillRedraws} times, cached UI drawn {uiRedraws} times");
         Console.Error.WriteLine($"window: median ms: logic {BenchStats.Median(logicMs):0.00}, world {BenchStats.Median(worldMs):0.00}, ui {BenchStats.Median(uiMs):0.00}, swap {BenchStats.Median(presentMs):0.00}");
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(c, "fps median {0:0.0} p95 {1:0.0}", fps, p95));

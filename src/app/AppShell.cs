@@ -43,9 +43,9 @@ public sealed class AppShell : Behaviour
         statsCanvas = UiFactory.Canvas("FrameTimeOverlay", 901, transform);
         statsCanvas.enabled = false;
         // Left of the middle, between the steering buttons and the vehicle window, over no control.
-        var sp = UiFactory.Panel(statsCanvas.transform, "FrameTimePanel", 0f, 0f, 24f, 280f, 560f, 64f);
+        var sp = UiFactory.Panel(statsCanvas.transform, "FrameTimePanel", 0f, 0f, 24f, 280f, 620f, 104f);
         sp.raycastTarget = false;
-        statsText = UiFactory.Label(sp.transform, "FrameTimeText", "", 0.5f, 0.5f, 0f, 0f, 540f, 56f, 28);
+        statsText = UiFactory.Label(sp.transform, "FrameTimeText", "", 0.5f, 0.5f, 0f, 0f, 600f, 96f, 28);
 
         // The pause menu is the game's own (Esc): resume, restart, level list, settings, quit.
         pauseMenu = PauseMenuLayout.Build(transform);
@@ -88,6 +88,8 @@ public sealed class AppShell : Behaviour
           .Append((1000f / Math.Max(fps, 0.001f)).ToString("0.0", CultureInfo.InvariantCulture)).Append(" ms  logic ")
           .Append(((statsMs - statsRenderMs) / statsFrames).ToString("0.00", CultureInfo.InvariantCulture)).Append("  draw ")
           .Append((statsRenderMs / statsFrames).ToString("0.00", CultureInfo.InvariantCulture));
+        var renderer = GameHost.Current.Renderer;
+        if (renderer != null) sb.Append('\n').Append(renderer.DrawCalls).Append(" draws  ").Append(renderer.Triangles).Append(" triangles");
         statsText.text = sb.ToString();
         statsTimer = 0f;
         statsFrames = 0;

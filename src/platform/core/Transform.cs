@@ -19,6 +19,9 @@ public sealed class Transform : Component
     /// <summary>Grows whenever this transform's world pose changes (its own or an ancestor's move).</summary>
     public int version { get; private set; }
 
+    /// <summary>Told of each such change (the physics keeps resting bodies out of its step until one comes).</summary>
+    internal ITransformWatcher? watcher;
+
     public Transform? parent
     {
         get => _parent;
@@ -294,6 +297,7 @@ public sealed class Transform : Component
     void Invalidate()
     {
         version++;
+        watcher?.TransformChanged();
         if (_dirty) { InvalidateChildren(); return; }
         _dirty = true;
         InvalidateChildren();
@@ -305,6 +309,7 @@ public sealed class Transform : Component
         {
             var c = children[i];
             c.version++;
+            c.watcher?.TransformChanged();
             if (!c._dirty)
             {
                 c._dirty = true;

@@ -11,9 +11,8 @@ namespace SiteWorks.Platform;
 /// One simulated Jitter2 body: a rigid body with the colliders below it (a compound), or one static
 /// collider. Keeps the body and the object's transform in step with each other.
 /// </summary>
-internal sealed class BodyProxy
+internal sealed class BodyProxy : ITransformWatcher
 {
-    static readonly TimeSpan NeverSleep = TimeSpan.FromDays(1);
     static readonly TimeSpan SleepAfter = TimeSpan.FromSeconds(1);
 
     public readonly JBody body;
@@ -37,8 +36,27 @@ internal sealed class BodyProxy
     public bool shapesDirty = true;
     public bool motionDirty = true;
     public bool removed;
+    /// <summary>How many wheels turn on this body.</summary>
     public int wheelCount;
+
+    /// <summary>A sleeping body asked to wake this step because one of its wheels changed: its wheels run.</summary>
+    public bool waking;
+
+    /// <summary>Counts the moves of a static or kinematic body (a parked wheel on it wakes when it changes).</summary>
+    public int moves;
     public bool listening;
+
+    /// <summary>The registry whose step list this body joins when something happens to it.</summary>
+    public PhysicsBodies? registry;
+
+    /// <summary>The next body built on the same transform (two static colliders on one object).</summary>
+    public BodyProxy? nextOnTransform;
+
+    /// <summary>Place in the registry's order (parents before children); the step list is kept in it.</summary>
+    public int order;
+
+    /// <summary>On the registry's step list: the step takes its transform over and writes its pose back.</summary>
+    public bool listed;
 
     public Vector3 force;
     public Vector3 torque;
@@ -75,6 +93,20 @@ internal sealed class BodyProxy
 
     /// <summary>A sleeping dynamic body that nothing has touched since it fell asleep: no work before or after a step.</summary>
     public bool Quiet => asleep && dynamicMotion && movableCount == 0 && !hasTargetPosition && !hasTargetRotation && owner.version == version;
+
+    /// <summary>Quiet with nothing pending: it leaves the step list until it wakes or is touched.</summary>
+    public bool Settled => Quiet && !motionDirty;
+
+    void ITransformWatcher.TransformChanged()
+    {
+        for (var p = this; p != null; p = p.nextOnTransform) p.Touch();
+    }
+
+    /// <summary>Puts the body on its registry's step list (game code or Jitter2 did something to it).</summary>
+    public void Touch()
+    {
+        if (!listed) registry?.Enlist(this);
+    }
     public bool IsStatic => rigidbody == null;
 
     // ---- what the rigid body component reads and writes ----
@@ -84,9 +116,9 @@ internal sealed class BodyProxy
     public Vector3 ComputedCenterOfMass => computedCom;
     public bool IsSleeping => !body.IsActive;
 
-    public void MarkMassDirty() => shapesDirty = true;
-    public void MarkMotionDirty() => motionDirty = true;
-    public void MarkShapesDirty() => shapesDirty = true;
+    public void MarkMassDirty() { shapesDirty = true; Touch(); }
+    public void MarkMotionDirty() { motionDirty = true; Touch(); }
+    public void MarkShapesDirty() { shapesDirty = true; Touch(); }
 
     public void SetVelocity(Vector3 v)
     {
@@ -100,7 +132,7 @@ internal sealed class BodyProxy
         body.AngularVelocity = J(w);
     }
 
-    public void SyncFromTransform() => version = owner.version - 1;
+    public void SyncFromTransform() { version = owner.version - 1; Touch(); }
 
     public void Sleep()
     {
@@ -116,12 +148,14 @@ internal sealed class BodyProxy
     {
         hasTargetPosition = true;
         targetPosition = p;
+        Touch();
     }
 
     public void SetTargetRotation(Quaternion q)
     {
         hasTargetRotation = true;
         targetRotation = Quaternion.Normalize(q);
+        Touch();
     }
 
     // ---- building ----
@@ -138,6 +172,7 @@ internal sealed class BodyProxy
     public void RebuildShapes(List<RigidBodyShape> scratch, Dictionary<ulong, ShapeEntry> shapeMap)
     {
         shapesDirty = false;
+        moves++;
         for (int i = 0; i < entries.Count; i++) shapeMap.Remove(entries[i].shape.ShapeId);
         entries.Clear();
         movableCount = 0;
@@ -196,6 +231,7 @@ internal sealed class BodyProxy
         lastGoodRotation = q;
         version = t.version;
         motionDirty = true;
+        Touch();
     }
 
     public void ApplyMotion(float dt)
@@ -217,7 +253,7 @@ internal sealed class BodyProxy
         body.AffectedByGravity = rigidbody.useGravity;
         body.Friction = rigidbody.friction;
         body.AllowedMotion = Axes(rigidbody.constraints);
-        body.DeactivationTime = wheelCount > 0 ? NeverSleep : SleepAfter;
+        body.DeactivationTime = SleepAfter;
         dampingDt = -1f;
         UpdateDamping(dt);
     }
@@ -256,6 +292,7 @@ internal sealed class BodyProxy
             if (owner.version != version)
             {
                 version = owner.version;
+                moves++;
                 if (owner.lossyScale != builtScale) { shapesDirty = true; return; }
                 body.Position = J(owner.position);
                 body.Orientation = J(owner.rotation);
@@ -304,6 +341,7 @@ internal sealed class BodyProxy
         body.Velocity = J(v);
         body.AngularVelocity = J(w);
         kinematicMoving = true;
+        moves++;
     }
 
     void FollowMovedChildren()

@@ -15,6 +15,12 @@ internal sealed class PhysicsBodies
     readonly List<BodyProxy> bodies = new(64);
     readonly List<BodyProxy> statics = new(256);
     readonly List<BodyProxy> listeners = new(16);
+    // The step visits only these: rigid bodies awake, moving, kinematic or touched (in the order of
+    // `bodies`), and statics whose transform changed. A sleeping body nothing touches stays off them.
+    readonly List<BodyProxy> work = new(64);
+    readonly List<BodyProxy> movedStatics = new(16);
+    bool workUnsorted;
+    int staticsMade;
     readonly List<RigidBodyShape> shapeScratch = new(64);
     int nextColliderId = 1;
     bool listenersDirty;
@@ -26,10 +32,22 @@ internal sealed class PhysicsBodies
         jworld.IslandActivated += island => MarkAsleep(island, false);
     }
 
-    static void MarkAsleep(Jitter2.Collision.Island island, bool asleep)
+    void MarkAsleep(Jitter2.Collision.Island island, bool asleep)
     {
         foreach (var b in island.Bodies)
-            if (b.Tag is BodyProxy p) p.asleep = asleep;
+        {
+            if (b.Tag is not BodyProxy p) continue;
+            p.asleep = asleep;
+            if (!asleep) p.Touch();
+            // A parked vehicle stands still: what was left of its settling on the springs is dropped,
+            // so it reads as stopped and wakes from rest (its wheels are parked with it).
+            if (asleep && p.wheelCount > 0)
+            {
+                ref var d = ref b.Data;
+                d.Velocity = Jitter2.LinearMath.JVector.Zero;
+                d.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+            }
+        }
     }
 
     /// <summary>True if every body's asleep flag agrees with Jitter2 (tests check the events keep it).</summary>
@@ -45,6 +63,62 @@ internal sealed class PhysicsBodies
 
     /// <summary>The bodies of rigid bodies, parents before children.</summary>
     public List<BodyProxy> Dynamic => bodies;
+
+    /// <summary>How many bodies the step visits now (tests check that resting bodies drop off).</summary>
+    public int Listed => work.Count + movedStatics.Count;
+
+    /// <summary>Puts a body on the step's list: a rigid body in the order of <see cref="Dynamic"/>, a static at the end.</summary>
+    public void Enlist(BodyProxy p)
+    {
+        if (p.listed || p.removed) return;
+        p.listed = true;
+        if (p.IsStatic) movedStatics.Add(p);
+        else
+        {
+            if (work.Count > 0 && work[^1].order > p.order) workUnsorted = true;
+            work.Add(p);
+        }
+    }
+
+    void Watch(BodyProxy p)
+    {
+        p.registry = this;
+        p.nextOnTransform = p.owner.watcher as BodyProxy;
+        p.owner.watcher = p;
+        Enlist(p);
+    }
+
+    void Unwatch(BodyProxy p)
+    {
+        Transform t = p.owner;
+        if (ReferenceEquals(t.watcher, p)) t.watcher = p.nextOnTransform;
+        else
+        {
+            for (var q = t.watcher as BodyProxy; q != null; q = q.nextOnTransform)
+                if (ReferenceEquals(q.nextOnTransform, p)) { q.nextOnTransform = p.nextOnTransform; break; }
+        }
+        p.nextOnTransform = null;
+        p.registry = null;
+        if (p.listed)
+        {
+            if (p.IsStatic) movedStatics.Remove(p);
+            else work.Remove(p);
+            p.listed = false;
+        }
+    }
+
+    void SortWork()
+    {
+        workUnsorted = false;
+        // Insertion sort: the list is in order but for the few bodies that joined since.
+        for (int i = 1; i < work.Count; i++)
+        {
+            var p = work[i];
+            int j = i - 1;
+            while (j >= 0 && work[j].order > p.order) { work[j + 1] = work[j]; j--; }
+            work[j + 1] = p;
+        }
+    }
 
     /// <summary>The bodies whose objects listen for collisions.</summary>
     public List<BodyProxy> Listeners
@@ -95,6 +169,7 @@ internal sealed class PhysicsBodies
     void RemoveProxy(BodyProxy p)
     {
         if (p.removed) return;
+        Unwatch(p);
         p.removed = true;
         for (int i = 0; i < p.entries.Count; i++)
         {
@@ -127,7 +202,9 @@ internal sealed class PhysicsBodies
             {
                 var p = new BodyProxy(jworld, rb, null);
                 rb.proxy = p;
+                p.order = int.MaxValue; // placed by the sort that follows every structure pass
                 bodies.Add(p);
+                Watch(p);
             }
             else if (!wanted && rb.proxy != null) RemoveProxy(rb.proxy);
         }
@@ -150,7 +227,9 @@ internal sealed class PhysicsBodies
                     if (c.staticProxy == null)
                     {
                         c.staticProxy = new BodyProxy(jworld, null, c);
+                        c.staticProxy.order = staticsMade++;
                         statics.Add(c.staticProxy);
+                        Watch(c.staticProxy);
                     }
                     target = c.staticProxy;
                 }
@@ -207,6 +286,8 @@ internal sealed class PhysicsBodies
             while (j >= 0 && bodies[j].depth > p.depth) { bodies[j + 1] = bodies[j]; j--; }
             bodies[j + 1] = p;
         }
+        for (int i = 0; i < bodies.Count; i++) bodies[i].order = i;
+        workUnsorted = true;
     }
 
     void RefreshListeners()
@@ -232,44 +313,60 @@ internal sealed class PhysicsBodies
     /// <summary>Takes over what game code did to the transforms; only awake bodies and those game code touched have work.</summary>
     public void TakeTransforms(float dt)
     {
-        for (int i = 0; i < bodies.Count; i++)
+        if (workUnsorted) SortWork();
+        for (int i = 0; i < work.Count; i++)
         {
-            var p = bodies[i];
+            var p = work[i];
             p.skipped = false;
             if (p.motionDirty) p.ApplyMotion(dt);
             else if (p.Quiet) { p.skipped = true; continue; }
             p.PreStep(dt);
         }
-        for (int i = 0; i < statics.Count; i++)
+        for (int i = 0; i < movedStatics.Count; i++)
         {
-            var s = statics[i];
+            var s = movedStatics[i];
             if (s.owner.version != s.version) s.PreStep(dt);
         }
     }
 
-    /// <summary>Rebuilds the static bodies whose scale changed.</summary>
+    /// <summary>Rebuilds the static bodies whose scale changed; the moved statics are done with.</summary>
     public void RebuildDirtyStatics()
     {
-        for (int i = 0; i < statics.Count; i++)
-            if (statics[i].shapesDirty) statics[i].RebuildShapes(shapeScratch, Shapes);
+        for (int i = 0; i < movedStatics.Count; i++)
+        {
+            var s = movedStatics[i];
+            if (s.shapesDirty && !s.removed) s.RebuildShapes(shapeScratch, Shapes);
+            s.listed = false;
+        }
+        movedStatics.Clear();
     }
 
     /// <summary>Writes the simulated poses back; returns how many bodies had gone non-finite and were put back.</summary>
     public int WritePoses()
     {
         int bad = 0;
+        if (workUnsorted) SortWork(); // bodies woken during the step joined at the end
         // Parents come before children, so a body's own write is the last to touch its transform.
-        for (int i = 0; i < bodies.Count; i++)
+        // A write moves the children of a body; a sleeping child body it touches joins the list at
+        // the end and follows at the next step, as game code's moves do.
+        int kept = 0, n = work.Count;
+        for (int i = 0; i < n; i++)
         {
-            var p = bodies[i];
-            if (p.skipped && p.asleep) continue;
-            if (!p.PostStep())
+            var p = work[i];
+            if (!(p.skipped && p.asleep))
             {
-                bad++;
-                Log.Error($"physics: body '{p.owner.gameObject.name}' went non-finite and was put back");
+                if (!p.PostStep())
+                {
+                    bad++;
+                    Log.Error($"physics: body '{p.owner.gameObject.name}' went non-finite and was put back");
+                }
+                p.RecordVersions();
             }
-            p.RecordVersions();
+            if (p.Settled) p.listed = false;
+            else work[kept++] = p;
         }
+        for (int i = n; i < work.Count; i++) work[kept++] = work[i];
+        work.RemoveRange(kept, work.Count - kept);
         return bad;
     }
 

@@ -2,7 +2,12 @@ using System.Numerics;
 
 namespace SiteWorks.Platform;
 
-/// <summary>The ray-cast wheels of a world: which body each turns, the ground probe before a step, their forces in each substep.</summary>
+/// <summary>
+/// The ray-cast wheels of a world: which body each turns, the ground probe before a step, their forces
+/// in each substep. The wheels of a sleeping body are parked: no ray and no force, their last state
+/// kept, until the body wakes (Jitter2 woke it, or a setting of a wheel, the wheel's transform or the
+/// ground under it changed).
+/// </summary>
 internal sealed class PhysicsWheels
 {
     readonly List<WheelCollider> wheels = new(16);
@@ -10,7 +15,7 @@ internal sealed class PhysicsWheels
     public void Add(WheelCollider w) => wheels.Add(w);
     public void Remove(WheelCollider w) => wheels.Remove(w);
 
-    /// <summary>Finds the body of each wheel (the rigid body above it); a body with wheels never sleeps.</summary>
+    /// <summary>Finds the body of each wheel (the rigid body above it).</summary>
     public void Bind()
     {
         for (int i = 0; i < wheels.Count; i++)
@@ -22,38 +27,82 @@ internal sealed class PhysicsWheels
         }
     }
 
-    /// <summary>Casts each running wheel's suspension ray once for the step.</summary>
+    /// <summary>Wakes the sleeping bodies whose wheels were changed, then casts each running wheel's suspension ray once for the step.</summary>
     public void Probe(PhysicsQueries queries)
     {
+        // First every wheel of a sleeping body, so a change to any wheel runs all wheels of that body.
         for (int i = 0; i < wheels.Count; i++)
         {
             var w = wheels[i];
-            if (!Runs(w)) continue;
-            WheelSolver.Probe(w, w.body!, queries);
-            WheelSolver.Prepare(w, w.body!);
+            var b = w.body;
+            if (b == null || !b.asleep || b.waking || !Runs(w)) continue;
+            var st = w.state;
+            if (w.touched || w.transform.version != st.ranVersion || GroundMoved(st))
+            {
+                b.waking = true;
+                b.WakeUp();
+            }
+        }
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var w = wheels[i];
+            var b = w.body;
+            if (b == null || (b.asleep && !b.waking) || !Runs(w)) continue;
+            Run(w, queries);
         }
     }
 
-    /// <summary>One substep: springs first (they set the loads), then the tyres.</summary>
-    public void Substep(float dt, Vector3 gravity)
+    static void Run(WheelCollider w, PhysicsQueries queries)
+    {
+        var st = w.state;
+        WheelSolver.Probe(w, w.body!, queries);
+        WheelSolver.Prepare(w, w.body!);
+        st.probed = true;
+        st.groundMoves = st.ground?.moves ?? 0;
+        w.touched = false;
+    }
+
+    /// <summary>Whether the ground a parked wheel stands on moved, went away or woke up.</summary>
+    static bool GroundMoved(WheelState st)
+    {
+        var g = st.ground;
+        if (g == null) return false;
+        if (g.removed) return true;
+        return g.IsDynamic ? !g.asleep : g.moves != st.groundMoves;
+    }
+
+    /// <summary>One substep: springs first (they set the loads), then the tyres. A body woken during the step probes here.</summary>
+    public void Substep(float dt, Vector3 gravity, PhysicsQueries queries)
     {
         for (int i = 0; i < wheels.Count; i++)
         {
             var w = wheels[i];
-            if (Runs(w)) WheelSolver.Suspension(w, w.body!, dt);
+            var b = w.body;
+            if (b == null || b.asleep || !Runs(w)) continue;
+            if (!w.state.probed) Run(w, queries);
+            WheelSolver.Suspension(w, w.body!, dt);
         }
         for (int i = 0; i < wheels.Count; i++)
         {
             var w = wheels[i];
-            if (Runs(w)) WheelSolver.Tyre(w, w.body!, gravity, dt);
+            var b = w.body;
+            if (b != null && !b.asleep && Runs(w)) WheelSolver.Tyre(w, b, gravity, dt);
         }
     }
 
-    /// <summary>Publishes rpm, grounding and the ground hit after the step.</summary>
+    /// <summary>After the step and the poses: publishes rpm, grounding and the ground hit; parked wheels keep theirs.</summary>
     public void Report()
     {
         for (int i = 0; i < wheels.Count; i++)
-            if (Runs(wheels[i])) WheelSolver.Report(wheels[i]);
+        {
+            var w = wheels[i];
+            if (!w.state.probed) continue;
+            w.state.probed = false;
+            if (w.body != null) w.body.waking = false;
+            if (!Runs(w)) continue;
+            WheelSolver.Report(w);
+            w.state.ranVersion = w.transform.version;
+        }
     }
 
     static bool Runs(WheelCollider w) => w.body != null && !w.body.removed && w.body.IsDynamic && !w.destroyed && w.gameObject.activeInHierarchy;

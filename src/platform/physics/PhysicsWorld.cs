@@ -70,6 +70,21 @@ public sealed class PhysicsWorld
 
     internal int BodyCount => bodies.Dynamic.Count;
 
+    /// <summary>Bodies the step visits now: awake, moving, kinematic or touched ones (tests check resting ones drop off).</summary>
+    internal int ListedBodyCount => bodies.Listed;
+
+    /// <summary>Rigid bodies that are awake now (benchmarks print it).</summary>
+    internal int AwakeBodyCount
+    {
+        get
+        {
+            int n = 0;
+            var list = bodies.Dynamic;
+            for (int i = 0; i < list.Count; i++) if (!list[i].asleep) n++;
+            return n;
+        }
+    }
+
     internal bool SleepFlagsAgree() => bodies.SleepFlagsAgree();
 
     /// <summary>
@@ -172,7 +187,7 @@ public sealed class PhysicsWorld
 
         bodies.TakeTransforms(dt);
         if (structureDirty) SyncStructure();
-        else bodies.RebuildDirtyStatics();
+        bodies.RebuildDirtyStatics();
 
         forces.Apply();
         long probeAt = Timings != null ? Stopwatch.GetTimestamp() : 0;
@@ -187,8 +202,8 @@ public sealed class PhysicsWorld
         long engineEnded = Timings != null ? Stopwatch.GetTimestamp() : 0;
         if (Timings != null) Timings.engine = engineEnded - engineStarted - Timings.substeps;
 
-        wheels.Report();
         NonFiniteCount += bodies.WritePoses();
+        wheels.Report();
         joints.Read();
 
         contacts.Collect(bodies.Listeners, events);
@@ -200,7 +215,7 @@ public sealed class PhysicsWorld
     void OnSubstep(Jitter2.TimeStep step)
     {
         long started = Timings != null ? Stopwatch.GetTimestamp() : 0;
-        wheels.Substep(step.SubstepDt, gravity);
+        wheels.Substep(step.SubstepDt, gravity, queries);
         if (Timings != null) Timings.substeps += Stopwatch.GetTimestamp() - started;
     }
 }

@@ -11,52 +11,69 @@ public sealed class WheelCollider : Component
     Vector3 _center;
     float _radius = 0.5f;
     float _suspensionDistance = 0.3f;
+    float _mass = 40f;
+    JointSpring _suspensionSpring = new(150000f, 12000f, 0.5f);
+    float _forceAppPointDistance;
+    float _motorTorque, _brakeTorque, _steerAngle;
+    float _rollingResistance = 0.015f;
+    WheelFrictionCurve _forwardFriction = new(0.4f, 1f, 0.8f, 0.5f, 1f);
+    WheelFrictionCurve _sidewaysFriction = new(0.2f, 1f, 0.5f, 0.75f, 1f);
     internal readonly WheelState state = new();
     internal BodyProxy? body;
+
+    /// <summary>A setting changed since the wheel last ran: a parked vehicle wakes for it.</summary>
+    internal bool touched;
+
+    void Set<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        touched = true;
+    }
 
     public float radius
     {
         get => _radius;
-        set => _radius = MathF.Max(0.01f, value);
+        set => Set(ref _radius, MathF.Max(0.01f, value));
     }
 
     /// <summary>The wheel's own mass; sets its spin inertia.</summary>
-    public float mass { get; set; } = 40f;
+    public float mass { get => _mass; set => Set(ref _mass, value); }
 
     public float suspensionDistance
     {
         get => _suspensionDistance;
-        set => _suspensionDistance = MathF.Max(0f, value);
+        set => Set(ref _suspensionDistance, MathF.Max(0f, value));
     }
 
     /// <summary>Spring (N/m) and damper (N·s/m) of the suspension; they push by the compression from full extension.</summary>
-    public JointSpring suspensionSpring { get; set; } = new(150000f, 12000f, 0.5f);
+    public JointSpring suspensionSpring { get => _suspensionSpring; set => Set(ref _suspensionSpring, value); }
 
     /// <summary>Where the suspension starts, in the wheel object's local frame.</summary>
     public Vector3 center
     {
         get => _center;
-        set => _center = value;
+        set => Set(ref _center, value);
     }
 
     /// <summary>Height above the contact point at which the wheel's forces push the body.</summary>
-    public float forceAppPointDistance { get; set; }
+    public float forceAppPointDistance { get => _forceAppPointDistance; set => Set(ref _forceAppPointDistance, value); }
 
     /// <summary>Drive torque on the axle, newton metres; positive drives forward.</summary>
-    public float motorTorque { get; set; }
+    public float motorTorque { get => _motorTorque; set => Set(ref _motorTorque, value); }
 
     /// <summary>Brake torque, newton metres; it slows the spin and never reverses it.</summary>
-    public float brakeTorque { get; set; }
+    public float brakeTorque { get => _brakeTorque; set => Set(ref _brakeTorque, value); }
 
     /// <summary>Degrees about the body's up; positive turns right.</summary>
-    public float steerAngle { get; set; }
+    public float steerAngle { get => _steerAngle; set => Set(ref _steerAngle, value); }
 
     /// <summary>Rolling resistance as a fraction of the wheel load.</summary>
-    public float rollingResistance { get; set; } = 0.015f;
+    public float rollingResistance { get => _rollingResistance; set => Set(ref _rollingResistance, value); }
 
-    public WheelFrictionCurve forwardFriction { get; set; } = new(0.4f, 1f, 0.8f, 0.5f, 1f);
+    public WheelFrictionCurve forwardFriction { get => _forwardFriction; set => Set(ref _forwardFriction, value); }
 
-    public WheelFrictionCurve sidewaysFriction { get; set; } = new(0.2f, 1f, 0.5f, 0.75f, 1f);
+    public WheelFrictionCurve sidewaysFriction { get => _sidewaysFriction; set => Set(ref _sidewaysFriction, value); }
 
     /// <summary>Spin speed in revolutions per minute; negative rolls backward.</summary>
     public float rpm => state.omega * (60f / (2f * MathF.PI));

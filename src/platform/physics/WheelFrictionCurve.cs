@@ -1,7 +1,7 @@
 namespace SiteWorks.Platform;
 
 /// <summary>Tyre grip against slip: rising to an extremum, then falling to an asymptote, scaled by stiffness.</summary>
-public struct WheelFrictionCurve
+public struct WheelFrictionCurve : IEquatable<WheelFrictionCurve>
 {
     public float extremumSlip;
     public float extremumValue;
@@ -35,4 +35,10 @@ public struct WheelFrictionCurve
 
     // Hermite rise from 0 with slope at the origin, flat at the extremum.
     static float Smooth(float t) => t * (2f - t);
+
+    public readonly bool Equals(WheelFrictionCurve o)
+        => extremumSlip == o.extremumSlip && extremumValue == o.extremumValue && asymptoteSlip == o.asymptoteSlip
+        && asymptoteValue == o.asymptoteValue && stiffness == o.stiffness;
+    public override readonly bool Equals(object? obj) => obj is WheelFrictionCurve o && Equals(o);
+    public override readonly int GetHashCode() => HashCode.Combine(extremumSlip, extremumValue, asymptoteSlip, asymptoteValue, stiffness);
 }

@@ -9,6 +9,15 @@ internal sealed class WheelState
     public float suspensionLength;
     public float load;
     public bool hasGround;
+
+    /// <summary>Probed for this step (before it, or in its first substep for a body that woke during it).</summary>
+    public bool probed;
+
+    /// <summary>The wheel transform's version after the last step the wheel ran (a parked wheel moved by game code wakes its body).</summary>
+    public int ranVersion;
+
+    /// <summary>The ground's move count when the wheel last probed it.</summary>
+    public int groundMoves;
     public System.Numerics.Vector3 groundPoint, groundNormal, contactPoint, up, localOrigin;
     public System.Numerics.Vector3 localUp = System.Numerics.Vector3.UnitY, localForward = System.Numerics.Vector3.UnitZ;
     public BodyProxy? ground;

@@ -22,11 +22,13 @@ internal sealed class AmbientOcclusion
     readonly List<(Vector3 center, Vector3 extents, Matrix4x4 toLocal, Vector3 min, Vector3 max)> boxes = new();
     Vector3 origin;
     int nx, ny, nz;
-    bool[] solid = [];
+    /// <summary>Per cell: -1 empty, the index of the one prop in it, or -2 when several share it.</summary>
+    int[] owner = [];
 
     public AmbientOcclusion(float? groundHeight) => ground = groundHeight;
 
-    public void AddOccluder(Mesh mesh, in Matrix4x4 world)
+    /// <summary>Adds a prop to the grid; returns its index (to leave it out of its own shading), or -1 when it is left out.</summary>
+    public int AddOccluder(Mesh mesh, in Matrix4x4 world)
     {
         Vector3 c = mesh.boundsCenter, e = mesh.boundsExtents;
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
@@ -38,9 +40,10 @@ internal sealed class AmbientOcclusion
             max = Vector3.Max(max, p);
         }
         var size = max - min;
-        if (size.X > MaxOccluderSize || size.Z > MaxOccluderSize) return;
-        if (!Matrix4x4.Invert(world, out var inv)) return;
+        if (size.X > MaxOccluderSize || size.Z > MaxOccluderSize) return -1;
+        if (!Matrix4x4.Invert(world, out var inv)) return -1;
         boxes.Add((c, e, inv, min, max));
+        return boxes.Count - 1;
     }
 
     /// <summary>Marks the grid; call once after the occluders are added.</summary>
@@ -60,9 +63,11 @@ internal sealed class AmbientOcclusion
         nx = (int)MathF.Ceiling((max.X - min.X + 4f) / Cell) + 1;
         ny = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y + 4f) / Cell) + 1);
         nz = (int)MathF.Ceiling((max.Z - min.Z + 4f) / Cell) + 1;
-        solid = new bool[nx * ny * nz];
-        foreach (var b in boxes)
+        owner = new int[nx * ny * nz];
+        Array.Fill(owner, -1);
+        for (int index = 0; index < boxes.Count; index++)
         {
+            var b = boxes[index];
             int x0 = Index(b.min.X, origin.X, nx), x1 = Index(b.max.X, origin.X, nx);
             int y0 = Index(b.min.Y, origin.Y, ny), y1 = Index(b.max.Y, origin.Y, ny);
             int z0 = Index(b.min.Z, origin.Z, nz), z1 = Index(b.max.Z, origin.Z, nz);
@@ -72,29 +77,36 @@ internal sealed class AmbientOcclusion
                     {
                         var p = origin + new Vector3((x + 0.5f) * Cell, (y + 0.5f) * Cell, (z + 0.5f) * Cell);
                         var local = Vector3.Transform(p, b.toLocal) - b.center;
-                        if (MathF.Abs(local.X) <= b.extents.X && MathF.Abs(local.Y) <= b.extents.Y && MathF.Abs(local.Z) <= b.extents.Z)
-                            solid[(z * ny + y) * nx + x] = true;
+                        if (MathF.Abs(local.X) > b.extents.X || MathF.Abs(local.Y) > b.extents.Y || MathF.Abs(local.Z) > b.extents.Z) continue;
+                        ref int o = ref owner[(z * ny + y) * nx + x];
+                        o = o == -1 || o == index ? index : -2;
                     }
         }
     }
 
     static int Index(float v, float o, int n) => Math.Clamp((int)MathF.Floor((v - o) / Cell), 0, n - 1);
 
-    bool Blocked(Vector3 p)
+    /// <summary>True when something other than prop <paramref name="self"/> (or the ground) fills the cell at <paramref name="p"/>.</summary>
+    bool Blocked(Vector3 p, int self)
     {
         if (ground != null && p.Y < ground.Value) return true;
-        if (solid.Length == 0) return false;
+        if (owner.Length == 0) return false;
         int x = (int)MathF.Floor((p.X - origin.X) / Cell), y = (int)MathF.Floor((p.Y - origin.Y) / Cell), z = (int)MathF.Floor((p.Z - origin.Z) / Cell);
         if ((uint)x >= (uint)nx || (uint)y >= (uint)ny || (uint)z >= (uint)nz) return false;
-        return solid[(z * ny + y) * nx + x];
+        int o = owner[(z * ny + y) * nx + x];
+        return o == -2 || (o >= 0 && o != self);
     }
 
-    /// <summary>Darkens the vertex colours of <paramref name="mesh"/> (placed in the world by <paramref name="toWorld"/>).</summary>
-    public void Bake(Mesh mesh, in Matrix4x4 toWorld)
+    /// <summary>
+    /// How much light reaches each vertex of a prop placed by <paramref name="world"/>, as colours to
+    /// multiply its own by (white where nothing is near); the prop <paramref name="self"/> does not shade itself.
+    /// </summary>
+    public Color[] Shade(Mesh mesh, in Matrix4x4 world, int self)
     {
         var v = mesh.vertices;
         var n = mesh.normals;
-        var colors = mesh.colors ?? Filled(v.Length);
+        var colors = Filled(v.Length);
+        var toWorld = world;
         Matrix4x4.Invert(toWorld, out var inv);
         var normalMatrix = Matrix4x4.Transpose(inv);
         Span<Vector3> dirs = stackalloc Vector3[5];
@@ -117,15 +129,14 @@ internal sealed class AmbientOcclusion
                 for (int k = 0; k < Reach.Length; k++)
                 {
                     total++;
-                    if (Blocked(start + d * Reach[k])) { blocked++; }
+                    if (Blocked(start + d * Reach[k], self)) { blocked++; }
                 }
             float occlusion = blocked / (float)total;
             if (occlusion <= 0f) continue;
-            float f = 1f - Strength * MathF.Sqrt(occlusion);
-            var c = colors[i];
-            colors[i] = new Color((byte)(c.r * f), (byte)(c.g * f), (byte)(c.b * f), c.a);
+            byte f = (byte)(255f * (1f - Strength * MathF.Sqrt(occlusion)));
+            colors[i] = new Color(f, f, f, 255);
         }
-        mesh.colors = colors;
+        return colors;
     }
 
     static Color[] Filled(int n)

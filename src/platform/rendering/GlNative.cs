@@ -18,8 +18,9 @@ internal static partial class GlNative
     const int CompareRefToTexture = 0x884E;
     const int LessOrEqual = 0x0203;
 
+    // rlgl hands its arguments straight to glBlitFramebuffer, which takes corners, not sizes.
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static partial void RlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    private static partial void RlBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteri")]
     private static partial void GlTexParameteri(int target, int pname, int param);
@@ -28,7 +29,7 @@ internal static partial class GlNative
     private static partial void GlBindTexture(int target, uint texture);
 
     /// <summary>Copies the depth of a rectangle from the bound read framebuffer to the bound draw framebuffer.</summary>
-    public static void BlitDepth(int x, int y, int w, int h) => RlBlitFramebuffer(x, y, w, h, x, y, w, h, DepthBufferBit);
+    public static void BlitDepth(int x, int y, int w, int h) => RlBlitFramebuffer(x, y, x + w, y + h, x, y, x + w, y + h, DepthBufferBit);
 
     /// <summary>Makes a depth texture answer lookups with the filtered result of comparing against it; false when the driver cannot.</summary>
     public static bool TryEnableDepthCompare(uint texture)

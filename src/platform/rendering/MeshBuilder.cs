@@ -102,8 +102,11 @@ public sealed class MeshBuilder
         for (int i = 0; i < segments; i++) Triangle(c, c + 1 + i, c + 2 + i);
     }
 
-    /// <summary>Appends a whole mesh moved by <paramref name="transform"/> (row-vector), in the current colour and surface.</summary>
-    public void Add(Mesh mesh, Matrix4x4 transform)
+    /// <summary>
+    /// Appends a whole mesh moved by <paramref name="transform"/> (row-vector), in the current colour
+    /// and surface, each vertex's colour also multiplied by <paramref name="shade"/> when given.
+    /// </summary>
+    public void Add(Mesh mesh, Matrix4x4 transform, Color[]? shade = null)
     {
         Matrix4x4.Invert(transform, out var inv);
         var normalMatrix = Matrix4x4.Transpose(inv);
@@ -118,7 +121,8 @@ public sealed class MeshBuilder
         Vector2? given = surface;
         for (int i = 0; i < v.Length; i++)
         {
-            if (src != null) color = Multiply(tint, src[i]);
+            color = src != null ? Multiply(tint, src[i]) : tint;
+            if (shade != null) color = Multiply(color, shade[i]);
             // A vertex that already has a surface of its own keeps it.
             if (own != null) surface = own[i].X >= 0f ? own[i] : given;
             var tn = Vector3.TransformNormal(n[i], normalMatrix);

@@ -16,8 +16,11 @@ public static class MeshCombiner
     /// <summary>The material of baked meshes: white, so the vertex colours are the colours drawn.</summary>
     public static readonly Material Baked = new(Color.white, "baked");
 
-    /// <summary>One mesh to join, at its place (row-vector matrix into the output's space), in its material.</summary>
-    public readonly record struct Piece(Mesh Mesh, Matrix4x4 Transform, Material Material);
+    /// <summary>
+    /// One mesh to join, at its place (row-vector matrix into the output's space), in its material;
+    /// <paramref name="Shade"/>, if given, darkens each vertex (baked ambient occlusion).
+    /// </summary>
+    public readonly record struct Piece(Mesh Mesh, Matrix4x4 Transform, Material Material, Color[]? Shade = null);
 
     /// <summary>True when a material's whole look can ride in vertex colours and surface values.</summary>
     public static bool CanBake(Material m) =>
@@ -82,7 +85,7 @@ public static class MeshCombiner
                 b.color = Color.white;
                 b.surface = null;
             }
-            b.Add(p.Mesh, p.Transform);
+            b.Add(p.Mesh, p.Transform, p.Shade);
         }
         if (b.VertexCount > 0) result.Add((b.Build(name), material));
     }

@@ -16,7 +16,7 @@ namespace SiteWorks.Platform;
 public static class StaticBatching
 {
     /// <summary>Joins the props under <paramref name="root"/>; returns how many renderers were replaced.</summary>
-    public static int Combine(Transform root, float cellSize = 64f, float? groundHeight = 0f)
+    public static int Combine(Transform root, float cellSize = 160f, float? groundHeight = 0f)
     {
         int n = 0;
         foreach (var _ in CombineInSteps(root, cellSize, groundHeight, c => n = c)) { }
@@ -27,7 +27,7 @@ public static class StaticBatching
     /// <see cref="Combine"/> a piece at a time, for a builder that yields between steps so no
     /// frame of a loading screen takes long; <paramref name="done"/> gets the count at the end.
     /// </summary>
-    public static IEnumerable<int> CombineInSteps(Transform root, float cellSize = 64f, float? groundHeight = 0f, Action<int>? done = null)
+    public static IEnumerable<int> CombineInSteps(Transform root, float cellSize = 160f, float? groundHeight = 0f, Action<int>? done = null)
     {
         var renderers = new List<MeshRenderer>();
         Collect(root, renderers);
@@ -37,15 +37,19 @@ public static class StaticBatching
             yield break;
         }
         Matrix4x4 toRoot = root.worldToLocalMatrix;
-        Matrix4x4 fromRoot = root.localToWorldMatrix;
         var cells = new Dictionary<(int, int, bool), List<MeshCombiner.Piece>>();
         var order = new List<(int, int, bool)>();
         var occluders = new AmbientOcclusion(groundHeight);
-        foreach (var r in renderers)
+        var selves = new int[renderers.Count];
+        for (int i = 0; i < renderers.Count; i++) selves[i] = occluders.AddOccluder(renderers[i].Mesh!, renderers[i].transform.localToWorldMatrix);
+        yield return 0;
+        occluders.Build();
+        yield return 0;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             var mesh = r.Mesh!;
             Matrix4x4 world = r.transform.localToWorldMatrix;
-            occluders.AddOccluder(mesh, world);
             Vector3 c = Vector3.Transform(mesh.boundsCenter, world);
             var key = ((int)MathF.Floor(c.X / cellSize), (int)MathF.Floor(c.Z / cellSize), r.castShadows);
             if (!cells.TryGetValue(key, out var list))
@@ -53,18 +57,15 @@ public static class StaticBatching
                 cells[key] = list = new List<MeshCombiner.Piece>();
                 order.Add(key);
             }
-            list.Add(new MeshCombiner.Piece(mesh, world * toRoot, r.material!));
+            list.Add(new MeshCombiner.Piece(mesh, world * toRoot, r.material!, occluders.Shade(mesh, world, selves[i])));
+            if ((i & 63) == 63) yield return 0;
         }
-        yield return 0;
-        occluders.Build();
-        yield return 0;
 
         int made = 0;
         foreach (var key in order)
         {
             foreach (var (mesh, material) in MeshCombiner.Combine(cells[key], root.name + "_static"))
             {
-                occluders.Bake(mesh, fromRoot);
                 var go = new GameObject(root.name + "Static" + made++, root);
                 go.AddComponent<MeshFilter>(f => f.mesh = mesh);
                 go.AddComponent<MeshRenderer>(x =>

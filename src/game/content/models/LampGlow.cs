@@ -2,11 +2,13 @@ using SiteWorks.Platform;
 
 namespace SiteWorks.Game.Content.Models;
 
-/// <summary>Makes a lamp's lens glow exactly while its light is on.</summary>
+/// <summary>Makes a lamp's lens glow exactly while its light is on: the lens material's emission, and its glowing cover shown.</summary>
 public sealed class LampGlow : Behaviour
 {
     public Light lamp = null!;
     public Material lens = null!;
+    /// <summary>The cover drawn over the lens while lit; null when the lens itself glows.</summary>
+    public MeshRenderer? glow;
     bool shown;
 
     public override void Start() => Apply(lamp.enabled);
@@ -21,5 +23,6 @@ public sealed class LampGlow : Behaviour
         shown = on;
         if (on) lens.EnableKeyword("_EMISSION");
         else lens.DisableKeyword("_EMISSION");
+        if (glow != null) glow.enabled = on;
     }
 }

@@ -14,18 +14,39 @@ public static class LampParts
     /// <summary>The lens material of lamps that switch together (both brake lamps, all indicators).</summary>
     public static Material Lens(Color glow) => VehiclePalette.Lens(glow.Scaled(0.55f), glow);
 
-    /// <summary>A lamp whose lens glows with its light (brake, reverse, indicator).</summary>
+    /// <summary>
+    /// A lamp whose lens glows with its light (brake, reverse, indicator). The lens itself is plain
+    /// (it joins its group's baked mesh); a glowing cover in <paramref name="lens"/> is drawn over it
+    /// only while the light is on, so an unlit lamp costs no draw of its own.
+    /// </summary>
     public static Light Create(Transform parent, string name, Vector3 position, Vector3 lensSize, Material lens, Color glow, float range, float intensity)
     {
-        ModelKit.Box(parent, name + "Lens", lensSize, position, lens);
+        ModelKit.BevelBox(parent, name + "Lens", lensSize, position, Unlit(glow), MathF.Min(lensSize.X, MathF.Min(lensSize.Y, lensSize.Z)) * 0.2f);
         var light = Point(parent, name, position, glow, range, intensity);
         var go = light.gameObject;
+        var cover = ModelKit.Part(go.transform, name + "Glow", ModelKit.BoxMesh(lensSize + new Vector3(0.008f)), lens, Vector3.Zero, Quaternion.Identity);
+        var coverRenderer = cover.GetComponent<MeshRenderer>()!;
+        coverRenderer.enabled = false;
+        coverRenderer.castShadows = false;
         go.AddComponent<LampGlow>(g =>
         {
             g.lamp = light;
             g.lens = lens;
+            g.glow = coverRenderer;
         });
         return light;
+    }
+
+    static readonly Dictionary<Color, Material> unlit = new();
+
+    /// <summary>The look of a lens while its lamp is off: its colour, dimmed, glossy (one shared material per colour).</summary>
+    static Material Unlit(Color glow)
+    {
+        lock (unlit)
+        {
+            if (!unlit.TryGetValue(glow, out var m)) unlit[glow] = m = VehiclePalette.Make(glow.Scaled(0.45f), 0.1f, 0.85f, "unlit lens");
+            return m;
+        }
     }
 
     public static Light Point(Transform parent, string name, Vector3 position, Color color, float range, float intensity)

@@ -21,7 +21,7 @@ public static class MeshMerger
         var pieces = new List<MeshCombiner.Piece>(parts.Count);
         foreach (var go in parts)
             pieces.Add(new MeshCombiner.Piece(go.GetComponent<MeshFilter>()!.mesh!, go.transform.localToWorldMatrix * toRoot, go.GetComponent<MeshRenderer>()!.material!));
-        var merged = MeshCombiner.Combine(pieces, root.name, keep);
+        var merged = Shared(pieces, root.name, keep);
         int n = 0;
         foreach (var (mesh, mat) in merged)
         {
@@ -30,6 +30,33 @@ public static class MeshMerger
             go.AddComponent<MeshRenderer>(r => r.material = mat);
         }
         foreach (var go in parts) GameObject.DestroyImmediate(go);
+    }
+
+    static readonly Dictionary<string, List<(Mesh mesh, Material material)>> done = new();
+
+    /// <summary>
+    /// The joined meshes of these pieces: groups built the same way (the two wheel chocks, every
+    /// truck of a level) get the same meshes, so the renderer draws them together.
+    /// </summary>
+    static List<(Mesh mesh, Material material)> Shared(List<MeshCombiner.Piece> pieces, string name, Material[] keep)
+    {
+        var key = new System.Text.StringBuilder(pieces.Count * 48);
+        foreach (var p in pieces)
+        {
+            key.Append(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(p.Mesh)).Append(':')
+               .Append(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(p.Material)).Append(':');
+            var m = p.Transform;
+            foreach (float f in new[] { m.M11, m.M12, m.M13, m.M21, m.M22, m.M23, m.M31, m.M32, m.M33, m.M41, m.M42, m.M43 })
+                key.Append(MathF.Round(f, 5).ToString("R", System.Globalization.CultureInfo.InvariantCulture)).Append(',');
+            key.Append(';');
+        }
+        foreach (var k in keep) key.Append('k').Append(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k));
+        string signature = key.ToString();
+        lock (done)
+        {
+            if (!done.TryGetValue(signature, out var merged)) done[signature] = merged = MeshCombiner.Combine(pieces, name, keep);
+            return merged;
+        }
     }
 
     static void Collect(Transform t, List<GameObject> parts, bool isRoot)

@@ -43,12 +43,14 @@ public sealed class SiteBuilder
         {
             Vector3 c = pos + new Vector3(0f, 1.3f + k * 2.6f, 0f);
             var rot = Quat.Euler(0f, yaw, 0f);
-            Box("Container", new Vector3(2.44f, 2.56f, 6.06f), c, paint, yaw);
-            for (int r = -4; r <= 4; r++)
-            {
-                Box("ContainerRib", new Vector3(2.5f, 2.3f, 0.08f), c + Quat.Rotate(rot, new Vector3(0f, 0f, r * 0.66f)), paint, yaw);
-            }
-            Box("ContainerDoor", new Vector3(2.3f, 2.4f, 0.04f), c + Quat.Rotate(rot, new Vector3(0f, 0f, -3.04f)), pal.steel, yaw);
+            // Corrugated walls in the paint's colour (one shared texture for every container and cabin), a frame, doors with bars.
+            var body = SiteWorks.Game.Content.SiteMaterials.Painted(ModelKit.BevelBoxMesh(new Vector3(2.44f, 2.56f, 6.06f), 0.04f), paint.color, "container");
+            ModelKit.Part(visuals, "Container", body, SiteWorks.Game.Content.SiteMaterials.Corrugated, c, rot);
+            for (int e = -1; e <= 1; e += 2)
+                Box("ContainerFrame", new Vector3(2.5f, 0.14f, 6.1f), c + new Vector3(0f, e * 1.23f, 0f), pal.steel, yaw);
+            Box("ContainerDoor", new Vector3(2.3f, 2.4f, 0.04f), c + Quat.Rotate(rot, new Vector3(0f, 0f, -3.04f)), paint, yaw);
+            for (int bar = -1; bar <= 1; bar += 2)
+                Box("ContainerDoorBar", new Vector3(0.05f, 2.36f, 0.05f), c + Quat.Rotate(rot, new Vector3(bar * 0.5f, 0f, -3.07f)), pal.steel, yaw);
         }
         Solid("ContainerCollider", pos + new Vector3(0f, 1.3f * stack, 0f), new Vector3(2.44f, 2.6f * stack, 6.06f), yaw);
     }
@@ -71,9 +73,10 @@ public sealed class SiteBuilder
     /// <summary>A heap of sand or gravel.</summary>
     public void Pile(Vector3 pos, float radius, float height, Material m)
     {
-        ModelKit.Part(visuals, "Pile", Mesh.Cone(radius, height, 20), m, pos + new Vector3(0f, height * 0.5f, 0f), Quaternion.Identity);
-        ModelKit.Part(visuals, "PileTop", Mesh.Cone(radius * 0.7f, height * 0.8f, 14), m,
-            pos + new Vector3(radius * 0.3f, height * 0.4f, radius * 0.2f), Quaternion.Identity);
+        int seed = (int)(pos.X * 13f + pos.Z * 7f);
+        ModelKit.Part(visuals, "Pile", HeapModel.Mesh(radius, height, seed, Color.white), m, pos, Quaternion.Identity);
+        ModelKit.Part(visuals, "PileTop", HeapModel.Mesh(radius * 0.6f, height * 0.6f, seed + 1, Color.white), m,
+            pos + new Vector3(radius * 0.3f, height * 0.25f, radius * 0.2f), Quaternion.Identity);
         Solid("PileCollider", pos + new Vector3(0f, height * 0.3f, 0f), new Vector3(radius * 1.2f, height * 0.6f, radius * 1.2f));
     }
 

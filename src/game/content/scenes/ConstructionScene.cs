@@ -64,7 +64,12 @@ public static class ConstructionScene
     {
         SiteEnvironment.SkyAndSun(SkyMaterial.Day);
         SiteEnvironment.Ground(site, 1200f);
-        foreach (var road in SiteLayout.Roads) SiteEnvironment.Road(site, road.Name, road.From, road.To, road.Width);
+        // Each road a few millimetres above the one before, so crossings do not flicker.
+        for (int i = 0; i < SiteLayout.Roads.Length; i++)
+        {
+            var road = SiteLayout.Roads[i];
+            SiteEnvironment.Road(site, road.Name, road.From, road.To, road.Width, i * 0.004f);
+        }
         SiteEnvironment.Cabin(site, "Site office", new Vector3(-14f, 0f, 10f), 90f, new Color(236, 236, 228));
         SiteEnvironment.Cabin(site, "Tool store", new Vector3(-14f, 0f, 18f), 90f, new Color(40, 104, 184));
         SiteEnvironment.Cabin(site, "Canteen", new Vector3(14f, 0f, 4f), -90f, new Color(40, 136, 84));
@@ -80,18 +85,18 @@ public static class ConstructionScene
         SiteEnvironment.Fence(site, "South fence", sw, se);
         SiteEnvironment.SiteEdge(site);
         // A building going up beside the cross road: slab, columns, the next floor.
-        var concrete = new Material(Color.white, "concrete") { mainTexture = ProceduralTextures.Concrete, mainTextureScale = new Vector2(4f, 4f) };
-        var slab = Primitives.Create("Building slab", Mesh.Box(24f, 0.5f, 14f), concrete, site);
+        var concrete = SiteMaterials.Concrete;
+        var slab = Primitives.Create("Building slab", Models.ModelKit.BevelBoxMesh(new Vector3(24f, 0.5f, 14f), 0.05f), concrete, site);
         slab.transform.position = new Vector3(40f, 0.25f, 12f);
         slab.AddComponent<BoxCollider>(b => b.size = new Vector3(24f, 0.5f, 14f));
         for (int x = 0; x < 4; x++)
             for (int z = 0; z < 3; z++)
             {
-                var col = Primitives.Create("Column", Mesh.Box(0.6f, 3.2f, 0.6f), concrete, site);
+                var col = Primitives.Create("Column", Models.ModelKit.BevelBoxMesh(new Vector3(0.6f, 3.2f, 0.6f), 0.03f), concrete, site);
                 col.transform.position = new Vector3(29f + x * 7.3f, 2.1f, 6f + z * 6f);
                 col.AddComponent<BoxCollider>(b => b.size = new Vector3(0.6f, 3.2f, 0.6f));
             }
-        var floor = Primitives.Create("Upper floor", Mesh.Box(24f, 0.4f, 14f), concrete, site);
+        var floor = Primitives.Create("Upper floor", Models.ModelKit.BevelBoxMesh(new Vector3(24f, 0.4f, 14f), 0.05f), concrete, site);
         floor.transform.position = new Vector3(40f, 3.9f, 12f);
         floor.AddComponent<BoxCollider>(b => b.size = new Vector3(24f, 0.4f, 14f));
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SiteWorks.Game.Content.Models;
 using SiteWorks.Game.Flow;
 using SiteWorks.Game.Template;
 using SiteWorks.Platform;
@@ -12,6 +13,14 @@ public static class LevelGroupBuilder
 {
     static readonly Color ZoneBase = new(242, 183, 5, 110);
     static readonly Color ZoneFull = new(60, 220, 90, 140);
+    static readonly Material ZonePost = new(UiStyle.Accent, "zone post");
+    static readonly Material MarkerGlow = Glowing(new Material(UiStyle.Accent, "marker") { emissionColor = new Color(180, 130, 0) });
+
+    static Material Glowing(Material m)
+    {
+        m.EnableKeyword(Material.EmissionKeyword);
+        return m;
+    }
 
     /// <summary>The group starts switched off; the level loader switches on the one being played.</summary>
     public static LevelSetup Build(LevelEntry entry, int index, LevelManager manager)
@@ -103,11 +112,10 @@ public static class LevelGroupBuilder
 
         var pad = Primitives.Create("ZonePad", Mesh.Box(z.Size.X, 0.04f, z.Size.Z), new Material(ZoneBase, "zone") { transparent = true }, go.transform);
         pad.transform.localPosition = new Vector3(0f, -z.Size.Y * 0.5f + 0.05f, 0f);
-        var post = new Material(UiStyle.Accent, "zone post");
         for (int cx = -1; cx <= 1; cx += 2)
             for (int cz = -1; cz <= 1; cz += 2)
             {
-                var p = Primitives.Create("ZonePost", Mesh.Cylinder(0.12f, 1.2f, 10), post, go.transform);
+                var p = Primitives.Create("ZonePost", ModelKit.CylinderMesh(0.12f, 1.2f, 10), ZonePost, go.transform);
                 p.transform.localPosition = new Vector3(cx * z.Size.X * 0.5f, -z.Size.Y * 0.5f + 0.6f, cz * z.Size.Z * 0.5f);
             }
         go.AddComponent<targetChangeColor>(t =>
@@ -143,25 +151,18 @@ public static class LevelGroupBuilder
         var marker = new GameObject("ZoneMarker", zone);
         marker.transform.localPosition = new Vector3(0f, z.Size.Y * 0.5f + 3f, 0f);
         marker.AddComponent<Rotator>(r => { r.dir = new Vector3(0f, 1f, 0f); r.speed = 90f; });
-        var glow = new Material(UiStyle.Accent, "marker") { emissionColor = new Color(180, 130, 0) };
-        glow.EnableKeyword(Material.EmissionKeyword);
-        var head = Primitives.Create("MarkerHead", Mesh.Cone(0.9f, 1.4f, 4), glow, marker.transform);
-        head.transform.localRotation = Quat.Euler(180f, 0f, 0f);
-        var shaft = Primitives.Create("MarkerShaft", Mesh.Box(0.5f, 1.4f, 0.5f), glow, marker.transform);
-        shaft.transform.localPosition = new Vector3(0f, 1.3f, 0f);
+        Primitives.Create("MarkerArrow", PropModels.ZoneArrow(), MarkerGlow, marker.transform);
         return marker;
     }
 
     static GameObject Cargo(Transform g, CargoSpec c)
     {
-        var go = Primitives.Create(c.Name, Mesh.Box(c.Size), new Material(c.Color, c.Name), g);
+        // One mesh with its strap: every crate of a size draws in one call.
+        var go = Primitives.Create(c.Name, PropModels.Cargo(c.Size), new Material(c.Color, c.Name), g);
         go.tag = c.Tag;
         go.transform.position = c.Position;
         go.AddComponent<BoxCollider>(b => b.size = c.Size);
         go.AddComponent<Rigidbody>(r => r.mass = c.Mass);
-        var strap = new Material(new Color(30, 30, 32), "strap");
-        var band = Primitives.Create(c.Name + " strap", Mesh.Box(c.Size.X + 0.04f, c.Size.Y + 0.04f, 0.12f), strap, go.transform);
-        band.transform.localPosition = Vector3.Zero;
         return go;
     }
 
@@ -170,23 +171,16 @@ public static class LevelGroupBuilder
         GameObject go;
         if (o.Kind == ObstacleKind.Cone)
         {
-            go = Primitives.Create("Cone", Mesh.Cone(0.32f, 0.8f, 16), new Color(240, 100, 24), g);
+            go = Primitives.Create("Cone", PropModels.Cone(), PropModels.Plain, g);
             go.transform.position = o.Position + new Vector3(0f, 0.4f, 0f);
-            var band = Primitives.Create("Cone band", Mesh.Cylinder(0.2f, 0.12f, 16), new Color(240, 240, 236), go.transform);
-            band.transform.localPosition = new Vector3(0f, 0.05f, 0f);
             go.AddComponent<BoxCollider>(b => b.size = new Vector3(0.6f, 0.8f, 0.6f));
             // A cone is knocked aside by a truck rather than stopping it like a post.
             go.AddComponent<Rigidbody>(r => r.mass = 6f);
         }
         else
         {
-            go = Primitives.Create("Barrier", Mesh.Box(3f, 1f, 0.4f), new Color(220, 40, 36), g);
+            go = Primitives.Create("Barrier", PropModels.Barrier(), PropModels.Plain, g);
             go.transform.position = o.Position + new Vector3(0f, 0.5f, 0f);
-            for (int i = -1; i <= 1; i++)
-            {
-                var stripe = Primitives.Create("Barrier stripe", Mesh.Box(0.45f, 1.02f, 0.42f), new Color(240, 240, 236), go.transform);
-                stripe.transform.localPosition = new Vector3(i * 1f, 0f, 0f);
-            }
             go.AddComponent<BoxCollider>(b => b.size = new Vector3(3f, 1f, 0.4f));
         }
         go.transform.rotation = Quat.Euler(0f, o.Yaw, 0f);

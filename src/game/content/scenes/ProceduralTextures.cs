@@ -17,6 +17,7 @@ public static class ProceduralTextures
     static readonly Lazy<Texture> wood = new(() => PalletWood());
     static readonly Lazy<Texture> tread = new(() => Tread());
     static readonly Lazy<Texture> stripes = new(() => HazardStripes(128, 32));
+    static readonly Lazy<Texture> fence = new(() => FencePanel());
 
     /// <summary>Compacted sand with darker patches and fine grit (one tile about 8 m).</summary>
     public static Texture Sand => sand.Value;
@@ -36,6 +37,11 @@ public static class ProceduralTextures
     /// <summary>Tyre rubber: u round the tyre (repeats), v across it; tread blocks in 0.3..0.7, sidewalls either side.</summary>
     public static Texture TyreTread => tread.Value;
     public static Texture Stripes => stripes.Value;
+    /// <summary>
+    /// One panel of site fencing with see-through mesh (alpha): a post at the left edge, top and
+    /// bottom tubes, diamond wire between; u runs along the fence one panel a tile, v down it.
+    /// </summary>
+    public static Texture Fence => fence.Value;
 
     static Texture Sand256()
     {
@@ -104,9 +110,9 @@ public static class ProceduralTextures
                 if (crack < 0.012f) c = c.Scaled(0.7f);
                 // Lane paint: edge lines and the centre dash, worn in the wheel tracks.
                 float wear = noise.Fbm(u + 0.5f, v, 16, 2);
-                bool edge = (u > 0.045f && u < 0.075f) || (u > 0.925f && u < 0.955f);
-                bool dash = u > 0.488f && u < 0.512f && v < 0.5f;
-                if ((edge || dash) && wear > 0.28f) c = Color.Lerp(c, paint, Math.Clamp((wear - 0.28f) * 4f, 0f, 0.92f));
+                bool edge = (u > 0.05f && u < 0.068f) || (u > 0.932f && u < 0.95f);
+                bool dash = u > 0.49f && u < 0.51f && v < 0.5f;
+                if (edge || dash) c = Color.Lerp(c, paint, Math.Clamp(0.55f + wear * 0.5f, 0f, 0.92f));
                 t.SetPixel(x, y, c);
             }
         t.Apply();
@@ -213,6 +219,26 @@ public static class ProceduralTextures
                     if (sipe < 0.12f) c = groove;
                     if (a < 0.05f || a > 0.95f) c = side;
                 }
+                t.SetPixel(x, y, c);
+            }
+        t.Apply();
+        return t;
+    }
+
+    static Texture FencePanel()
+    {
+        const int w = 128, h = 64;
+        var t = new Texture("fence", w, h);
+        Color tube = new(168, 172, 176), wire = new(150, 156, 160, 150), clear = new(150, 156, 160, 0), foot = new(96, 98, 94);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                Color c = clear;
+                // Diamond mesh: two sets of diagonal wires.
+                if ((x + y) % 6 == 0 || (x - y + 600) % 6 == 0) c = wire;
+                if (y < 3 || (y > h - 9 && y <= h - 6)) c = tube;
+                if (x < 3 || x >= w - 2) c = tube;
+                if (y > h - 6) c = (x < 10 || x >= w - 9) ? foot : clear;
                 t.SetPixel(x, y, c);
             }
         t.Apply();
