@@ -33,6 +33,8 @@ public class MachineLevelTests
     [Theory]
     [InlineData("Clear the Rubble", new[] { KeyCode.Z, KeyCode.Q })]
     [InlineData("Trench Spoil", new[] { KeyCode.Alpha5, KeyCode.E })]
+    [InlineData("Unload the Trailer", new[] { KeyCode.Q })]
+    [InlineData("Narrow Aisle", new[] { KeyCode.Q, KeyCode.W })]
     public void TheLevelSettlesAndItsFrameAllocatesNothingWhileAnArmMoves(string name, KeyCode[] keys)
     {
         using var host = Level(name, out var group);
