@@ -236,7 +236,10 @@ public sealed class LevelManager : Behaviour
             }
         }
         PlayerPrefs.SetInt(StoreKeys.TotalPassed, PlayerPrefs.GetInt(StoreKeys.TotalPassed) + 1);
-        if (PlayerPrefs.GetInt(StoreKeys.TruckLevelID) + 1 == PlayerPrefs.GetInt(StoreKeys.TruckLevelNum))
+        // The list lets the player pick every level up to "TruckLevelNum" itself (a fresh game opens two), so
+        // finishing that last one opens the next as well; before, a win there unlocked nothing.
+        int id = PlayerPrefs.GetInt(StoreKeys.TruckLevelID), num = PlayerPrefs.GetInt(StoreKeys.TruckLevelNum);
+        if (id + 1 == num || id == num)
         {
             PlayerPrefs.SetInt(StoreKeys.TruckLevelNum, PlayerPrefs.GetInt(StoreKeys.TruckLevelNum) + 1);
             PlayerPrefs.SetInt(StoreKeys.PassedLevels, PlayerPrefs.GetInt(StoreKeys.PassedLevels) + 1);
