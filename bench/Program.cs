@@ -15,6 +15,7 @@ public static class Program
         ["window"] = WindowBench.Run,
         ["crane-probe"] = CraneProbe.Run,
         ["crane-soak"] = CraneSoak.Run,
+        ["excavator"] = ExcavatorBench.Run,
     };
 
     public static int Main(string[] args)
