@@ -14,6 +14,8 @@ public static class Program
         ["models"] = ModelBench.Run,
         ["window"] = WindowBench.Run,
         ["crane-probe"] = CraneProbe.Run,
+        ["crane-soak"] = CraneSoak.Run,
+        ["excavator"] = ExcavatorBench.Run,
     };
 
     public static int Main(string[] args)

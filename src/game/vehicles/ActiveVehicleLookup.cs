@@ -11,6 +11,13 @@ public sealed class ActiveVehicleLookup : IActiveVehicleSource
         body = null!;
         var hub = world.FindObjectOfType<MenuSceneSym>();
         if (hub == null) return false;
+        var crane = hub.scriptC1;
+        if (crane != null && !crane.destroyed && hub.canvasCompact != null && hub.canvasCompact.enabled && crane.rigCrane != null)
+        {
+            name = crane.gameObject.name;
+            body = crane.rigCrane;
+            return true;
+        }
         var truck = hub.scriptT1;
         if (truck != null && !truck.destroyed && truck.enabled && truck.trucRig != null)
         {

@@ -100,8 +100,9 @@ public class SceneFlowTests
         h.Seconds(1f);
         var group = ActiveGroup(h);
         var zone = group.GetComponentInChildren<kargo>()!;
-        var crate = group.transform.FindDeep("Crate")!.GetComponent<Collider>()!;
-        Assert.Equal("Cargo", crate.tag);
+        // The level's crate counts only on the coupled trailer; its tag is off while the trailer stands parked.
+        Assert.Equal("Untagged", group.transform.FindDeep("Crate")!.gameObject.tag);
+        var crate = FlowHost.Tagged("Cargo");
         zone.OnTriggerEnter(crate);
         h.Frames(2);
         Assert.Equal(1, new PrefsStore(dir.File("prefs.json")).GetInt("sayi"));

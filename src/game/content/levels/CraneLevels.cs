@@ -44,10 +44,15 @@ public static class CraneLevels
         yield return new LevelEntry
         {
             Name = "Up on the Roof",
-            Goal = "Set the crane up on the pad and lift both pallets of bricks onto the roof of the new building.",
+            Goal = "Set the crane up on the pad and lift the two pallets of bricks onto the two marked spots on the roof of the new building.",
             CountdownMinutes = 8f,
             Vehicles = { Crane(-30f, -26f) },
-            Zones = { new ZoneSpec(DropZoneKind.KargoSistem, new Vector3(-46f, 12f, -4f), new Vector3(9f, 2f, 11f), 2) },
+            // One spot for each pallet: a spot counts the first load set on it and then closes.
+            Zones =
+            {
+                new ZoneSpec(DropZoneKind.Kargo, new Vector3(-45f, 12f, -6.5f), new Vector3(4f, 2f, 4f), 2),
+                new ZoneSpec(DropZoneKind.Kargo, new Vector3(-45f, 12f, -1.5f), new Vector3(4f, 2f, 4f), 2),
+            },
             PlaceVehicles = CraneLevelKit.Place(new CraneSetup
             {
                 PadCenter = padB,
@@ -94,7 +99,7 @@ public static class CraneLevels
             PlaceVehicles = CraneLevelKit.Place(new CraneSetup
             {
                 PadCenter = padD,
-                Loads = { new CraneLoadSpec("Steel Beams", CraneLoadKind.SteelBeams, new Vector3(42f, 0f, -42f), 0f, new Vector3(1.0f, 0.6f, 7f)) },
+                Loads = { new CraneLoadSpec("Steel Beams", CraneLoadKind.SteelBeams, new Vector3(42f, 0f, -42f), 90f, new Vector3(1.0f, 0.6f, 7f)) },
                 Props = l => CraneSiteProps.NarrowBay(l.Group, new Vector3(30f, 0f, -21f), 1.7f, 8f, 2.2f, 0f, l.Content.Manager),
             }),
         };
@@ -104,10 +109,15 @@ public static class CraneLevels
         yield return new LevelEntry
         {
             Name = "Against the Clock",
-            Goal = "Three concrete blocks go onto the storage deck before the countdown runs out.",
+            Goal = "Put the three concrete blocks on the three marked spots of the storage deck before the countdown runs out.",
             CountdownMinutes = 7f,
             Vehicles = { Crane(-40f, -76f) },
-            Zones = { new ZoneSpec(DropZoneKind.KargoSistem, new Vector3(-27f, 3f, -54f), new Vector3(7f, 1.6f, 9f), 3) },
+            Zones =
+            {
+                new ZoneSpec(DropZoneKind.Kargo, new Vector3(-26f, 3f, -57f), new Vector3(3f, 1.6f, 2.6f), 3),
+                new ZoneSpec(DropZoneKind.Kargo, new Vector3(-26f, 3f, -54f), new Vector3(3f, 1.6f, 2.6f), 3),
+                new ZoneSpec(DropZoneKind.Kargo, new Vector3(-26f, 3f, -51f), new Vector3(3f, 1.6f, 2.6f), 3),
+            },
             PlaceVehicles = CraneLevelKit.Place(new CraneSetup
             {
                 PadCenter = padE,
@@ -117,7 +127,7 @@ public static class CraneLevels
                     new CraneLoadSpec("Block B", CraneLoadKind.ConcreteBlock, new Vector3(-52f, 0f, -56f), 0f, new Vector3(1.6f, 0.9f, 1.6f)),
                     new CraneLoadSpec("Block C", CraneLoadKind.ConcreteBlock, new Vector3(-52f, 0f, -52f), 0f, new Vector3(1.6f, 0.9f, 1.6f)),
                 },
-                Props = l => CraneSiteProps.Deck(l.Group, new Vector3(-27f, 0f, -54f), new Vector2(8f, 10f), 3f, 90f, l.Content.Manager),
+                Props = l => CraneSiteProps.Deck(l.Group, new Vector3(-27f, 0f, -54f), new Vector2(10f, 10f), 3f, 90f, l.Content.Manager),
             }),
         };
     }

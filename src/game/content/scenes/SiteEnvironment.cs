@@ -25,10 +25,11 @@ public static class SiteEnvironment
     public static GameObject Ground(Transform? parent, float size)
     {
         // Texture coordinates in metres, so the ground shares its material with every sandy prop.
-        var g = Primitives.Create("Ground", Mesh.Plane(size, size, 8, 8, size), SiteMaterials.Sand, parent);
+        var g = Primitives.Create("Ground", Mesh.Plane(size, size, 48, 48, size), SiteMaterials.Sand, parent);
         // Flat ground throws no shadow of its own, it only takes them.
         g.GetComponent<MeshRenderer>()!.castShadows = false;
-        g.AddComponent<BoxCollider>(b => { b.size = new Vector3(size, 1f, size); b.center = new Vector3(0f, -0.5f, 0f); });
+        // Deep, so that nothing pressed hard against the ground (a hook dragged by the boom) is pushed out through its underside.
+        g.AddComponent<BoxCollider>(b => { b.size = new Vector3(size, 20f, size); b.center = new Vector3(0f, -10f, 0f); });
         return g;
     }
 

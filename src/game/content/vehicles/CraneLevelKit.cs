@@ -85,6 +85,12 @@ public static class CraneLevelKit
         var p = crane.panel;
         var loads = level.Loads;
         var pad = (setup.PadCenter, setup.PadSize, setup.PadYaw);
+        crane.root.AddComponent<CraneBodyGuard>(b =>
+        {
+            b.carrier = crane.body;
+            b.hook = crane.hook;
+            b.loads.AddRange(loads);
+        });
         level.Limiter = crane.root.AddComponent<CraneLoadLimiter>(l =>
         {
             l.updateOrder = CraneRig.LoadOrder + 5;

@@ -1,0 +1,100 @@
+using System.Numerics;
+using SiteWorks.Game.Content;
+using SiteWorks.Game.Content.Bindings;
+using SiteWorks.Game.Crane;
+using SiteWorks.Game.Flow;
+using SiteWorks.Game.Machines;
+using SiteWorks.Game.Tests.Vehicles;
+using SiteWorks.Game.Vehicles;
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Tests.Crane;
+
+/// <summary>The crane levels in the real construction scene: what they place, and random hands on the controls for a while.</summary>
+public class CraneLevelTests
+{
+    public static TheoryData<int> Levels => new() { 4, 5, 6, 7, 8 };
+
+    static GameHost Level(int index, out GameObject group)
+    {
+        var catalog = new SceneCatalog();
+        GameScenes.Register(catalog);
+        var host = new GameHost(new GameHostOptions { Catalog = catalog });
+        host.Store.SetInt("TruckLevelID", index);
+        host.Store.SetInt("TruckLevelNum", index + 1);
+        host.Scenes.LoadNow(ConstructionScene.Name);
+        for (int i = 0; i < 30; i++) host.RunFrame(1f / 60f);
+        group = Component.FindObjectOfType<LevelLoader>()!.Levels[index];
+        return host;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void TheLevelPlacesTheCraneItsLoadsOnTheFreeLayerAndZonesForThem(int index)
+    {
+        using var host = Level(index, out var group);
+        Assert.True(group.activeSelf);
+        var entry = LevelCatalog.All[index];
+        Assert.Equal(LevelGroup.Crane, entry.Group);
+        var menu = group.GetComponentInChildren<MenuSceneSym>()!;
+        Assert.NotNull(menu.scriptC1);
+        Assert.False(menu.canvasCompact.enabled);
+        var loads = group.GetComponentsInChildren<Cargo>();
+        Assert.NotEmpty(loads);
+        foreach (var l in loads)
+        {
+            Assert.Equal(Tags.Cargo, l.tag);
+            Assert.Equal(Layers.FreeLoad, l.gameObject.layer);
+            Assert.NotNull(l.GetComponent<BoxCollider>());
+            Assert.Same(menu.scriptC5, l.scriptM2);
+        }
+        // Every zone counts a load once, so each load must go to its own zone (or a level asks for one load).
+        Assert.All(entry.Zones, z => Assert.Equal(DropZoneKind.Kargo, z.Kind));
+        Assert.Equal(loads.Length, entry.Zones.Count);
+        Assert.Equal(loads.Length, entry.Deliveries);
+        // Nothing has moved while the level waits for its player.
+        host.Input.AddSource(new VehicleHost.Keys());
+        Vector3 at = menu.scriptC1!.transform.position;
+        for (int i = 0; i < 60; i++) host.RunFrame(1f / 60f);
+        Assert.True(Vector3.Distance(at, menu.scriptC1.transform.position) < 0.02f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void RandomHandsOnTheControlsLeaveEveryBodyFiniteAndOnTheSite(int index)
+    {
+        using var host = Level(index, out var group);
+        var keys = new VehicleHost.Keys();
+        host.Input.AddSource(keys);
+        var menu = group.GetComponentInChildren<MenuSceneSym>()!;
+        menu.OnClick_Crane_Compact();
+        for (int i = 0; i < 150; i++) host.RunFrame(1f / 60f);
+        menu.scriptC2!.sistemgel();
+        InputAction[] actions = [.. CraneInput.OutriggerActions, .. CraneInput.CabinActions, .. CraneInput.BoomActions, .. CraneInput.HookActions];
+        KeyCode[] taps = [CraneInput.Hook.Key, CraneInput.AttachLoad.Key, CraneInput.StandPlates.Key];
+        var random = new Random(index * 31 + 5);
+        var bodies = new List<Rigidbody>();
+        for (int step = 0; step < 60; step++)
+        {
+            keys.Held.Clear();
+            for (int k = random.Next(1, 3); k > 0; k--)
+            {
+                var a = actions[random.Next(actions.Length)];
+                keys.Held.Add(a.Key);
+                keys.Held.Add(a.Enable);
+            }
+            if (random.Next(4) == 0) keys.Held.Add(taps[random.Next(taps.Length)]);
+            Joystick.Find(QMVCompactCrane.SlewBoomStick)?.SetAxes((float)random.NextDouble() * 2f - 1f, (float)random.NextDouble() * 2f - 1f);
+            for (int f = 0; f < 30; f++) host.RunFrame(1f / 60f);
+            bodies.Clear();
+            group.GetComponentsInChildren(bodies);
+            foreach (var b in bodies)
+            {
+                var p = b.transform.position;
+                Assert.True(Vec3.IsFinite(p), $"{b.name} at {p}");
+                Assert.InRange(p.Y, -3f, 80f);
+                Assert.InRange(MathF.Abs(p.X) + MathF.Abs(p.Z), 0f, 400f);
+            }
+        }
+    }
+}
