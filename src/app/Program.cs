@@ -15,9 +15,7 @@ public static class Program
         }
         catch (UsageException e)
         {
-            Console.Error.WriteLine($"siteworks: {e.Message}");
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            return Refuse($"{e.Message} ({CommandLine.HelpHint})");
         }
         if (o.Help)
         {
@@ -27,6 +25,7 @@ public static class Program
         return Run(o);
     }
 
+    /// <summary>A run that cannot start says why in one line on standard error and exits with 2.</summary>
     static int Refuse(string message)
     {
         Console.Error.WriteLine($"siteworks: {message}");
@@ -41,11 +40,7 @@ public static class Program
         GameScenes.Register(catalog);
         string scene = o.Scene ?? GameScenes.Entry;
         if (!catalog.Contains(scene))
-        {
-            Console.Error.WriteLine($"siteworks: there is no scene named '{scene}' (scenes: {string.Join(", ", catalog.Names.Order())})");
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
-        }
+            return Refuse($"there is no scene named '{scene}' (scenes: {string.Join(", ", catalog.Names.Order())})");
 
         List<ScriptCommand>? script = null;
         if (o.Script != null)

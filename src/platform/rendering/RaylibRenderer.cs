@@ -25,6 +25,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     readonly SunShadows sunShadows = new();
     readonly SceneLighting lighting = new();
     readonly LinePass lines = new();
+    readonly ParticlePass particles = new();
     readonly LitShader?[] litShaders = new LitShader?[32];
     readonly ShaderProgram depth;
     readonly SkyDome skyDome = new();
@@ -233,6 +234,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
         var fog = env.fogColor;
         lines.Draw(world, eye, lighting.fogDensity, fog);
+        particles.Draw(world, lighting, eye, rot, lighting.fogDensity, fog);
+        if (particles.Drawn > 0) DrawCalls++;
         Raylib.EndMode3D();
     }
 
@@ -485,5 +488,6 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.MemFree(depthMaterial.Maps);
         depth.Dispose();
         skyDome.Dispose();
+        particles.Dispose();
     }
 }

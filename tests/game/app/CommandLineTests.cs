@@ -42,6 +42,8 @@ public class CommandLineTests
     [InlineData("data-dir-empty", "not an empty name")]
     [InlineData("data-dir-file", "is a file, not a folder")]
     [InlineData("trace-folder", "--trace")]
+    [InlineData("dt-zero", "--dt needs a frame time in seconds from 0.0001 to 0.1, not '0' (siteworks --help lists the options)")]
+    [InlineData("unknown-option", "unknown option '--fast' (siteworks --help lists the options)")]
     public void TheGameRefusesWithOneMessageAndTouchesNothing(string problem, string message)
     {
         using var dir = new TempDir();
@@ -70,11 +72,14 @@ public class CommandLineTests
                 args = ["--headless", "--data-dir", dir.File("afile")];
                 break;
             case "trace-folder": args.AddRange(["--trace", shots]); break;
+            case "dt-zero": args.AddRange(["--dt", "0"]); break;
+            case "unknown-option": args.Add("--fast"); break;
         }
         var (code, _, stderr) = AppProcess.Run(args);
         Assert.Equal(2, code);
         Assert.Contains(message, stderr);
         Assert.StartsWith("siteworks: ", stderr);
+        Assert.Single(stderr.TrimEnd('\n').Split('\n'));
         Assert.False(Directory.Exists(data), "a refused run made its data folder");
         Assert.Empty(Directory.GetFileSystemEntries(shots));
     }
