@@ -170,4 +170,16 @@ public class SceneFlowTests
         Assert.Single(Component.FindObjectsOfType<Services.AdsManagerApplovin>());
         Assert.Equal(1, h.LogCount("Initial Max AppLovin"));
     }
+
+    /// <summary>The volume sliders take the pointer: a click along the track sets and stores the volume (the pause menu's settings use the same rows).</summary>
+    [Theory]
+    [InlineData("MasterVolumeSlider", StoreKeys.VolumeMaster)]
+    [InlineData("EngineVolumeSlider", StoreKeys.VolumeEngine)]
+    [InlineData("EffectsVolumeSlider", StoreKeys.VolumeEffects)]
+    public void AClickOnAVolumeSliderSetsTheVolume(string slider, string key)
+    {
+        using var h = Game();
+        Play(h, "0.1 click SettingsButton", "0.4 click " + slider);
+        Assert.InRange(h.Store.GetFloat(key), 0.45f, 0.55f); // the middle of the track
+    }
 }

@@ -41,7 +41,10 @@ public static class SettingsRows
     static void Volume(Transform t, SettingsView view, string which, string key, float x, float y)
     {
         Caption(t, which + " volume", x, y);
-        var slider = UiFactory.Element(t, which + "VolumeSlider", 0f, 1f, x + CaptionW, y - 14f, 3f * ButtonW + ButtonGap, 52f).AddComponent<Slider>();
+        var track = UiFactory.Element(t, which + "VolumeSlider", 0f, 1f, x + CaptionW, y - 14f, 3f * ButtonW + ButtonGap, 52f);
+        // An unseen image over the track is what the pointer hits: without one the slider took no clicks or drags.
+        track.AddComponent<Image>(i => i.color = new Color(0, 0, 0, 0));
+        var slider = track.AddComponent<Slider>();
         var pct = UiStyle.Label(t, which + "VolumeText", "100 %", 0f, 1f, x + CaptionW + 3f * ButtonW + 3f * ButtonGap, y, 130f, 80f, 30, TextAnchor.MiddleLeft);
         view.AddVolume(slider, key, pct);
     }
