@@ -182,4 +182,16 @@ public class SceneFlowTests
         Play(h, "0.1 click SettingsButton", "0.4 click " + slider);
         Assert.InRange(h.Store.GetFloat(key), 0.45f, 0.55f); // the middle of the track
     }
+
+    /// <summary>The sky chosen in the settings is the sky of the levels too, and of the next run.</summary>
+    [Fact]
+    public void TheChosenSkyHoldsInTheLevels()
+    {
+        using var h = Game();
+        Play(h, "0.1 click SettingsButton", "0.4 click SkySunsetButton", "0.6 click SettingsCloseButton", "0.8 click PlayButton", "1.1 click LevelButton0");
+        Assert.True(h.RunUntil(() => h.Host.Scenes.ActiveSceneName == ConstructionScene.Name, 5f));
+        h.Frames(2);
+        Assert.Same(SkyMaterial.Sunset, RenderSettings.skybox);
+        Assert.Equal(2, h.Store.GetInt(StoreKeys.Sky));
+    }
 }

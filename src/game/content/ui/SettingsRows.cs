@@ -25,9 +25,10 @@ public static class SettingsRows
     public static void Graphics(Transform t, SettingsView view, float x, float y, Action low, Action medium, Action high)
     {
         Caption(t, "Graphics", x, y);
-        Choice(t, view, "QualityLowButton", "Low", x, y, 0, low, () => QualitySettings.GetQualityLevel() == 0);
-        Choice(t, view, "QualityMediumButton", "Medium", x, y, 1, medium, () => QualitySettings.GetQualityLevel() == 1);
-        Choice(t, view, "QualityHighButton", "High", x, y, 2, high, () => QualitySettings.GetQualityLevel() == 2);
+        // The choice is remembered: it holds in the next run too.
+        Choice(t, view, "QualityLowButton", "Low", x, y, 0, () => { low(); SettingsChoices.RememberQuality(); }, () => QualitySettings.GetQualityLevel() == 0);
+        Choice(t, view, "QualityMediumButton", "Medium", x, y, 1, () => { medium(); SettingsChoices.RememberQuality(); }, () => QualitySettings.GetQualityLevel() == 1);
+        Choice(t, view, "QualityHighButton", "High", x, y, 2, () => { high(); SettingsChoices.RememberQuality(); }, () => QualitySettings.GetQualityLevel() == 2);
     }
 
     /// <summary>Three volume sliders (master, engine, effects), one row each, starting at <paramref name="y"/>.</summary>
