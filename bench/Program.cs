@@ -16,6 +16,7 @@ public static class Program
         ["crane"] = CraneBench.Run,
         ["crane-probe"] = CraneProbe.Run,
         ["crane-soak"] = CraneSoak.Run,
+        ["excavator"] = ExcavatorBench.Run,
     };
 
     public static int Main(string[] args)

@@ -32,6 +32,16 @@ public static class ModelBench
             BackhoeModel.Build(root, VehiclePalette.Machine);
             return 11f;
         },
+        ["excavator"] = root =>
+        {
+            var m = ExcavatorModel.Build(root, VehiclePalette.Machine);
+            // A working pose: boom half up, stick reaching out, bucket open a little, the turret slewed.
+            m.turret.localRotation = Quat.Euler(0f, -25f, 0f);
+            m.boom.localRotation = Quat.Euler(-28f, 0f, 0f);
+            m.stick.localRotation = Quat.Euler(75f, 0f, 0f);
+            m.bucket.localRotation = Quat.Euler(25f, 0f, 0f);
+            return 13f;
+        },
         ["forklift"] = root =>
         {
             ForkliftModel.Build(root, VehiclePalette.Machine);

@@ -30,6 +30,7 @@ public sealed class BenchDrive : IInputSource
     public static readonly Dictionary<string, Func<BenchDrive>> ByKind = new()
     {
         ["truck"] = () => new BenchDrive(StartTruck, TruckKeys),
+        ["crane"] = () => new BenchDrive(StartCrane, CraneKeys),
     };
 
     public static BenchDrive For(LevelEntry level)
@@ -43,6 +44,20 @@ public sealed class BenchDrive : IInputSource
         var menu = host.World.FindObjectOfType<MenuSceneSym>();
         if (menu == null) throw new InvalidOperationException("the level has no vehicle selector");
         menu.OnClick_Truck();
+    }
+
+    static void StartCrane(GameHost host)
+    {
+        var menu = host.World.FindObjectOfType<MenuSceneSym>();
+        if (menu == null) throw new InvalidOperationException("the level has no vehicle selector");
+        menu.OnClick_Crane_Compact();
+    }
+
+    /// <summary>After the engine starts: drive the carrier about the site with a weave.</summary>
+    static void CraneKeys(int frame, bool[] held)
+    {
+        if (frame < 150) return;
+        Weave(frame - 150, held);
     }
 
     /// <summary>After the engine starts: back under the trailer, couple, then throttle with a weave.</summary>

@@ -107,6 +107,8 @@ public static class WindowBench
         double baseFps = 1000.0 / BenchStats.Median(bare);
         Console.Error.WriteLine($"window: level {level} \"{levels[level].Name}\", quality {quality}, {host.Input.ScreenWidth}x{host.Input.ScreenHeight}, " +
             $"{game.Count} frames in {blocks} blocks beside as many baseline frames ({baseline.Triangles} triangles); load average {LoadAverage()}");
+        var (stillRedraws, uiRedraws) = window.Renderer.Redraws;
+        Console.Error.WriteLine($"window: still shadow layer drawn {stillRedraws} times, cached UI drawn {uiRedraws} times");
         Console.Error.WriteLine($"window: median ms: logic {BenchStats.Median(logicMs):0.00}, world {BenchStats.Median(worldMs):0.00}, ui {BenchStats.Median(uiMs):0.00}, swap {BenchStats.Median(presentMs):0.00}");
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(c, "fps median {0:0.0} p95 {1:0.0}", fps, p95));

@@ -24,6 +24,9 @@ public static class CommandLine
         keys: F1 controls, F3 frame time, F11 fullscreen, F12 screenshot, Esc pause menu
         """;
 
+    /// <summary>Said after a command-line mistake instead of the whole usage text.</summary>
+    public const string HelpHint = "siteworks --help lists the options";
+
     /// <summary>The shortest frame time: below it a script's seconds would take hours of frames.</summary>
     public const float MinDt = 0.0001f;
 
@@ -79,6 +82,7 @@ public static class CommandLine
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int q) || q > 2)
                         throw new UsageException($"--quality needs 0, 1 or 2, not '{v}'");
                     o.Quality = q;
+                    o.QualityGiven = true;
                     break;
                 }
                 case "--fullscreen": o.Fullscreen = true; break;

@@ -43,7 +43,7 @@ public sealed class Session : IDisposable
         disposables.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal));
     }
 
-    IAppWindow? window;
+    GameWindow? window;
     /// <summary>Pictures asked for by the command line or the script, checked once the run ends.</summary>
     readonly List<string> shotsAsked = new();
 
@@ -53,13 +53,17 @@ public sealed class Session : IDisposable
         if (!options.Headless)
         {
             window = WindowFactory.Open(host, options);
-            if (window == null) return 1;
+            if (window == null) return 2;
         }
         if (runner != null) host.Input.AddSource(runner);
 
         var shellObject = new GameObject("AppShell", host.World);
+        var controls = shellObject.AddComponent<ControlsOverlay>(c => c.help = host.Controls);
+        var frameTime = shellObject.AddComponent<FrameTimeOverlay>(f => f.host = host);
         shellObject.AddComponent<AppShell>(s =>
         {
+            s.controls = controls;
+            s.frameTime = frameTime;
             s.screenshotDir = dataDir;
             s.takeScreenshot = RequestScreenshot;
             s.toggleFullscreen = () => window?.ToggleFullscreen();

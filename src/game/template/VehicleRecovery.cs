@@ -15,6 +15,10 @@ public sealed class VehicleRecovery : Behaviour
     public Rigidbody vehicle = null!;
     /// <summary>The vehicle's trailer, if it has one; it follows when coupled (its joint names the vehicle).</summary>
     public Rigidbody? trailer;
+    /// <summary>Loads that may ride on the trailer: those lying on its bed when it is put back go with it.</summary>
+    public List<Rigidbody> trailerLoads = new();
+    /// <summary>The trailer's bed in its own frame: a load whose centre is inside this box rides on it.</summary>
+    public Vector3 bedMin, bedMax;
     /// <summary>Height of a parked trailer's origin above the road.</summary>
     public float trailerParkedHeight = 1.4f;
     /// <summary>Enabled exactly while the vehicle is the one in use.</summary>
@@ -37,6 +41,8 @@ public sealed class VehicleRecovery : Behaviour
 
     public int recoveries;
     public bool stranded;
+
+    readonly List<(Rigidbody load, Vector3 position, Quaternion rotation)> riding = new();
 
     public override void Update()
     {
@@ -101,7 +107,7 @@ public sealed class VehicleRecovery : Behaviour
         var rot = Quat.Euler(0f, MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg, 0f);
         var joint = withTrailer ? trailer!.GetComponent<ConfigurableJoint>() : null;
         Place(vehicle, roadPoints[i] + new Vector3(0f, 0.3f, 0f), rot);
-        if (joint != null) Place(trailer!, vehicle.transform.TransformPoint(joint.connectedAnchor), rot);
+        if (joint != null) PlaceTrailer(vehicle.transform.TransformPoint(joint.connectedAnchor), rot);
     }
 
     void PlaceParkedTrailer()
@@ -114,7 +120,26 @@ public sealed class VehicleRecovery : Behaviour
         var point = roadPoints[i];
         // Not on top of the truck when both were put back at the same road point.
         if (Vector3.Distance(point, vehicle.transform.position) < 12f) point -= dir * 14f;
-        Place(trailer, point + new Vector3(0f, trailerParkedHeight + 0.1f, 0f), Quat.Euler(0f, MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg, 0f));
+        PlaceTrailer(point + new Vector3(0f, trailerParkedHeight + 0.1f, 0f), Quat.Euler(0f, MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg, 0f));
+    }
+
+    /// <summary>Puts the trailer at the given pose with the loads on its bed where they lay on it, so its cargo is not left behind.</summary>
+    void PlaceTrailer(Vector3 position, Quaternion rotation)
+    {
+        var t = trailer!.transform;
+        var inverse = Quaternion.Inverse(t.rotation);
+        riding.Clear();
+        for (int i = 0; i < trailerLoads.Count; i++)
+        {
+            var load = trailerLoads[i];
+            if (load == null || load.destroyed) continue;
+            var local = Quat.Rotate(inverse, load.transform.position - t.position);
+            if (local.X < bedMin.X || local.Y < bedMin.Y || local.Z < bedMin.Z || local.X > bedMax.X || local.Y > bedMax.Y || local.Z > bedMax.Z) continue;
+            riding.Add((load, local, inverse * load.transform.rotation));
+        }
+        Place(trailer, position, rotation);
+        foreach (var (load, local, turn) in riding) Place(load, position + Quat.Rotate(rotation, local), rotation * turn);
+        riding.Clear();
     }
 
     static void Place(Rigidbody body, Vector3 position, Quaternion rotation)

@@ -23,6 +23,7 @@ internal static class ClipSynth
         (SoundBank.Door, ImpactSynth.Door),
         (SoundBank.CouplingClank, ImpactSynth.CouplingClank),
         (SoundBank.UiClick, ImpactSynth.UiClick),
+        (SoundBank.TrackClatter, TrackSynth.TrackClatter),
     };
 
     /// <summary>Every clip, in a fixed order. The clips are independent, so they are made side by side.</summary>

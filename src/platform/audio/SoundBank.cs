@@ -17,6 +17,7 @@ public static class SoundBank
     public const string Door = "door";
     public const string CouplingClank = "coupling_clank";
     public const string UiClick = "ui_click";
+    public const string TrackClatter = "track_clatter";
 
     static readonly Lazy<Bank> bank = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 

@@ -185,6 +185,8 @@ public sealed class ConfigurableJoint : Joint
             hinge = link.Add<HingeAngle>();
             hingeLimit = HingeRange(free);
             hinge.Initialize(J(Axis(f, free)), ToLimit(hingeLimit));
+            // A limit is a stop, not a spring: a trailer backed round into a jack-knife stops at it.
+            hinge.LimitSoftness = JointLink.Stiff;
         }
         else
         {

@@ -13,6 +13,8 @@ internal sealed class DrawBatch
     public readonly Material? material;
     public Matrix4x4[] instances = new Matrix4x4[8];
     public int count;
+    /// <summary>True for a static batch: world-space vertices, drawn by the lighter still variant of the shader.</summary>
+    public bool still;
     /// <summary>The GPU copy of <see cref="instances"/>, kept from frame to frame.</summary>
     public readonly InstanceBuffer gpu = new();
     /// <summary>The frame whose instances are in <see cref="gpu"/>.</summary>

@@ -4,13 +4,14 @@ using Raylib_cs;
 namespace SiteWorks.Platform;
 
 /// <summary>
-/// One compiled combination of the lit shader (textured, lamps, shadows) with its uniform
+/// One compiled combination of the lit shader (textured, lamps, shadows, still) with its uniform
 /// locations and the raylib material that draws with it. Frame values are set once per frame.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     public readonly bool textured, lamps, shadows;
     public readonly ShadowMode shadowMode;
+    public readonly bool still;
     public readonly ShaderProgram program;
     public Raylib_cs.Material material;
     public int framesSet = -1;
@@ -24,15 +25,16 @@ internal sealed unsafe class LitShader : IDisposable
         fogColor, fogDensity, camPos, emission, smoothness, specPower, metallic, shadowTexel, shadowOffset, lightCount,
         lightPosRange, lightColorType, lightDirCos;
 
-    public LitShader(bool textured, bool lamps, ShadowMode shadowMode)
+    public LitShader(bool textured, bool lamps, ShadowMode shadowMode, bool still)
     {
         this.textured = textured;
         this.lamps = lamps;
         this.shadowMode = shadowMode;
+        this.still = still;
         shadows = shadowMode != ShadowMode.None;
         program = new ShaderProgram(
-            ShaderSources.Variant(ShaderSources.LitVertex, textured, lamps, shadowMode),
-            ShaderSources.Variant(ShaderSources.LitFragment, textured, lamps, shadowMode), instanced: true);
+            ShaderSources.Variant(ShaderSources.LitVertex, textured, lamps, shadowMode, still),
+            ShaderSources.Variant(ShaderSources.LitFragment, textured, lamps, shadowMode, still), instanced: true);
         material = Raylib.LoadMaterialDefault();
         material.Shader = program.shader;
         var p = program;

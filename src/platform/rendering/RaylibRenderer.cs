@@ -25,7 +25,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     readonly SunShadows sunShadows = new();
     readonly SceneLighting lighting = new();
     readonly LinePass lines = new();
-    readonly LitShader?[] litShaders = new LitShader?[16];
+    readonly ParticlePass particles = new();
+    readonly LitShader?[] litShaders = new LitShader?[32];
     readonly ShaderProgram depth;
     readonly SkyDome skyDome = new();
     readonly FontSet fonts;
@@ -71,13 +72,16 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
         uDepthViewProj = depth.Loc("viewProj");
         // Compile the plain variant now so a broken driver shows at start-up, not mid-game.
-        Lit(false, false, ShadowMode.None);
+        Lit(false, false, ShadowMode.None, still: false);
     }
 
     /// <summary>
     /// The triangles of the last frame drawn in one call by raylib's default shader, for the
     /// benchmark's side-by-side baseline. Null before a frame with a camera.
     /// </summary>
+    /// <summary>Times the still shadow layer and the cached UI were drawn again (for the benchmarks).</summary>
+    internal (int shadows, int ui) Redraws => (sunShadows.StillRedraws, ui.Redraws);
+
     internal BaselineFrame? CaptureBaseline(GameHost host) =>
         queue.opaque.Count + queue.transparent.Count == 0 ? null : new BaselineFrame(queue, frameView, frameProj, host.Environment.fogColor);
 
@@ -230,6 +234,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
         var fog = env.fogColor;
         lines.Draw(world, eye, lighting.fogDensity, fog);
+        particles.Draw(world, lighting, eye, rot, lighting.fogDensity, fog);
+        if (particles.Drawn > 0) DrawCalls++;
         Raylib.EndMode3D();
     }
 
@@ -289,7 +295,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             {
                 // Big surfaces (the ground) go last so the depth test spares the pixels things stand on.
                 float order = radius > 40f ? 1e5f + dist : MathF.Max(0f, dist - radius);
-                queue.Add(gpu, mat, m, order, center, radius, ignoreMaterial: false);
+                queue.Add(gpu, mat, m, order, center, radius, ignoreMaterial: false, still: r.isStatic);
                 drawn++;
             }
             if (casts)
@@ -391,10 +397,10 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         return x1 > x0 && y1 > y0;
     }
 
-    LitShader Lit(bool textured, bool lamps, ShadowMode shadows)
+    LitShader Lit(bool textured, bool lamps, ShadowMode shadows, bool still)
     {
-        int i = (textured ? 1 : 0) | (lamps ? 2 : 0) | ((int)shadows << 2);
-        return litShaders[i] ??= new LitShader(textured, lamps, shadows);
+        int i = (textured ? 1 : 0) | (lamps ? 2 : 0) | ((int)shadows << 2) | (still ? 16 : 0);
+        return litShaders[i] ??= new LitShader(textured, lamps, shadows, still);
     }
 
     /// <summary>
@@ -411,7 +417,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             bool textured = m?.mainTexture != null;
             int lampMask = lampPass ? lighting.Touching(b.boundsMin, b.boundsMax) : 0;
             if (onlyLamps && lampMask == 0) continue;
-            var shader = Lit(textured, lampMask != 0, shadowMode);
+            var shader = Lit(textured, lampMask != 0, shadowMode, b.still);
             shader.SetFrame(pass, frameViewProj, frameShadows ? sunShadows.viewProj : Matrix4x4.Identity,
                 frameShadows ? sunShadows.Map.TexelSize : 0f, frameShadows ? sunShadows.TexelWorld * 1.5f : 0f, frameEye, lighting);
             if (!shader.surfaceSet || shader.surface != m)
@@ -420,7 +426,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 shader.surface = m;
                 if (m == null) shader.SetSurface(new Vector4(0f, 0f, 1f, 1f), Vector3.Zero, RenderQueue.PlainSmoothness, 0f);
                 else shader.SetSurface(new Vector4(m.mainTextureOffset, m.mainTextureScale.X, m.mainTextureScale.Y),
-                    m.emissive ? SceneLighting.Linear(m.emissionColor) : Vector3.Zero, Mathf.Clamp01(m.smoothness), Mathf.Clamp01(m.metallic));
+                    m.emissive ? SceneLighting.Srgb(m.emissionColor) : Vector3.Zero, Mathf.Clamp01(m.smoothness), Mathf.Clamp01(m.metallic));
             }
             if (lampMask != 0 && lampMask != shader.lampMask)
             {
@@ -482,5 +488,6 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.MemFree(depthMaterial.Maps);
         depth.Dispose();
         skyDome.Dispose();
+        particles.Dispose();
     }
 }

@@ -24,12 +24,12 @@ internal sealed class RenderQueue
 
     public const float PlainSmoothness = 0.3f;
 
-    public void Add(GpuMesh mesh, Material material, in System.Numerics.Matrix4x4 world, float distance, System.Numerics.Vector3 center, float radius, bool ignoreMaterial)
+    public void Add(GpuMesh mesh, Material material, in System.Numerics.Matrix4x4 world, float distance, System.Numerics.Vector3 center, float radius, bool ignoreMaterial, bool still = false)
     {
         Material? key = ignoreMaterial || IsPlain(material) ? null : material;
         if (!batches.TryGetValue((mesh, key), out var b))
         {
-            b = new DrawBatch(mesh, key);
+            b = new DrawBatch(mesh, key) { still = still };
             batches[(mesh, key)] = b;
         }
         if (b.lastUsedFrame != frame)

@@ -30,7 +30,8 @@ internal sealed class SceneLighting
         Vector3 amb = Linear(env.ambientLight) * env.ambientIntensity;
         skyAmbient = amb;
         groundAmbient = amb * 0.45f + Linear(env.skybox.groundColor) * amb * 0.35f;
-        fogColor = Linear(env.fogColor);
+        // Fog is mixed in the shown space, toward the very colour of the sky's horizon.
+        fogColor = Srgb(env.fogColor);
         // Whatever the scene asks, the fog is thick enough at the draw distance to hide its edge.
         float minFog = 1.9f / MathF.Max(1f, drawDistance);
         fogDensity = env.fog ? MathF.Max(env.fogDensity, minFog) : minFog;

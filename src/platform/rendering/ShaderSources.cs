@@ -6,11 +6,12 @@ internal static class ShaderSources
     // The instance matrix is the object's world matrix; its spare bottom row carries the colour.
     public const int InstanceLocation = 8;
 
-    // Sun, sky light and the sun's highlight are worked out per vertex (exact for the flat faces
-    // most models are made of, and cheap on software GL); texture, shadow, lamps and fog per pixel.
-    // Light is summed in an approximately linear space: colour squared, square root back.
-    // Software GL pays for every branch, taken or not, so texture, lamps and shadows are compiled
-    // in only where needed (see LitShader).
+    // Everything but the texture, the shadow and the lamps is worked out per vertex (exact for the
+    // flat faces most models are made of): light is summed in an approximately linear space (colour
+    // squared) and its square root handed on, so a pixel only multiplies its colour by the light it
+    // gets, lit or shadowed, adds the highlight and mixes in the fog. Software GL shades every pixel
+    // on the CPU, so those few operations are the frame's largest cost. Texture, lamps and shadows
+    // are compiled in only where needed (see LitShader): software GL pays for every branch.
     public const string LitVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -31,19 +32,22 @@ internal static class ShaderSources
         uniform float smoothness;
         uniform float specPower;
         uniform float metallic;
+        uniform float fogDensity;
 
         // Lamp-lit surfaces are drawn a second time over the lamps' part of the screen; both
         // draws must land on the same depth.
         invariant gl_Position;
-        out vec3 fragPos;
         out vec4 fragColor;
-        out vec3 ambientLight;
+        // Square roots of the light in shade and in full sun, the highlight, and the fog's share.
+        out vec3 shadeLight;
         out vec3 sunLight;
         out vec3 sunSpecular;
+        out float fogAmount;
         #ifdef TEXTURED
         out vec2 fragUV;
         #endif
         #ifdef LAMPS
+        out vec3 fragPos;
         out vec3 fragNormal;
         #endif
         #ifdef SHADOWS
@@ -54,19 +58,22 @@ internal static class ShaderSources
         {
             mat4 m = instanceTransform;
             vec4 tint = vec4(m[0].w, m[1].w, m[2].w, m[3].w);
+            #ifdef STILL
+            // Joined still props are in world space already, and matte: no turning, no highlight.
+            vec4 world = vec4(vertexPosition, 1.0);
+            vec3 n = vertexNormal;
+            #else
             m[0].w = 0.0; m[1].w = 0.0; m[2].w = 0.0; m[3].w = 1.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
-            // For a position-rotation-scale matrix the inverse transpose is each axis over its squared length.
-            vec3 c0 = m[0].xyz, c1 = m[1].xyz, c2 = m[2].xyz;
-            mat3 normalMatrix = mat3(c0 / max(dot(c0, c0), 1e-12), c1 / max(dot(c1, c1), 1e-12), c2 / max(dot(c2, c2), 1e-12));
-            vec3 n = normalize(normalMatrix * vertexNormal);
-            fragPos = world.xyz;
+            // Models are scaled evenly, so turning the normal by the matrix and renormalising is enough.
+            vec3 n = normalize(mat3(m) * vertexNormal);
+            #endif
             vec4 albedo = vertexColor * tint;
-            fragColor = albedo;
             #ifdef TEXTURED
             fragUV = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             #endif
             #ifdef LAMPS
+            fragPos = world.xyz;
             fragNormal = n;
             #endif
             #ifdef SHADOWS
@@ -81,14 +88,26 @@ internal static class ShaderSources
             float power = own ? exp2(2.0 + gloss * 7.0) : specPower;
             vec3 l = -sunDir;
             float ndl = max(dot(n, l), 0.0);
-            ambientLight = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            sunLight = sunColor * ndl;
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            // Metals reflect more and scatter less.
+            float diffuse = 1.0 - metal * 0.6;
+            shadeLight = sqrt(ambient * diffuse);
+            sunLight = sqrt((ambient + sunColor * ndl) * diffuse);
+            vec3 toEye = camPos - world.xyz;
+            #ifdef STILL
+            sunSpecular = vec3(0.0);
+            #else
             vec3 base = albedo.rgb * albedo.rgb;
             vec3 specTint = mix(vec3(0.04), base, metal) * gloss;
-            vec3 h = normalize(l + normalize(camPos - world.xyz));
-            sunSpecular = ndl > 0.0 ? sunColor * specTint * (pow(max(dot(n, h), 0.0), power) * ndl * (power + 2.0) * 0.125) : vec3(0.0);
-            // Metals reflect more and scatter less: dim the diffuse part here, squared like the light.
-            fragColor.rgb *= sqrt(1.0 - metal * 0.6);
+            vec3 h = normalize(l + normalize(toEye));
+            vec3 glint = ndl > 0.0 ? sunColor * specTint * (pow(max(dot(n, h), 0.0), power) * ndl * (power + 2.0) * 0.125) : vec3(0.0);
+            // Highlights roll off instead of clipping, then go to the shown space.
+            sunSpecular = sqrt(glint / (1.0 + glint));
+            #endif
+            // Squared-exponential fog, exp(-x) taken as 1 / (1 + x + x^2 / 2): close enough, and cheap.
+            float x = dot(toEye, toEye) * fogDensity * fogDensity;
+            fogAmount = 1.0 - 1.0 / (1.0 + x + 0.5 * x * x);
+            fragColor = albedo;
             gl_Position = viewProj * world;
             #ifdef LAMPS
             // A hair nearer than the first draw, so it passes the depth test that one left.
@@ -98,16 +117,17 @@ internal static class ShaderSources
         """;
 
     public const string LitFragment = """
-        in vec3 fragPos;
         in vec4 fragColor;
-        in vec3 ambientLight;
+        in vec3 shadeLight;
         in vec3 sunLight;
         in vec3 sunSpecular;
+        in float fogAmount;
         #ifdef TEXTURED
         in vec2 fragUV;
         uniform sampler2D texture0;
         #endif
         #ifdef LAMPS
+        in vec3 fragPos;
         in vec3 fragNormal;
         uniform int lightCount;
         uniform vec4 lightPosRange[8];
@@ -125,8 +145,6 @@ internal static class ShaderSources
         #endif
 
         uniform vec3 fogColor;
-        uniform float fogDensity;
-        uniform vec3 camPos;
         uniform vec3 emission;
 
         out vec4 finalColor;
@@ -135,27 +153,25 @@ internal static class ShaderSources
         float sunShadow()
         {
             vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
-            vec2 edge = min(p.xy, 1.0 - p.xy);
-            float inside = min(edge.x, edge.y);
-            if (inside <= 0.0 || p.z >= 1.0) return 1.0;
+            // Outside the mapped area nothing is known to be in the way.
+            if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float z = p.z - 0.0004;
             #if defined(SHADOW_SOFT)
             float lit = texture(shadowMap, vec3(p.xy + vec2(-0.6, -0.6) * shadowTexel, z))
                       + texture(shadowMap, vec3(p.xy + vec2(0.6, -0.6) * shadowTexel, z))
                       + texture(shadowMap, vec3(p.xy + vec2(-0.6, 0.6) * shadowTexel, z))
                       + texture(shadowMap, vec3(p.xy + vec2(0.6, 0.6) * shadowTexel, z));
-            lit *= 0.25;
+            return lit * 0.25;
             #elif defined(SHADOW_COMPARE)
-            float lit = texture(shadowMap, vec3(p.xy, z));
+            return texture(shadowMap, vec3(p.xy, z));
             #else
             float lit = 0.0;
             lit += z > texture(shadowMap, p.xy + vec2(-0.7, -0.7) * shadowTexel).r ? 0.0 : 0.25;
             lit += z > texture(shadowMap, p.xy + vec2(0.7, -0.7) * shadowTexel).r ? 0.0 : 0.25;
             lit += z > texture(shadowMap, p.xy + vec2(-0.7, 0.7) * shadowTexel).r ? 0.0 : 0.25;
             lit += z > texture(shadowMap, p.xy + vec2(0.7, 0.7) * shadowTexel).r ? 0.0 : 0.25;
+            return lit;
             #endif
-            // Fade out toward the edge of the mapped area instead of a hard border.
-            return mix(1.0, lit, clamp(inside * 40.0, 0.0, 1.0));
         }
         #endif
 
@@ -165,16 +181,16 @@ internal static class ShaderSources
             #ifdef TEXTURED
             albedo *= texture(texture0, fragUV);
             #endif
-            vec3 base = albedo.rgb * albedo.rgb;
             #ifdef SHADOWS
             float shade = sunShadow();
             #else
             float shade = 1.0;
             #endif
-            vec3 light = ambientLight + sunLight * shade;
-            vec3 color = sunSpecular * shade;
+            vec3 light = mix(shadeLight, sunLight, shade);
 
             #ifdef LAMPS
+            // Lamps add in the linear space: back to it for this pixel, and back out after.
+            vec3 lin = light * light;
             vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
             for (int i = 0; i < lightCount; i++)
             {
@@ -187,24 +203,19 @@ internal static class ShaderSources
                 atten *= atten;
                 if (lightColorType[i].w > 0.5)
                     atten *= smoothstep(lightDirCos[i].w, mix(lightDirCos[i].w, 1.0, 0.25), dot(-ld, lightDirCos[i].xyz));
-                light += lightColorType[i].rgb * (max(dot(n, ld), 0.0) * atten);
+                lin += lightColorType[i].rgb * (max(dot(n, ld), 0.0) * atten);
             }
+            light = sqrt(lin / (1.0 + max(lin - 1.0, 0.0)));
             #endif
 
-            color += base * light + emission;
-            // Gentle roll-off of highlights so bright lamps and the sun do not clip hard.
-            color = color / (1.0 + max(color - 0.8, 0.0));
-            // Squared-exponential fog, exp(-x) taken as 1 / (1 + x + x^2 / 2): close enough, and cheap.
-            vec3 toEye = camPos - fragPos;
-            float x = dot(toEye, toEye) * fogDensity * fogDensity;
-            color = mix(color, fogColor, 1.0 - 1.0 / (1.0 + x + 0.5 * x * x));
-            finalColor = vec4(sqrt(color), albedo.a);
+            vec3 color = albedo.rgb * light + sunSpecular * shade + emission;
+            finalColor = vec4(mix(color, fogColor, fogAmount), albedo.a);
         }
         """;
 
     /// <summary>The source of <paramref name="body"/> for one combination of features.</summary>
-    public static string Variant(string body, bool textured, bool lamps, ShadowMode shadows) =>
-        "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (lamps ? "#define LAMPS\n" : "")
+    public static string Variant(string body, bool textured, bool lamps, ShadowMode shadows, bool still = false) =>
+        "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (lamps ? "#define LAMPS\n" : "") + (still ? "#define STILL\n" : "")
         + (shadows != ShadowMode.None ? "#define SHADOWS\n" : "")
         + (shadows is ShadowMode.Filtered or ShadowMode.Soft ? "#define SHADOW_COMPARE\n" : "")
         + (shadows == ShadowMode.Soft ? "#define SHADOW_SOFT\n" : "") + body;

@@ -30,6 +30,8 @@ internal sealed class SunShadows : IDisposable
     int mx0, my0, mx1, my1;
 
     public ShadowMap Map => live!;
+    /// <summary>How many times the still layer was drawn (for the benchmarks).</summary>
+    public int StillRedraws { get; private set; }
     public bool Following => following;
     /// <summary>World size of one texel (for the receivers' offset along their normal).</summary>
     public float TexelWorld => 2f * MathF.Max(halfX, halfY) / Math.Max(1, size);
@@ -131,6 +133,7 @@ internal sealed class SunShadows : IDisposable
     /// <summary>Clears the still layer for drawing the still casters into it.</summary>
     public void BeginStill()
     {
+        StillRedraws++;
         Rlgl.EnableFramebuffer(still!.framebuffer);
         Rlgl.Viewport(0, 0, size, size);
         Rlgl.ClearScreenBuffers();

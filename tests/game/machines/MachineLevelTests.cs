@@ -33,6 +33,8 @@ public class MachineLevelTests
     [Theory]
     [InlineData("Clear the Rubble", new[] { KeyCode.Z, KeyCode.Q })]
     [InlineData("Trench Spoil", new[] { KeyCode.Alpha5, KeyCode.E })]
+    [InlineData("Unload the Trailer", new[] { KeyCode.Q })]
+    [InlineData("Narrow Aisle", new[] { KeyCode.W })]
     public void TheLevelSettlesAndItsFrameAllocatesNothingWhileAnArmMoves(string name, KeyCode[] keys)
     {
         using var host = Level(name, out var group);
@@ -46,7 +48,7 @@ public class MachineLevelTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 300; i++) host.RunFrame(1f / 60f);
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300;
-        Assert.True(perFrame < 100, $"{perFrame} bytes a frame");
+        Assert.True(perFrame < 100, $"{perFrame} bytes a frame; log tail: {string.Join(" | ", host.Log.Lines.Skip(Math.Max(0, host.Log.Lines.Count - 6)))}");
         Assert.True(Vec3.IsFinite(body.position) && body.transform.up.Y > 0.95f);
     }
 

@@ -176,4 +176,28 @@ public class TrailerTests
         t.wColL1.GetWorldPose(out var pos, out _);
         Assert.True(Vector3.Distance(pos, wheel.position) < 1e-4f);
     }
+
+    /// <summary>Backing round with full lock folds the rig only as far as the kingpin joint allows.</summary>
+    [Fact]
+    public void BackingRoundJackKnifesNoFurtherThanTheKingpinLimit()
+    {
+        using var v = UnderTruck();
+        v.Tap(v.Trailer!.trailer.connected);
+        static float Yaw(Transform t) => MathF.Atan2(t.forward.X, t.forward.Z) * 180f / MathF.PI;
+        v.Input.Held.Add(KeyCode.A);
+        float most = 0f;
+        for (int i = 0; i < 16 * 60; i++)
+        {
+            // Backing at a walking pace, as a player does to park: pull back while slower than 8 km/h.
+            if (v.Truck.body.velocity.Length() * 3.6f < 8f) v.Input.Held.Add(KeyCode.S);
+            else v.Input.Held.Remove(KeyCode.S);
+            v.Frame();
+            float d = Yaw(v.Trailer.root.transform) - Yaw(v.Truck.root.transform);
+            while (d > 180f) d -= 360f;
+            while (d < -180f) d += 360f;
+            most = MathF.Max(most, MathF.Abs(d));
+        }
+        Assert.InRange(most, 95f, 104f);
+        Assert.True(v.Truck.root.transform.up.Y > 0.9f, "the truck stays on its wheels");
+    }
 }

@@ -8,6 +8,7 @@ public class SoundBankTests
     public static TheoryData<string> Loops => new()
     {
         SoundBank.EngineLoop, SoundBank.HydraulicLoop, SoundBank.WinchLoop, SoundBank.RideHeightMotor, SoundBank.IndicatorTick,
+        SoundBank.TrackClatter,
     };
 
     public static TheoryData<string> Shorts => new()
@@ -49,6 +50,7 @@ public class SoundBankTests
             SoundBank.EngineLoop, SoundBank.EngineStart, SoundBank.EngineStop, SoundBank.HydraulicLoop, SoundBank.WinchLoop,
             SoundBank.RideHeightMotor, SoundBank.RideHeightStop, SoundBank.IndicatorTick, SoundBank.LampClick,
             SoundBank.Door, SoundBank.CouplingClank, SoundBank.UiClick,
+            SoundBank.TrackClatter,
         };
         Assert.Equal(names.Order(), SoundBank.All.Select(c => c.name).Order());
         foreach (var c in SoundBank.All)

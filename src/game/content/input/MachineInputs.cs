@@ -12,5 +12,7 @@ public static class MachineInputs
         CraneInput.Map,
         BackhoeInput.Map,
         ForkliftInput.Map,
+        ExcavatorInput.DriveMap,
+        ExcavatorInput.ArmMap,
     ];
 }

@@ -25,7 +25,7 @@ public static class LevelCatalog
     static readonly Vector3 TruckZoneSize = new(10f, 5f, 24f);
     static readonly Vector3 BayEndSize = new(8f, 5f, 1f);
 
-    public static IReadOnlyList<LevelEntry> All { get; } = [.. Build(), .. CraneLevels.Entries(), .. MachineLevels.All];
+    public static IReadOnlyList<LevelEntry> All { get; } = [.. Build(), .. CraneLevels.Entries(), .. MachineLevels.All, .. ExcavatorLevels.All];
 
     static List<LevelEntry> Build() => new()
     {
@@ -99,7 +99,7 @@ public static class LevelCatalog
         new LevelEntry
         {
             Name = "Narrow Gate",
-            Goal = "Bring the cement through the narrow gate to the marked zone without touching the barriers.",
+            Goal = "Bring the cement through the narrow gate to the marked zone. Every barrier or cone you hit costs a star.",
             CountdownMinutes = 2f,
             CountdownSeconds = 30f,
             Vehicles = TruckAndTrailer(),

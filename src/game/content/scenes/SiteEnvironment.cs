@@ -25,7 +25,7 @@ public static class SiteEnvironment
     public static GameObject Ground(Transform? parent, float size)
     {
         // Texture coordinates in metres, so the ground shares its material with every sandy prop.
-        var g = Primitives.Create("Ground", Mesh.Plane(size, size, 8, 8, size), SiteMaterials.Sand, parent);
+        var g = Primitives.Create("Ground", Mesh.Plane(size, size, 48, 48, size), SiteMaterials.Sand, parent);
         // Flat ground throws no shadow of its own, it only takes them.
         g.GetComponent<MeshRenderer>()!.castShadows = false;
         // Deep, so that nothing pressed hard against the ground (a hook dragged by the boom) is pushed out through its underside.

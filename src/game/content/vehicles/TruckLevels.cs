@@ -42,6 +42,8 @@ public static class TruckLevels
         truck.root.tag = PlayerTag;
         c.PaintMaterials.Add(truck.model.paint);
         var hub = VehicleHub.Create(g, truck, truck.model.cameraTarget.position, 15f);
+        // Looking up from below the rig only shows the underside of the trailer: the view stays level or above.
+        hub.orbit.yMinLi = LowestCameraPitch;
         c.VehicleCanvases.Add(truck.panel.canvas);
         if (hub.menu.canvasCompact != null) c.VehicleCanvases.Add(hub.menu.canvasCompact);
 
@@ -67,6 +69,11 @@ public static class TruckLevels
             r.vehicle = truck.body;
             r.trailer = trailer?.body;
             r.trailerParkedHeight = TrailerModel.ParkedHeight;
+            // Whatever lies on the bed (the strapped cargo) goes along when the trailer is put back.
+            foreach (var load in c.Cargo)
+                if (load.GetComponent<Rigidbody>() is Rigidbody body) r.trailerLoads.Add(body);
+            r.bedMin = new Vector3(-TrailerBedHalfWidth, TrailerModel.DeckBottom, TrailerModel.DeckRear);
+            r.bedMax = new Vector3(TrailerBedHalfWidth, TrailerModel.DeckTop + 3f, TrailerModel.DeckFront);
             r.vehicleCanvas = truck.panel.canvas;
             r.manager = c.Manager;
             r.recoverKey = TruckInput.Recover.Key;
@@ -94,6 +101,12 @@ public static class TruckLevels
         }
     }
 
+    /// <summary>Lowest pitch of the orbit camera in a truck level, degrees.</summary>
+    public const float LowestCameraPitch = 2f;
+
+    /// <summary>Half the bed's width, with a little over for a load that overhangs its edge.</summary>
+    const float TrailerBedHalfWidth = 1.6f;
+
     /// <summary>Distance from the middle of the trailer to its kingpin.</summary>
     public static float TrailerMiddleToKingpin => -(TrailerModel.DeckFront + TrailerModel.DeckRear) * 0.5f;
 
@@ -113,10 +126,18 @@ public static class TruckLevels
             var load = go.GetComponent<Rigidbody>();
             if (load == null) continue;
             var bed = trailer.body;
-            go.AddComponent<CargoStrap>(st =>
+            var strap = go.AddComponent<CargoStrap>(st =>
             {
                 st.load = load;
                 st.bed = bed;
+            });
+            // It counts when it arrives on the coupled trailer, not pushed in on a parked one; a pallet counts once.
+            go.AddComponent<TrailerCargo>(tc =>
+            {
+                tc.trailer = trailer.trailer;
+                tc.strap = strap;
+                tc.deliveryTag = item.Tag;
+                tc.countOnce = item.Tag == Tags.Kargo2;
             });
         }
     }

@@ -1,0 +1,116 @@
+using System.Numerics;
+using SiteWorks.Game.Content;
+using SiteWorks.Game.Content.Models;
+using SiteWorks.Game.Content.Vehicles;
+using SiteWorks.Game.Flow;
+using SiteWorks.Game.Machines;
+using SiteWorks.Game.Template;
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Tests.Machines;
+
+/// <summary>The excavator's levels in the real construction scene: rocks count once and only rocks count, the site's fence holds the machine, and random play leaves everything finite and on the site.</summary>
+public class ExcavatorLevelTests
+{
+    public static TheoryData<string> Levels => new() { "Dig the Heap", "Load the Tipper" };
+
+    internal static (GameHost host, GameObject group, ExcavatorScript machine, MachineHost.Keys keys) Level(string name)
+    {
+        var host = MachineLevelTests.Level(name, out var group);
+        var keys = new MachineHost.Keys();
+        host.Input.AddSource(keys);
+        return (host, group, group.GetComponentInChildren<ExcavatorScript>()!, keys);
+    }
+
+    static void Run(GameHost host, float seconds)
+    {
+        for (int i = 0; i < (int)MathF.Round(seconds * 60f); i++) host.RunFrame(1f / 60f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EachRockCountsOnceAndTheEmptyBucketNothing(string name)
+    {
+        var (host, group, machine, _) = Level(name);
+        using var _ = host;
+        var zone = group.GetComponentInChildren<kargodozer>()!;
+        var zonePos = zone.transform.position;
+
+        // The empty bucket swung into the zone and lowered through it counts nothing.
+        var bucket = machine.transform.Find("Turret/Boom/Stick/Bucket")!;
+        var turret = machine.transform.Find("Turret")!;
+        var toZone = zonePos - turret.position;
+        float yaw = MathF.Atan2(toZone.X, toZone.Z) * Mathf.Rad2Deg - machine.transform.eulerAngles.Y;
+        turret.localRotation = Quat.Euler(0f, yaw, 0f);
+        Run(host, 0.5f);
+        machine.anakolindirac();
+        Run(host, 4f);
+        machine.anakolindirdur();
+        Assert.Equal(0, PlayerPrefs.GetInt("sayi"));
+
+        var rocks = new List<Rigidbody>();
+        foreach (var c in group.GetComponentsInChildren<CountedOnce>()) rocks.Add(c.GetComponent<Rigidbody>()!);
+        void Move(Rigidbody r, Vector3 p)
+        {
+            r.position = p;
+            r.velocity = Vector3.Zero;
+            Run(host, 0.4f);
+        }
+        Move(rocks[0], zonePos + new Vector3(0f, 0.3f, 0f));
+        Assert.True(host.Log.Contains("Kargo Bırakıldı1"));
+        Move(rocks[0], zonePos + new Vector3(0f, 0f, 12f));
+        Move(rocks[0], zonePos + new Vector3(0f, 0.3f, 0f));
+        Assert.Equal(1, PlayerPrefs.GetInt("sayi"));
+        Assert.False(host.Log.Contains("Level Tamamlandı"));
+        for (int i = 1; i < zone.kargosayisi; i++) Move(rocks[i], zonePos + new Vector3(0.3f * (i % 3 - 1), 0.3f, 0.3f * (i % 2)));
+        Assert.Equal(zone.kargosayisi, PlayerPrefs.GetInt("sayi"));
+        Assert.True(host.Log.Contains("Level Tamamlandı"));
+    }
+
+    [Fact]
+    public void TheSiteFenceStopsTheTracks()
+    {
+        var (host, group, machine, keys) = Level("Dig the Heap");
+        using var _ = host;
+        // A half turn on the right track, then straight on south to the site's fence.
+        keys.Held.Add(KeyCode.Q);
+        Run(host, 6f);
+        keys.Held.Add(KeyCode.E);
+        Run(host, 40f);
+        var p = machine.transform.position;
+        Assert.InRange(MathF.Abs(Mathf.DeltaAngle(0f, machine.transform.eulerAngles.Y)), 178f, 180f);
+        // Stopped with the tracks' front just short of the fence (its boards 0.3 m thick on z = South).
+        float front = p.Z - (ExcavatorModel.WheelZ + ExcavatorModel.BeltInnerRadius + ExcavatorModel.BeltThickness);
+        Assert.InRange(front, SiteLayout.South + 0.15f, SiteLayout.South + 0.5f);
+        Assert.True(group.GetComponentInChildren<ExcavatorClearance>()!.blockedMoves > 0);
+    }
+
+    /// <summary>Random keys and panel buttons for a minute of game time (the bench runs ten): no pose goes non-finite, nothing leaves the site.</summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void RandomPlayKeepsEverythingFiniteAndOnTheSite(string name)
+    {
+        var (host, group, machine, _) = Level(name);
+        using var __ = host;
+        var bodies = group.GetComponentsInChildren<Rigidbody>();
+        // No countdown, and the machine where it digs.
+        Component.FindObjectOfType<LevelManager>()!.minutes = 1000f;
+        machine.transform.position = ExcavatorSites.DigSpot(name);
+        var play = new ExcavatorRandomPlay(machine, seed: name.Length) { armOnly = true };
+        host.Input.AddSource(play);
+        for (int f = 0; f < 60 * 60; f++)
+        {
+            // Half a minute digging where it stands, then anything goes.
+            if (f == 30 * 60) play.armOnly = false;
+            host.RunFrame(1f / 60f);
+            if (f % 30 != 0) continue;
+            foreach (var b in bodies)
+            {
+                var p = b.transform.position;
+                Assert.True(Vec3.IsFinite(p) && Vec3.IsFinite(b.velocity), $"{b.name} at {p}, frame {f}");
+                // The arm may reach over a fence the tracks stop at; loose loads stay inside it.
+                Assert.True(SiteLayout.Inside(p, b.isKinematic ? 10f : 0f) && p.Y > -2.5f && p.Y < 30f, $"{b.name} at {p}, frame {f}");
+            }
+        }
+    }
+}
