@@ -68,7 +68,7 @@ public sealed class Session : IDisposable
             s.takeScreenshot = RequestScreenshot;
             s.toggleFullscreen = () => window?.ToggleFullscreen();
         });
-        shellObject.AddComponent<SaveProblemNotice>();
+        shellObject.AddComponent<SaveProblemNotice>(n => n.store = host.Store);
 
         TraceWriter? trace = null;
         if (options.Trace != null)
