@@ -31,7 +31,7 @@ public sealed class Session : IDisposable
         host.World.Physics.MultiThreaded = options.PhysicsThreads;
         if (script != null)
         {
-            runner = new ScriptRunner(host, script);
+            runner = new ScriptRunner(host, script, Path.GetFileName(options.Script!));
             runner.ScreenshotRequested += path =>
             {
                 string full = ResolveOutput(path);
