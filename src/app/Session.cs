@@ -43,7 +43,11 @@ public sealed class Session : IDisposable
         disposables.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal));
     }
 
+    /// <summary>Said once when a headless run's script has run out without a quit line.</summary>
+    public const string ScriptEndedLine = "the script has run its last line without 'quit'; the headless game goes on until it is stopped (Ctrl+C)";
+
     GameWindow? window;
+    bool scriptEndTold;
     /// <summary>Pictures asked for by the command line or the script, checked once the run ends.</summary>
     readonly List<string> shotsAsked = new();
 
@@ -105,6 +109,12 @@ public sealed class Session : IDisposable
                 trace?.AfterFrame();
                 frames++;
                 if (frameLimit > 0 && frames >= frameLimit) break;
+                if (!scriptEndTold && options.Headless && frameLimit == 0 && runner is { Finished: true } && !host.QuitRequested)
+                {
+                    // Without a window nobody takes over when the script ends: say why the run goes on.
+                    scriptEndTold = true;
+                    Log.Warn(ScriptEndedLine);
+                }
             }
 
             if (options.Screenshot != null)
