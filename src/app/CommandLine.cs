@@ -82,6 +82,7 @@ public static class CommandLine
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int q) || q > 2)
                         throw new UsageException($"--quality needs 0, 1 or 2, not '{v}'");
                     o.Quality = q;
+                    o.QualityGiven = true;
                     break;
                 }
                 case "--fullscreen": o.Fullscreen = true; break;

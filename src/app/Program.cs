@@ -1,3 +1,4 @@
+using System.Globalization;
 using SiteWorks.Game.Content;
 using SiteWorks.Platform;
 
@@ -98,6 +99,12 @@ public static class Program
         Log.Book = log;
         if (folderLock.Unlocked) log.Write(LogLevel.Info, $"the data folder {dataDir} cannot be written: no lock and no log file this run");
         var store = new PrefsStore(Path.Combine(dataDir, "prefs.json"));
+        // The quality chosen in the settings holds in the next run, unless the command line names one.
+        if (!o.QualityGiven && SiteWorks.Game.Flow.SettingsChoices.StoredQuality(store) is >= 0 and int chosen)
+        {
+            o.Quality = chosen;
+            log.Write(LogLevel.Info, "graphics quality " + chosen.ToString(CultureInfo.InvariantCulture) + ", as chosen in the settings");
+        }
         using var session = new Session(o, catalog, store, log, dataDir, script);
         return session.Run(scene);
     }

@@ -133,4 +133,20 @@ public class CommandLineTests
         Assert.Matches(@"button\s+PlayButton", stdout);
         Assert.Matches(@"button\s+SettingsButton", stdout);
     }
+
+    /// <summary>The quality chosen in the settings holds in the next run; a --quality on the command line wins.</summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheChosenQualityHoldsInTheNextRunUnlessTheCommandLineNamesOne(bool quality, bool fromSettings)
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("prefs.json"), "{ \"version\": 1, \"ints\": { \"GraphicsQuality\": 1 }, \"floats\": {} }");
+        string[] args = quality
+            ? ["--headless", "--data-dir", dir.Path, "--frames", "5", "--quality", "2"]
+            : ["--headless", "--data-dir", dir.Path, "--frames", "5"];
+        var (code, _, _) = AppProcess.Run(args);
+        Assert.Equal(0, code);
+        Assert.Equal(fromSettings, File.ReadAllText(dir.File("siteworks.log")).Contains("graphics quality 0, as chosen in the settings"));
+    }
 }
