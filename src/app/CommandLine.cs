@@ -18,7 +18,7 @@ public static class CommandLine
           --quality 0..2        graphics quality (default 1)
           --fullscreen          start in fullscreen
           --export-sounds DIR   write every synthesized sound to DIR as WAV files and exit
-          --list-ui             print the names of the on-screen elements a script can use, once the scene is up
+          --list-ui             print the names of the on-screen elements a script can use when the run ends
           --verbose             print the whole game log (it always goes to siteworks.log in the data folder)
           --help                show this text
         keys: F1 controls, F3 frame time, F11 fullscreen, F12 screenshot, Esc pause menu

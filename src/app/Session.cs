@@ -31,7 +31,7 @@ public sealed class Session : IDisposable
         host.World.Physics.MultiThreaded = options.PhysicsThreads;
         if (script != null)
         {
-            runner = new ScriptRunner(host, script);
+            runner = new ScriptRunner(host, script, Path.GetFileName(options.Script!));
             runner.ScreenshotRequested += path =>
             {
                 string full = ResolveOutput(path);
@@ -43,7 +43,11 @@ public sealed class Session : IDisposable
         disposables.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal));
     }
 
+    /// <summary>Said once when a headless run's script has run out without a quit line.</summary>
+    public const string ScriptEndedLine = "the script has run its last line without 'quit'; the headless game goes on until it is stopped (Ctrl+C)";
+
     GameWindow? window;
+    bool scriptEndTold;
     /// <summary>Pictures asked for by the command line or the script, checked once the run ends.</summary>
     readonly List<string> shotsAsked = new();
 
@@ -68,7 +72,7 @@ public sealed class Session : IDisposable
             s.takeScreenshot = RequestScreenshot;
             s.toggleFullscreen = () => window?.ToggleFullscreen();
         });
-        shellObject.AddComponent<SaveProblemNotice>();
+        shellObject.AddComponent<SaveProblemNotice>(n => n.store = host.Store);
 
         TraceWriter? trace = null;
         if (options.Trace != null)
@@ -105,6 +109,12 @@ public sealed class Session : IDisposable
                 trace?.AfterFrame();
                 frames++;
                 if (frameLimit > 0 && frames >= frameLimit) break;
+                if (!scriptEndTold && options.Headless && frameLimit == 0 && runner is { Finished: true } && !host.QuitRequested)
+                {
+                    // Without a window nobody takes over when the script ends: say why the run goes on.
+                    scriptEndTold = true;
+                    Log.Warn(ScriptEndedLine);
+                }
             }
 
             if (options.Screenshot != null)

@@ -110,6 +110,20 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void AHeadlessScriptWithoutQuitSaysSoOnceAndTheGameRunsOn()
+    {
+        using var dir = new TempDir();
+        string script = dir.File("no-quit.txt");
+        File.WriteAllText(script, "0.2 click SettingsButton\n0.4 click SettingsCloseButton\n");
+        using var game = new AppProcess(["--headless", "--data-dir", dir.File("data"), "--script", script]);
+        Assert.True(game.WaitForLine(SiteWorks.App.Session.ScriptEndedLine), $"no word of the script's end; it printed:\n{game.Stdout}\n{game.Stderr}");
+        Thread.Sleep(300); // a run that wrongly ended with the script would be gone by now
+        Assert.False(game.HasExited, $"the game ended with its script; it printed:\n{game.Stdout}\n{game.Stderr}");
+        game.Kill();
+        Assert.Single(game.Stderr.TrimEnd('\n').Split('\n'));
+    }
+
+    [Fact]
     public void ListUiNamesTheElementsOfTheScreen()
     {
         using var dir = new TempDir();

@@ -156,7 +156,7 @@ public sealed class CranePanel
         out Button left, out Button right, out Button up, out Button down, string leftMark, string rightMark, string upMark, string downMark)
     {
         float x = side == 0f ? 20f : -20f;
-        var g = Group(p, root, name, side, 0f, x, 20f, 430f, 430f);
+        var g = Group(p, root, name, side, 0f, x, 20f, 430f, 430f, clear: true);
         var t = g.transform;
         var stickGo = UiFactory.Element(t, stickName, 0.5f, 0.5f, 0f, -4f, 250f, 250f);
         stickGo.AddComponent<Image>(i => { i.shape = ImageShape.Circle; i.color = new Color(8, 10, 14, 200); });
@@ -257,10 +257,13 @@ public sealed class CranePanel
 
     // ---- helpers ----
 
-    /// <summary>A panel whose children show only while its image is enabled; the image is one of the crane panel images switched by the power.</summary>
-    static Image Group(CranePanel p, Transform parent, string name, float ax, float ay, float x, float y, float w, float h)
+    /// <summary>
+    /// A panel whose children show only while its image is enabled; the image is one of the crane panel images
+    /// switched by the power. A clear panel draws nothing (the joystick corners leave the view open).
+    /// </summary>
+    static Image Group(CranePanel p, Transform parent, string name, float ax, float ay, float x, float y, float w, float h, bool clear = false)
     {
-        var g = UiFactory.Panel(parent, name, ax, ay, x, y, w, h, new Color(20, 24, 30, 150));
+        var g = UiFactory.Panel(parent, name, ax, ay, x, y, w, h, clear ? new Color(0, 0, 0, 0) : new Color(20, 24, 30, 110));
         g.raycastTarget = false;
         g.enabled = false;
         g.gameObject.AddComponent<ShowWithGraphic>(s => { s.owner = g; s.group = g.transform; });
