@@ -129,6 +129,37 @@ public class ExcavatorRigTests
         Assert.True(t.position.Z > stopped + 0.5f);
     }
 
+    [Fact]
+    public void TheTracksClatterTheEngineWorksAndTheHydraulicsWhineOnlyWhileTheyMove()
+    {
+        var (m, rig) = ExcavatorScriptTests.Machine();
+        using var _ = m;
+        var sound = rig.sound;
+        var hydraulics = rig.root.transform.Find("HydraulicSound")!.GetComponent<AudioSource>()!;
+        m.RunFor(2f);
+        Assert.Equal(0f, sound.tracks.volume);
+        Assert.Equal(0f, sound.throttle.volume);
+        Assert.Equal(0f, hydraulics.volume);
+        Assert.True(sound.idle.isPlaying && sound.idle.volume > 0.3f);
+
+        m.Hold(KeyCode.Q, KeyCode.E);
+        m.RunFor(1f);
+        Assert.True(sound.tracks.volume > 0.5f && sound.throttle.volume > 0.5f, $"tracks {sound.tracks.volume}, throttle {sound.throttle.volume}");
+        Assert.Equal(0f, hydraulics.volume);
+        m.Release(KeyCode.Q, KeyCode.E);
+        m.RunFor(2f);
+        Assert.Equal(0f, sound.tracks.volume);
+
+        rig.excavator.anakolindirac();
+        m.RunFor(1f);
+        Assert.True(hydraulics.volume > 0.5f && sound.throttle.volume > 0.3f, $"hydraulics {hydraulics.volume}, throttle {sound.throttle.volume}");
+        Assert.Equal(0f, sound.tracks.volume);
+        rig.excavator.anakolindirdur();
+        m.RunFor(2f);
+        Assert.Equal(0f, hydraulics.volume);
+        Assert.Equal(0f, sound.throttle.volume);
+    }
+
     static void Wall(Vector3 at, Vector3 size)
     {
         var wall = new GameObject("Wall");
