@@ -160,6 +160,39 @@ public class ExcavatorRigTests
         Assert.Equal(0f, sound.throttle.volume);
     }
 
+    [Fact]
+    public void ALeverPushedWorksTwoMotionsAndLetsThemGoWhenItComesBack()
+    {
+        SiteWorks.Game.Content.Ui.ExcavatorPanel panel = null!;
+        var (m, rig) = ExcavatorScriptTests.Machine(r => panel = SiteWorks.Game.Content.Ui.ExcavatorPanel.Create(new GameObject("Controls").transform, r));
+        using var _ = m;
+        // Down and left on the right lever: the stick draws in while the bucket curls (a dig), at the buttons' speeds.
+        rig.excavator.anakolonkaldirac();
+        rig.excavator.kovaacac();
+        m.RunFor(3f);
+        rig.excavator.anakolonkaldirdur();
+        rig.excavator.kovaacdur();
+        panel.rightLever.SetAxes(-0.9f, -0.9f);
+        m.Frame();
+        Assert.True(rig.excavator.anakolonindir && rig.excavator.kovakapat);
+        Assert.Equal(-0.4f, rig.anim.GetFloat("SmallArmSpeed"));
+        Assert.Equal(-0.3f, rig.anim.GetFloat("ShovelSpeed"));
+        // Back to the middle: both let go, and their release stops them.
+        panel.rightLever.SetAxes(0f, 0f);
+        m.Frame();
+        Assert.False(rig.excavator.anakolonindir || rig.excavator.kovakapat);
+        Assert.Equal(0f, rig.anim.GetFloat("SmallArmSpeed"));
+        Assert.Equal(0f, rig.anim.GetFloat("ShovelSpeed"));
+        // Sideways on the left lever slews right; past the threshold only.
+        panel.leftLever.SetAxes(0.2f, 0f);
+        m.Frame();
+        Assert.False(rig.excavator.gobeksag);
+        panel.leftLever.SetAxes(1f, 0f);
+        m.Frame();
+        Assert.True(rig.excavator.gobeksag);
+        Assert.Equal(-0.2f, rig.anim.GetFloat("RotateSpeed"));
+    }
+
     static void Wall(Vector3 at, Vector3 size)
     {
         var wall = new GameObject("Wall");
