@@ -16,6 +16,7 @@ public static class Program
         ["startup"] = StartupBench.Run,
         ["hitches"] = HitchBench.Run,
         ["bare-window"] = StartupBench.Bare,
+        ["crane"] = CraneBench.Run,
         ["crane-probe"] = CraneProbe.Run,
         ["crane-soak"] = CraneSoak.Run,
         ["excavator"] = ExcavatorBench.Run,

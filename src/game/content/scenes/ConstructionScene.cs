@@ -63,7 +63,7 @@ public static class ConstructionScene
 
     static void Site(Transform site)
     {
-        SiteEnvironment.SkyAndSun(SkyMaterial.Day);
+        SiteEnvironment.SkyAndSun(SettingsChoices.Sky);
         SiteEnvironment.Ground(site, 1200f);
         // Each road a few millimetres above the one before, so crossings do not flicker.
         for (int i = 0; i < SiteLayout.Roads.Length; i++)
