@@ -13,6 +13,7 @@ public static class Program
         ["animation"] = AnimationBench.Run,
         ["models"] = ModelBench.Run,
         ["window"] = WindowBench.Run,
+        ["crane"] = CraneBench.Run,
         ["crane-probe"] = CraneProbe.Run,
         ["crane-soak"] = CraneSoak.Run,
         ["excavator"] = ExcavatorBench.Run,

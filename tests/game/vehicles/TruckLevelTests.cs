@@ -33,6 +33,9 @@ public class TruckLevelTests
         var trailer = Assert.Single(truck.trailerScript);
         Assert.Same(menu, trailer.mScript);
         Assert.Equal(sensors, group.GetComponent<LevelSetup>()!.parkingSensors.Count);
+        // A truck level has no crane: the selector offers the truck alone.
+        Assert.NotNull(host.Ui.FindElement("TruckButton", out _));
+        Assert.Null(host.Ui.FindElement("CraneButton", out _));
 
         // The cargo rides on the bed, strapped, and the parked trailer stands still.
         var entry = LevelCatalog.All[level];
