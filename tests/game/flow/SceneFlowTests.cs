@@ -194,4 +194,19 @@ public class SceneFlowTests
         Assert.Same(SkyMaterial.Sunset, RenderSettings.skybox);
         Assert.Equal(2, h.Store.GetInt(StoreKeys.Sky));
     }
+
+    /// <summary>Past the last level (Next level on the last one), the scene says all levels are done and offers the menu, without a clock or level buttons that mean nothing.</summary>
+    [Fact]
+    public void PastTheLastLevelOnlyTheMenuIsOffered()
+    {
+        using var h = Game();
+        h.Store.SetInt(StoreKeys.TruckLevelID, LevelCatalog.All.Count);
+        h.Host.Scenes.LoadNow(ConstructionScene.Name);
+        h.Frames(3);
+        Assert.NotNull(h.Host.Ui.FindElement("NoLevelMenuButton", out _));
+        foreach (var name in new[] { "GoalButton", "HelperButton", "CountdownText", "HitsText" })
+            Assert.Null(h.Host.Ui.FindElement(name, out _));
+        Play(h, "0.1 click NoLevelMenuButton");
+        Assert.True(h.RunUntil(() => h.Host.Scenes.ActiveSceneName == EntryScene.Name, 5f));
+    }
 }
