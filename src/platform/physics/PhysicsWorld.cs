@@ -21,7 +21,11 @@ public sealed class PhysicsWorld
     readonly TriggerTracker triggers;
     readonly ContactTracker contacts;
     readonly PhysicsEvents events = new();
-    bool structureDirty;
+    bool structureDirty
+    {
+        get => bodies.StructurePending;
+        set => bodies.StructurePending = value;
+    }
     float lastDt = GameClock.FixedStep;
 
     internal PhysicsWorld(World world)
