@@ -63,7 +63,11 @@ public sealed class Session : IDisposable
         if (runner != null) host.Input.AddSource(runner);
 
         var shellObject = new GameObject("AppShell", host.World);
-        var controls = shellObject.AddComponent<ControlsOverlay>(c => c.help = host.Controls);
+        var controls = shellObject.AddComponent<ControlsOverlay>(c =>
+        {
+            c.help = host.Controls;
+            c.ui = host.Ui;
+        });
         var frameTime = shellObject.AddComponent<FrameTimeOverlay>(f => f.host = host);
         shellObject.AddComponent<AppShell>(s =>
         {
