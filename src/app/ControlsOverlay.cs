@@ -16,8 +16,8 @@ public sealed class ControlsOverlay : Behaviour
     /// <summary>Font sizes of the lines: the largest that fits is taken, one column before two.</summary>
     public const int LargestFont = 28, SmallestOneColumnFont = 24, SmallestFont = 18;
 
-    // The panel hangs from the top left, below the banner advert, and may reach down to the bottom margin.
-    const float Left = 30f, Top = 120f, BottomMargin = 30f, Padding = 26f;
+    // The panel hangs from the top left, below the banner advert, and may reach the margins of the screen.
+    const float Left = 30f, Top = 120f, Margin = 30f, Padding = 26f;
     const float OneColumnWidth = 820f, TwoColumnWidth = 1860f, ColumnGap = 40f;
     const string Separator = "  —  ";
 
@@ -28,6 +28,8 @@ public sealed class ControlsOverlay : Behaviour
     const float GlyphEm = 0.5f;
 
     public ControlsHelp help = null!;
+    /// <summary>The UI the overlay is laid out in (its canvas size follows the window's shape).</summary>
+    public UiSystem ui = null!;
 
     Canvas canvas = null!;
     RectTransform panel = null!;
@@ -36,8 +38,9 @@ public sealed class ControlsOverlay : Behaviour
     Text footer = null!;
     readonly StringBuilder sb = new(1024);
     int shownVersion = -1;
+    UiRect laidOutOn;
 
-    /// <summary>Shown or not; shown, it is laid out at once, and again whenever the map in use changes.</summary>
+    /// <summary>Shown or not; shown, it is laid out at once, and again whenever the map in use or the window's shape changes.</summary>
     public bool shown
     {
         get => canvas.enabled;
@@ -73,24 +76,26 @@ public sealed class ControlsOverlay : Behaviour
 
     void Refresh()
     {
-        if (!canvas.enabled || help.Version == shownVersion) return;
+        if (!canvas.enabled) return;
+        var screen = ui.CanvasRect;
+        if (help.Version == shownVersion && screen == laidOutOn) return;
         shownVersion = help.Version;
-        Layout(help.Title, help.Lines);
+        laidOutOn = screen;
+        Layout(help.Title, help.Lines, screen.w - Left - Margin, screen.h - Top - Margin);
     }
 
-    void Layout(string heading, IReadOnlyList<(string keys, string action)> lines)
+    void Layout(string heading, IReadOnlyList<(string keys, string action)> lines, float roomW, float roomH)
     {
-        float room = Canvas.ReferenceHeight - Top - BottomMargin;
-        (columnCount, fontSize) = Fit(lines, room);
+        (columnCount, fontSize) = Fit(lines, roomW, roomH);
         int cols = columnCount, font = fontSize;
-        float width = cols == 1 ? OneColumnWidth : TwoColumnWidth;
-        float body = BodyHeight(lines, cols, font);
-        float height = Math.Min(room, Chrome(cols, font) + body);
+        float width = PanelWidth(cols, roomW);
+        float body = BodyHeight(lines, cols, font, width);
+        float height = Math.Min(roomH, Chrome(font, width) + body);
         panel.sizeDelta = new Vector2(width, height);
 
         float titleH = (font + 4) * UiRenderer.LineHeight;
         Place(title, Padding, Padding, width - 2 * Padding, titleH, font + 4, heading);
-        float columnW = ColumnWidth(cols);
+        float columnW = ColumnWidth(cols, width);
         int perColumn = (lines.Count + cols - 1) / cols;
         for (int c = 0; c < columns.Length; c++)
         {
@@ -104,20 +109,23 @@ public sealed class ControlsOverlay : Behaviour
             }
             Place(columns[c], Padding + c * (columnW + ColumnGap), Padding + titleH + font * 0.5f, columnW, body, font, sb.ToString());
         }
-        int footerFont = FooterFont(cols, font);
+        int footerFont = FooterFont(font, width);
         float footerH = footerFont * UiRenderer.LineHeight;
         Place(footer, Padding, height - Padding - footerH, width - 2 * Padding, footerH, footerFont, Footer);
     }
 
-    /// <summary>Columns and font for <paramref name="lines"/> in <paramref name="room"/> reference units of height.</summary>
-    static (int columns, int font) Fit(IReadOnlyList<(string keys, string action)> lines, float room)
+    /// <summary>Columns and font for <paramref name="lines"/> in a room of <paramref name="roomW"/> by <paramref name="roomH"/> canvas units.</summary>
+    static (int columns, int font) Fit(IReadOnlyList<(string keys, string action)> lines, float roomW, float roomH)
     {
+        float one = PanelWidth(1, roomW), two = PanelWidth(2, roomW);
         for (int font = LargestFont; font >= SmallestOneColumnFont; font--)
-            if (Chrome(1, font) + BodyHeight(lines, 1, font) <= room) return (1, font);
+            if (Chrome(font, one) + BodyHeight(lines, 1, font, one) <= roomH) return (1, font);
         for (int font = LargestFont; font > SmallestFont; font--)
-            if (Chrome(2, font) + BodyHeight(lines, 2, font) <= room) return (2, font);
+            if (Chrome(font, two) + BodyHeight(lines, 2, font, two) <= roomH) return (2, font);
         return (2, SmallestFont);
     }
+
+    static float PanelWidth(int cols, float roomW) => Math.Min(cols == 1 ? OneColumnWidth : TwoColumnWidth, roomW);
 
     static void Place(Text t, float x, float y, float w, float h, int font, string text)
     {
@@ -128,21 +136,21 @@ public sealed class ControlsOverlay : Behaviour
         t.text = text;
     }
 
-    static float ColumnWidth(int cols)
-        => cols == 1 ? OneColumnWidth - 2 * Padding : (TwoColumnWidth - 2 * Padding - ColumnGap) / 2f;
+    static float ColumnWidth(int cols, float panelWidth)
+        => cols == 1 ? panelWidth - 2 * Padding : (panelWidth - 2 * Padding - ColumnGap) / 2f;
 
     /// <summary>The title, the gaps and the footer around the lines.</summary>
-    static float Chrome(int cols, int font)
-        => 2 * Padding + (font + 4) * UiRenderer.LineHeight + font + FooterFont(cols, font) * UiRenderer.LineHeight;
+    static float Chrome(int font, float panelWidth)
+        => 2 * Padding + (font + 4) * UiRenderer.LineHeight + font + FooterFont(font, panelWidth) * UiRenderer.LineHeight;
 
     /// <summary>A little under the lines' font, and small enough for the footer to stay on one row.</summary>
-    static int FooterFont(int cols, int font)
-        => Math.Min(font - 2, (int)((cols == 1 ? OneColumnWidth : TwoColumnWidth) - 2 * Padding) / (int)MathF.Ceiling(Footer.Length * GlyphEm));
+    static int FooterFont(int font, float panelWidth)
+        => Math.Min(font - 2, (int)((panelWidth - 2 * Padding) / MathF.Ceiling(Footer.Length * GlyphEm)));
 
     /// <summary>The height of the taller column once its lines wrap at the column's width.</summary>
-    static float BodyHeight(IReadOnlyList<(string keys, string action)> lines, int cols, int font)
+    static float BodyHeight(IReadOnlyList<(string keys, string action)> lines, int cols, int font, float panelWidth)
     {
-        int perRow = Math.Max(1, (int)(ColumnWidth(cols) / (GlyphEm * font)));
+        int perRow = Math.Max(1, (int)(ColumnWidth(cols, panelWidth) / (GlyphEm * font)));
         int perColumn = (lines.Count + cols - 1) / cols;
         int tallest = 0;
         for (int c = 0; c < cols; c++)

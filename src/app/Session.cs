@@ -53,7 +53,8 @@ public sealed class Session : IDisposable
 
     public int Run(string scene)
     {
-        SoundBank.Load();
+        // The sounds are synthesised on a worker thread while the window opens.
+        var sounds = Task.Run(SoundBank.Load);
         if (!options.Headless)
         {
             window = WindowFactory.Open(host, options);
@@ -62,7 +63,11 @@ public sealed class Session : IDisposable
         if (runner != null) host.Input.AddSource(runner);
 
         var shellObject = new GameObject("AppShell", host.World);
-        var controls = shellObject.AddComponent<ControlsOverlay>(c => c.help = host.Controls);
+        var controls = shellObject.AddComponent<ControlsOverlay>(c =>
+        {
+            c.help = host.Controls;
+            c.ui = host.Ui;
+        });
         var frameTime = shellObject.AddComponent<FrameTimeOverlay>(f => f.host = host);
         shellObject.AddComponent<AppShell>(s =>
         {
@@ -92,6 +97,7 @@ public sealed class Session : IDisposable
         var started = DateTime.UtcNow;
         try
         {
+            sounds.Wait();
             host.Scenes.LoadNow(scene);
             Log.Info($"scene {scene} loaded");
 
@@ -108,6 +114,9 @@ public sealed class Session : IDisposable
                 host.RunFrame(dt);
                 trace?.AfterFrame();
                 frames++;
+                // A player's launch says how long the first frame took (never a scripted or headless
+                // run: their logs must come out the same every time).
+                if (frames == 1 && window != null && runner == null) Log.Info($"first frame shown {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start");
                 if (frameLimit > 0 && frames >= frameLimit) break;
                 if (!scriptEndTold && options.Headless && frameLimit == 0 && runner is { Finished: true } && !host.QuitRequested)
                 {

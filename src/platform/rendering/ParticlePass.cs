@@ -68,9 +68,9 @@ internal sealed class ParticlePass : IDisposable
     static byte ToByte(float v) => (byte)Math.Clamp(v * 255f, 0f, 255f);
 
     /// <summary>A soft round puff, denser in the middle and a little lumpy.</summary>
-    static Texture2D MakePuff(int size)
+    static unsafe Texture2D MakePuff(int size)
     {
-        var img = Raylib.GenImageColor(size, size, new RColor(255, 255, 255, 0));
+        var px = new RColor[size * size];
         var rng = new Random(9);
         var lumps = new float[16];
         for (int i = 0; i < lumps.Length; i++) lumps[i] = 0.8f + (float)rng.NextDouble() * 0.25f;
@@ -83,11 +83,14 @@ internal sealed class ParticlePass : IDisposable
                 float d = MathF.Sqrt(dx * dx + dy * dy) / edge;
                 float a = Math.Clamp(1f - d, 0f, 1f);
                 a = a * a * (3f - 2f * a);
-                Raylib.ImageDrawPixel(ref img, x, y, new RColor((byte)255, (byte)255, (byte)255, (byte)(a * 255f)));
+                px[y * size + x] = new RColor((byte)255, (byte)255, (byte)255, (byte)(a * 255f));
             }
-        var tex = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        Raylib.GenTextureMipmaps(ref tex);
+        Texture2D tex;
+        fixed (RColor* p = px)
+        {
+            var img = new Raylib_cs.Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         return tex;
     }

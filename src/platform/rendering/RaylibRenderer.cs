@@ -59,14 +59,17 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     public int DrawnObjects { get; private set; }
     public bool IsDrawing { get; private set; }
 
-    public RaylibRenderer()
+    public RaylibRenderer() : this(FontSet.Prepare()) { }
+
+    /// <summary>A renderer whose fonts were set rasterising before the window opened.</summary>
+    internal RaylibRenderer(FontSet.Prepared preparedFonts)
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the renderer needs an open window");
         depth = new ShaderProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment, instanced: true);
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depth.shader;
-        fonts = new FontSet();
+        fonts = new FontSet(preparedFonts);
         painter = new RaylibUiPainter(fonts, textures);
         ui = new UiCache(painter);
 

@@ -7,17 +7,24 @@ namespace SiteWorks.Game.Tests;
 /// <summary>F1 shows the controls of the machine in use, every line of its map, inside the screen.</summary>
 public class ControlsOverlayTests
 {
-    public static TheoryData<string> MapTitles()
+    /// <summary>Every machine's map in the game's window, and in windows of other shapes (4:3, small, wide).</summary>
+    public static TheoryData<string, int, int> MapsAndWindows()
     {
-        var titles = new TheoryData<string>();
-        foreach (var m in MachineInputs.All) titles.Add(m.Title);
-        return titles;
+        var rows = new TheoryData<string, int, int>();
+        foreach (var m in MachineInputs.All)
+            foreach (var (w, h) in new[] { (1280, 720), (1024, 768), (800, 600), (2560, 1080) })
+                rows.Add(m.Title, w, h);
+        return rows;
     }
 
     static ControlsOverlay Overlay(FlowHost h)
     {
         ControlsOverlay overlay = null!;
-        h.Build(() => overlay = new GameObject("Shell").AddComponent<ControlsOverlay>(c => c.help = h.Host.Controls));
+        h.Build(() => overlay = new GameObject("Shell").AddComponent<ControlsOverlay>(c =>
+        {
+            c.help = h.Host.Controls;
+            c.ui = h.Host.Ui;
+        }));
         return overlay;
     }
 
@@ -25,10 +32,12 @@ public class ControlsOverlayTests
         => inner.x >= outer.x - 0.01f && inner.y >= outer.y - 0.01f && inner.xMax <= outer.xMax + 0.01f && inner.yMax <= outer.yMax + 0.01f;
 
     [Theory]
-    [MemberData(nameof(MapTitles))]
-    public void EveryLineOfEachMachineMapIsShownInsideTheScreen(string title)
+    [MemberData(nameof(MapsAndWindows))]
+    public void EveryLineOfEachMachineMapIsShownInsideTheScreen(string title, int width, int height)
     {
         using var h = new FlowHost();
+        h.Host.Input.ScreenWidth = width;
+        h.Host.Input.ScreenHeight = height;
         var overlay = Overlay(h);
         var map = Array.Find(MachineInputs.All, m => m.Title == title)!;
         h.Host.Input.Map = map;
@@ -67,6 +76,15 @@ public class ControlsOverlayTests
         Assert.Equal(1, overlay.columnCount);
         Assert.Equal(ControlsOverlay.LargestFont, overlay.fontSize);
         Assert.Null(h.Host.Ui.FindElement("ControlsTextRight", out _));
+
+        // A window turned 4:3 while the overlay shows: laid out again for the narrower canvas.
+        h.Host.Input.Map = CraneInput.Map;
+        h.Frames(1);
+        h.Host.Input.ScreenWidth = 1024;
+        h.Host.Input.ScreenHeight = 768;
+        h.Frames(1);
+        Assert.NotNull(h.Host.Ui.FindElement("ControlsPanel", out var panel));
+        Assert.True(Inside(panel, h.Host.Ui.CanvasRect), $"the panel {panel} leaves the screen {h.Host.Ui.CanvasRect}");
     }
 
     [Fact]
@@ -77,7 +95,11 @@ public class ControlsOverlayTests
         h.Build(() =>
         {
             var shell = new GameObject("Shell");
-            controls = shell.AddComponent<ControlsOverlay>(c => c.help = h.Host.Controls);
+            controls = shell.AddComponent<ControlsOverlay>(c =>
+            {
+                c.help = h.Host.Controls;
+                c.ui = h.Host.Ui;
+            });
             var frameTime = shell.AddComponent<FrameTimeOverlay>(f => f.host = h.Host);
             shell.AddComponent<AppShell>(s =>
             {

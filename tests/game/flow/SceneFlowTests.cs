@@ -147,6 +147,9 @@ public class SceneFlowTests
         Assert.Null(GameObject.Find("MenuCamera"));
         Play(h, "0.2 click ColorButton2");
         Assert.Equal(2, h.Store.GetInt("TruckColor0"));
+        // The colour in force is ringed, the others are not.
+        Assert.Equal(new Content.Ui.ChosenRing().chosenColor, GameObject.Find("ColorRing2")!.GetComponent<Image>()!.color);
+        Assert.NotEqual(new Content.Ui.ChosenRing().chosenColor, GameObject.Find("ColorRing0")!.GetComponent<Image>()!.color);
         Assert.Equal(TruckPaint.Colors[2], TruckPaint.Current.Body.color);
         TruckPaint.Current.Body.color = Color.white;
         Play(h, "0.1 click BackButton");

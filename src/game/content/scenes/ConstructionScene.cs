@@ -43,8 +43,9 @@ public static class ConstructionScene
             LevelSetup setup;
             if (i == played)
             {
-                setup = LevelGroupBuilder.Build(levels[i], i, manager);
-                yield return 0.6f;
+                var built = new LevelGroupBuilder.Built();
+                foreach (var _ in LevelGroupBuilder.Steps(levels[i], i, manager, built)) yield return 0.5f;
+                setup = built.setup!;
                 foreach (var _ in LevelGroupBuilder.Finish(setup)) yield return 0.8f;
             }
             else
