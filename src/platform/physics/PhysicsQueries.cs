@@ -44,6 +44,10 @@ internal sealed class PhysicsQueries
         return true;
     }
 
+    /// <summary>Jitter2's own tree ray with no filter at all (benchmarks compare the filtered ray with it).</summary>
+    internal bool RaycastTreeOnly(Vector3 origin, Vector3 direction, float maxDistance)
+        => jworld.DynamicTree.RayCast(J(origin), J(direction), maxDistance, null, null, out _, out _, out _);
+
     bool RayPre(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape shape || shape is TriggerShape) return false;

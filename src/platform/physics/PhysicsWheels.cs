@@ -12,6 +12,9 @@ internal sealed class PhysicsWheels
 {
     readonly List<WheelCollider> wheels = new(16);
 
+    /// <summary>Every wheel of the world (benchmarks time their parts).</summary>
+    public List<WheelCollider> All => wheels;
+
     public void Add(WheelCollider w) => wheels.Add(w);
     public void Remove(WheelCollider w) => wheels.Remove(w);
 
@@ -105,5 +108,5 @@ internal sealed class PhysicsWheels
         }
     }
 
-    static bool Runs(WheelCollider w) => w.body != null && !w.body.removed && w.body.IsDynamic && !w.destroyed && w.gameObject.activeInHierarchy;
+    internal static bool Runs(WheelCollider w) => w.body != null && !w.body.removed && w.body.IsDynamic && !w.destroyed && w.gameObject.activeInHierarchy;
 }

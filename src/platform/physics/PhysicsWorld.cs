@@ -107,6 +107,10 @@ public sealed class PhysicsWorld
     /// <summary>A 64-bit digest of the pose of every rigid body, in the order they were added (traces compare it).</summary>
     public ulong PoseDigest() => bodies.PoseDigest();
 
+    /// <summary>The wheels and the ray queries, for the wheel benchmark's hot loops.</summary>
+    internal PhysicsWheels WheelParts => wheels;
+    internal PhysicsQueries Queries => queries;
+
     /// <summary>Set by benchmarks to learn where each step's time goes.</summary>
     internal PhysicsTimings? Timings { get; set; }
 
