@@ -9,9 +9,11 @@ namespace SiteWorks.Bench;
 /// driving and the boxes asleep (<c>physics --wheels [--boxes N]</c>): the probe before a step (rays
 /// and wheel frames), the filtered ray alone, Jitter2's bare tree ray, the frames alone, and one
 /// substep of springs and of tyres. Each part runs over all running wheels, many times over; the
-/// figure is the median of batches, per step of all wheels. Springs and tyres change the bodies'
-/// velocities and the wheels' spin, so those are put back after each run (the put-back alone is
-/// timed too and taken off).
+/// figure is the median of the fastest tenth of the batches (the machine may be busy). Springs and
+/// tyres change the bodies' velocities and the wheels' spin, so those are put back after each run
+/// (the put-back alone is timed too and taken off). <c>--part NAME N</c> (probe, springs, tyres,
+/// restore, rays, tree, frames, step) runs one part N times and stops: under valgrind's callgrind two runs with
+/// different N give the instructions of one call, a figure a busy machine does not disturb.
 /// </summary>
 internal static class WheelBench
 {
@@ -53,49 +55,59 @@ internal static class WheelBench
         }
 
         Save();
-        double restore = Time(() => Restore());
-        double probe = Time(() => physics.WheelParts.Probe(queries));
-        double rays = Time(() =>
+        var parts = new Dictionary<string, Action>
         {
-            for (int i = 0; i < running.Count; i++)
-            {
-                var w = running[i];
-                Transform t = w.transform;
-                queries.Raycast(t.TransformPoint(w.center), -t.up, out _, w.suspensionDistance + w.radius + 0.25f, Physics.DefaultRaycastLayers, w.body);
-            }
-        });
-        double tree = Time(() =>
+            ["probe"] = () => physics.WheelParts.Probe(queries),
+            ["springs"] = () => { for (int i = 0; i < running.Count; i++) WheelSolver.Suspension(running[i], running[i].body!, dt); Restore(); },
+            ["tyres"] = () => { for (int i = 0; i < running.Count; i++) WheelSolver.Tyre(running[i], running[i].body!, gravity, dt); Restore(); },
+            ["restore"] = Restore,
+            ["rays"] = () => Rays(running, queries, filtered: true),
+            ["tree"] = () => Rays(running, queries, filtered: false),
+            ["frames"] = () => { for (int i = 0; i < running.Count; i++) WheelSolver.Prepare(running[i], running[i].body!); },
+            ["step"] = () => { host.World.RunFixedUpdate(); physics.Step(0.02f); },
+        };
+        // Under an instruction counter (valgrind's callgrind): run one part N times and stop, so two runs
+        // with different N give the instructions of one call.
+        int partAt = Array.IndexOf(args, "--part");
+        if (partAt >= 0 && partAt + 2 < args.Length)
         {
-            for (int i = 0; i < running.Count; i++)
-            {
-                var w = running[i];
-                Transform t = w.transform;
-                queries.RaycastTreeOnly(t.TransformPoint(w.center), -t.up, w.suspensionDistance + w.radius + 0.25f);
-            }
-        });
-        double frames = Time(() =>
-        {
-            for (int i = 0; i < running.Count; i++) WheelSolver.Prepare(running[i], running[i].body!);
-        });
-        double springs = Time(() =>
-        {
-            for (int i = 0; i < running.Count; i++) WheelSolver.Suspension(running[i], running[i].body!, dt);
+            var part = parts[args[partAt + 1]];
+            int reps = int.Parse(args[partAt + 2]);
+            for (int i = 0; i < reps; i++) part();
             Restore();
-        }) - restore;
-        double tyres = Time(() =>
-        {
-            for (int i = 0; i < running.Count; i++) WheelSolver.Tyre(running[i], running[i].body!, gravity, dt);
-            Restore();
-        }) - restore;
+            Console.WriteLine($"physics wheels: ran {args[partAt + 1]} {reps} times");
+            return 0;
+        }
+        var restore = Time(() => Restore());
+        var probe = Time(() => physics.WheelParts.Probe(queries));
+        var rays = Time(parts["rays"]);
+        var tree = Time(parts["tree"]);
+        var frames = Time(parts["frames"]);
+        var springs = Time(parts["springs"]) - restore;
+        var tyres = Time(parts["tyres"]) - restore;
         Restore();
 
-        Console.WriteLine($"physics wheels: {running.Count} running wheels on {bodies.Length} bodies, {boxes} boxes asleep; microseconds for all wheels, median of {Batches} batches of {PerBatch}");
+        Console.WriteLine($"physics wheels: {running.Count} running wheels on {bodies.Length} bodies, {boxes} boxes asleep; microseconds for all wheels (fastest tenth of {Batches} batches of {PerBatch})");
         Console.WriteLine($"physics wheels: probe before the step {probe:0.00} (filtered rays {rays:0.00}, of them Jitter2's bare tree ray {tree:0.00}; frames {frames:0.00})");
         Console.WriteLine($"physics wheels: one substep: springs {springs:0.00}, tyres {tyres:0.00}; a step (2 substeps) {probe + 2 * (springs + tyres):0.00}");
         return 0;
     }
 
-    /// <summary>Median microseconds of one call of <paramref name="part"/>.</summary>
+    /// <summary>Each wheel's suspension ray as the probe casts it, through our filters or Jitter2's bare tree ray.</summary>
+    static void Rays(List<WheelCollider> running, PhysicsQueries queries, bool filtered)
+    {
+        for (int i = 0; i < running.Count; i++)
+        {
+            var w = running[i];
+            Transform t = w.transform;
+            Vector3 origin = t.TransformPoint(w.center), down = -t.up;
+            float reach = w.suspensionDistance + w.radius + 0.25f;
+            if (filtered) queries.Raycast(origin, down, out _, reach, Physics.DefaultRaycastLayers, w.body);
+            else queries.RaycastTreeOnly(origin, down, reach);
+        }
+    }
+
+    /// <summary>Microseconds of one call of <paramref name="part"/>, from the batches least disturbed by other work (the median of the fastest tenth).</summary>
     static double Time(Action part)
     {
         for (int i = 0; i < 2000; i++) part();
@@ -106,6 +118,7 @@ internal static class WheelBench
             for (int i = 0; i < PerBatch; i++) part();
             batches.Add((Stopwatch.GetTimestamp() - t0) * 1e6 / Stopwatch.Frequency / PerBatch);
         }
-        return BenchStats.Median(batches);
+        batches.Sort();
+        return BenchStats.Median(batches.GetRange(0, Batches / 10));
     }
 }

@@ -15,6 +15,10 @@ internal sealed class PhysicsQueries
     readonly DynamicTree.RayCastFilterPost rayPost;
     int rayMask;
     BodyProxy? rayIgnore;
+    // The entries the pre-filter looked up during the current ray, so the winner needs no second lookup.
+    readonly RigidBodyShape?[] seenShapes = new RigidBodyShape?[4];
+    readonly ShapeEntry?[] seenEntries = new ShapeEntry?[4];
+    int seen;
 
     public PhysicsQueries(Jitter2.World jworld, Dictionary<ulong, ShapeEntry> shapeMap)
     {
@@ -33,10 +37,15 @@ internal sealed class PhysicsQueries
         Vector3 dir = direction / len;
         rayMask = layerMask;
         rayIgnore = ignore;
+        seen = 0;
         float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
         bool found = jworld.DynamicTree.RayCast(J(origin), J(dir), max, rayPre, rayPost, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
         rayIgnore = null;
-        if (!found || proxy is not RigidBodyShape shape || !shapeMap.TryGetValue(shape.ShapeId, out var entry)) return false;
+        if (!found || proxy is not RigidBodyShape shape) return false;
+        ShapeEntry? entry = null;
+        for (int i = 0; i < seen && i < seenShapes.Length; i++)
+            if (ReferenceEquals(seenShapes[i], shape)) { entry = seenEntries[i]; break; }
+        if (entry == null && !shapeMap.TryGetValue(shape.ShapeId, out entry)) return false;
         hit.collider = entry.collider;
         hit.distance = lambda;
         hit.point = origin + dir * lambda;
@@ -53,9 +62,11 @@ internal sealed class PhysicsQueries
         if (proxy is not RigidBodyShape shape || shape is TriggerShape) return false;
         if (rayIgnore != null && ReferenceEquals(shape.RigidBody?.Tag, rayIgnore)) return false;
         if (!shapeMap.TryGetValue(shape.ShapeId, out var e)) return false;
+        if (seen < seenShapes.Length) { seenShapes[seen] = shape; seenEntries[seen] = e; }
+        seen++;
         return (rayMask & (1 << e.collider.gameObject.layer)) != 0;
     }
 
-    // A ray that starts inside a shape does not hit it.
-    static bool RayPost(DynamicTree.RayCastResult result) => result.Normal.LengthSquared() > 0f;
+    // A ray that starts inside a shape does not hit it. (An instance method: a delegate to one is called without a shuffle.)
+    bool RayPost(DynamicTree.RayCastResult result) => result.Normal.LengthSquared() > 0f;
 }

@@ -40,7 +40,7 @@ internal sealed class PhysicsWheels
             var b = w.body;
             if (b == null || !b.asleep || b.waking || !Runs(w)) continue;
             var st = w.state;
-            if (w.touched || w.transform.version != st.ranVersion || GroundMoved(st))
+            if (w.touched || w.frame.version != st.ranVersion || GroundMoved(st))
             {
                 b.waking = true;
                 b.WakeUp();
@@ -59,7 +59,6 @@ internal sealed class PhysicsWheels
     {
         var st = w.state;
         WheelSolver.Probe(w, w.body!, queries);
-        WheelSolver.Prepare(w, w.body!);
         st.probed = true;
         st.groundMoves = st.ground?.moves ?? 0;
         w.touched = false;
@@ -104,9 +103,9 @@ internal sealed class PhysicsWheels
             if (w.body != null) w.body.waking = false;
             if (!Runs(w)) continue;
             WheelSolver.Report(w);
-            w.state.ranVersion = w.transform.version;
+            w.state.ranVersion = w.frame.version;
         }
     }
 
-    internal static bool Runs(WheelCollider w) => w.body != null && !w.body.removed && w.body.IsDynamic && !w.destroyed && w.gameObject.activeInHierarchy;
+    internal static bool Runs(WheelCollider w) => w.body != null && !w.body.removed && w.body.IsDynamic && !w.destroyed && w.owner.activeInHierarchy;
 }
