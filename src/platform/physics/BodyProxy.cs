@@ -77,6 +77,7 @@ internal sealed class BodyProxy : ITransformWatcher
         owner = rigidbody != null ? rigidbody.transform : staticCollider!.transform;
         body = world.CreateRigidBody();
         body.Tag = this;
+        JitterReserve.PrepareBody(body);
         if (rigidbody == null) body.MotionType = MotionType.Static;
         for (Transform? t = owner.parent; t != null; t = t.parent) depth++;
     }
