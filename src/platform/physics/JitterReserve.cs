@@ -57,7 +57,7 @@ internal sealed class JitterReserve
     }
 
     /// <summary>Touches that a level may hold at once before any of these collections grows.</summary>
-    public const int Touches = 1024;
+    public const int Touches = 512;
 
     static int Reserve(Jitter2.World world, int touches, out Stack<Jitter2.Collision.Island>? spare)
     {
