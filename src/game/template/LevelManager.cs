@@ -39,6 +39,8 @@ public sealed class LevelManager : Behaviour
     public Wallet? wallet;
     /// <summary>Shown when "TruckLevelID" names no level of the scene.</summary>
     public GameObject? noLevelPanel;
+    /// <summary>HUD parts that mean something only in a level (clock, hits, route and goal buttons): hidden when no level is on.</summary>
+    public List<GameObject> levelOnly = new();
 
     public int levelIndex;
     public LevelSetup? level;
@@ -71,6 +73,7 @@ public sealed class LevelManager : Behaviour
         if (level == null)
         {
             goalPanel?.SetActive(false);
+            foreach (var part in levelOnly) part.SetActive(false);
             return;
         }
         minutes = level.countdownMinutes;

@@ -24,8 +24,9 @@ public static class HudLayout
         var goalPanel = UiStyle.Panel(c, "GoalPanel", 0.5f, 1f, 20f, -200f, 1000f, 150f);
         var goal = UiStyle.Label(goalPanel.transform, "GoalText", "", 0.5f, 0.5f, 0f, -4f, 960f, 136f, 34);
 
-        UiStyle.Secondary(c, "HelperButton", "Route", 1f, 1f, -40f, -130f, 320f, 80f, actions.ActiveHelper);
-        UiStyle.Secondary(c, "GoalButton", "Goal (G)", 1f, 1f, -40f, -225f, 320f, 80f, manager.ShowGoal);
+        var route = UiStyle.Secondary(c, "HelperButton", "Route", 1f, 1f, -40f, -130f, 320f, 80f, actions.ActiveHelper);
+        var goalButton = UiStyle.Secondary(c, "GoalButton", "Goal (G)", 1f, 1f, -40f, -225f, 320f, 80f, manager.ShowGoal);
+        manager.levelOnly.AddRange([clock.gameObject, hits.gameObject, route.gameObject, goalButton.gameObject]);
 
         var walletPanel = UiStyle.Panel(c, "WalletPanel", 1f, 1f, -40f, -30f, 320f, 84f);
         var money = UiStyle.Label(walletPanel.transform, "MoneyText", "0 $", 0.5f, 0.5f, 0f, -4f, 300f, 64f, 38);

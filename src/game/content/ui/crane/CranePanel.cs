@@ -21,7 +21,7 @@ public sealed class CranePanel
     static readonly Color Face = new(44, 50, 60, 235);
     static readonly Color PedalGreen = new(40, 120, 60, 235);
     static readonly Color PedalRed = new(140, 40, 40, 235);
-    static readonly Color Caption = new(242, 183, 5);
+    static readonly Color CaptionYellow = new(242, 183, 5);
 
     /// <summary>Anchored y of the information panel when hidden above the screen, and when open.</summary>
     public const float InfoHiddenY = 130f;
@@ -82,7 +82,7 @@ public sealed class CranePanel
 
         p.slewBoomStick = StickCluster(p, root, "SlewBoomPanel", QMVCompactCrane.SlewBoomStick, 0f, "SLEW", "BOOM",
             out p.slewLeft, out p.slewRight, out p.boomUp, out p.boomDown, "◀", "▶", "▲", "▼");
-        p.telescopeWinchStick = StickCluster(p, root, "TelescopeWinchPanel", QMVCompactCrane.TelescopeWinchStick, 1f, "HOOK", "BOOM OUT / IN",
+        p.telescopeWinchStick = StickCluster(p, root, "TelescopeWinchPanel", QMVCompactCrane.TelescopeWinchStick, 1f, "HOOK", "BOOM IN/OUT",
             out p.hookUp, out p.hookDown, out p.boomIn, out p.boomOut, "▲", "▼", "IN", "OUT");
         var sticksOff = Inverse(root, "DrivePedals", p.panelCrane[^1], 0f, 0f, 0f, 0f, 0f, 0f);
         Pedals(p, sticksOff);
@@ -110,20 +110,22 @@ public sealed class CranePanel
         var gauge = UiFactory.Element(t, "LuffGauge", 0f, 1f, 196f, -4f, 150f, 150f);
         Icon(gauge.transform, "LuffScale", CraneIcons.LuffScale, 0.5f, 0.5f, 0f, 0f, 150f, IdleWhite);
         p.arrowUpIm = Icon(gauge.transform, "LuffNeedle", CraneIcons.Needle, 0.5f, 0.5f, 0f, 0f, 150f, UiFactory.Accent);
-        Label(t, "LuffCaption", "BOOM ANGLE", 0f, 1f, 186f, -146f, 170f, 30f, 20).color = Caption;
+        Label(t, "LuffCaption", "BOOM ANGLE", 0f, 1f, 186f, -146f, 170f, 30f, 20).color = CaptionYellow;
         p.aU = Lamp(t, "LuffLamp", 340f, -12f);
 
         var lengthBox = UiFactory.Panel(t, "LengthBox", 0f, 1f, 384f, -24f, 160f, 100f, new Color(8, 10, 14, 220));
         lengthBox.raycastTarget = false;
         p.distanceArrow = Label(lengthBox.transform, "LengthText", "0", 0.5f, 0.5f, 0f, 0f, 150f, 86f, 60);
         p.distanceArrow.bold = true;
-        Label(t, "LengthCaption", "BOOM LENGTH", 0f, 1f, 374f, -130f, 180f, 30f, 20).color = Caption;
+        Label(t, "LengthCaption", "BOOM LENGTH", 0f, 1f, 374f, -130f, 180f, 30f, 20).color = CaptionYellow;
         p.aF = Lamp(t, "LengthLamp", 550f, -12f);
 
         p.connectedIm = Icon(t, "LoadInReachIcon", CraneIcons.Load, 0f, 1f, 600f, -10f, 72f, new Color(0, 255, 2, 255));
         p.connectedIm.enabled = false;
-        Label(t, "LoadCaption", "LOAD", 0f, 1f, 680f, -28f, 100f, 30f, 20).color = Caption;
-        p.attachButton = IconButton(t, "AttachButton", CraneIcons.Load, "ATTACH", 0f, 1f, 600f, -96f, 180f, 72f);
+        Label(t, "LoadCaption", "LOAD", 0f, 1f, 680f, -28f, 100f, 30f, 20).color = CaptionYellow;
+        // The hook shows and hides the attach button; the slot around it is what the power shows.
+        var slot = UiFactory.Element(t, "AttachSlot", 0f, 1f, 600f, -96f, 180f, 72f);
+        p.attachButton = IconButton(slot.transform, "AttachButton", CraneIcons.Load, "ATTACH", 0f, 1f, 0f, 0f, 180f, 72f);
         p.attachButton.gameObject.SetActive(false);
 
         // Bottom row: hook, release, turn the load, and the safe-load indicator.
@@ -134,7 +136,7 @@ public sealed class CranePanel
         p.keys.Bind(p.turnLeft, CraneInput.TurnLoadLeft);
         p.keys.Bind(p.turnRight, CraneInput.TurnLoadRight);
         p.limiterLamp = Lamp(t, "LimiterLamp", 616f, -204f);
-        Label(t, "LimiterCaption", "LOAD LIMIT", 0f, 0f, 640f, 46f, 150f, 28f, 20).color = Caption;
+        Label(t, "LimiterCaption", "LOAD LIMIT", 0f, 0f, 640f, 46f, 150f, 28f, 20).color = CaptionYellow;
         p.limiterText = UiFactory.Label(t, "LimiterText", "NOT SET UP", 0f, 0f, 616f, 8f, 176f, 40f, 24, TextAnchor.MiddleLeft, IdleOrange);
         p.limiterText.bold = true;
     }
@@ -144,7 +146,7 @@ public sealed class CranePanel
         var t = g.transform;
         p.speed = Label(t, "CraneSpeedText", "0", 0.5f, 0.5f, -60f, 30f, 260f, 120f, 96);
         p.speed.bold = true;
-        Label(t, "CraneSpeedUnit", "km/h", 0.5f, 0.5f, -60f, -50f, 200f, 40f, 26).color = Caption;
+        Label(t, "CraneSpeedUnit", "km/h", 0.5f, 0.5f, -60f, -50f, 200f, 40f, 26).color = CaptionYellow;
         p.brakeIm = Icon(t, "CraneBrakeIcon", Ui.VehicleIcons.Brake, 0.5f, 0.5f, 170f, 20f, 90f, IdleWhite);
         p.trunSignalIm = Icon(t, "CraneIndicatorIcon", Ui.VehicleIcons.Indicator, 0.5f, 0.5f, -300f, 20f, 90f, IdleWhite);
         Label(t, "CranePowerHint", "Power the crane up to work it", 0.5f, 0f, 0f, 8f, 760f, 40f, 26).color = new Color(255, 255, 255, 190);
@@ -156,7 +158,7 @@ public sealed class CranePanel
         out Button left, out Button right, out Button up, out Button down, string leftMark, string rightMark, string upMark, string downMark)
     {
         float x = side == 0f ? 20f : -20f;
-        var g = Group(p, root, name, side, 0f, x, 20f, 430f, 430f);
+        var g = Group(p, root, name, side, 0f, x, 20f, 430f, 430f, clear: true);
         var t = g.transform;
         var stickGo = UiFactory.Element(t, stickName, 0.5f, 0.5f, 0f, -4f, 250f, 250f);
         stickGo.AddComponent<Image>(i => { i.shape = ImageShape.Circle; i.color = new Color(8, 10, 14, 200); });
@@ -172,9 +174,18 @@ public sealed class CranePanel
         right = Nudge(t, name + "RightButton", rightMark, 1f, 0.5f, -8f, -4f);
         up = Nudge(t, name + "UpButton", upMark, 0.5f, 1f, 0f, -8f);
         down = Nudge(t, name + "DownButton", downMark, 0.5f, 0f, 0f, 8f);
-        Label(t, name + "HCaption", hCaption, side, 1f, side == 0f ? 14f : -14f, -10f, 120f, 30f, 22).color = Caption;
-        Label(t, name + "VCaption", vCaption, 1f - side, 1f, side == 0f ? -10f : 10f, -10f, 190f, 30f, 22).color = Caption;
+        Caption(t, name + "HCaption", hCaption, side, side == 0f ? 10f : -10f, 100f);
+        Caption(t, name + "VCaption", vCaption, 1f - side, side == 0f ? -10f : 10f, vCaption.Length > 6 ? 150f : 100f);
         return stick;
+    }
+
+    /// <summary>A yellow caption on a dark tag, readable over the open view.</summary>
+    static void Caption(Transform t, string name, string text, float ax, float x, float w)
+    {
+        var tag = UiFactory.Panel(t, name + "Tag", ax, 0f, x, 8f, w, 34f, new Color(16, 19, 24, 200));
+        tag.cornerRadius = 10f;
+        tag.raycastTarget = false;
+        Label(tag.transform, name, text, 0.5f, 0.5f, 0f, 0f, w - 8f, 30f, 22).color = CaptionYellow;
     }
 
     static Button Nudge(Transform t, string name, string mark, float ax, float ay, float x, float y)
@@ -190,7 +201,7 @@ public sealed class CranePanel
         KeyButton(p, t, "CraneSteerRightButton", Ui.VehicleIcons.Arrow, 0f, 0f, 260f, 40f, 200f, 200f, CraneInput.SteerRight, 0f);
         KeyButton(p, t, "CraneThrottleButton", Ui.VehicleIcons.Pedal, 1f, 0f, -40f, 40f, 170f, 280f, CraneInput.Throttle, 0f, PedalGreen, "GAS");
         KeyButton(p, t, "CraneBrakeButton", Ui.VehicleIcons.Pedal, 1f, 0f, -230f, 40f, 170f, 210f, CraneInput.Reverse, 0f, PedalRed, "BRAKE");
-        KeyButton(p, t, "CraneHandbrakeButton", Ui.VehicleIcons.Brake, 1f, 0f, -420f, 40f, 130f, 130f, CraneInput.ParkingBrake, 0f, null, "HOLD");
+        KeyButton(p, t, "CraneHandbrakeButton", Ui.VehicleIcons.Brake, 1f, 0f, -250f, 270f, 170f, 120f, CraneInput.ParkingBrake, 0f, null, "HOLD");
     }
 
     static void KeyButton(CranePanel p, Transform parent, string name, Texture sprite, float ax, float ay, float x, float y,
@@ -201,7 +212,7 @@ public sealed class CranePanel
         var icon = UiFactory.Element(b.transform, name + "Icon", 0.5f, 0.5f, 0f, caption == null ? 0f : 12f, iconSize, iconSize);
         icon.GetComponent<RectTransform>()!.rotation = rotation;
         icon.AddComponent<Image>(i => { i.sprite = sprite; i.color = IdleWhite; i.raycastTarget = false; });
-        if (caption != null) Label(b.transform, name + "Caption", caption, 0.5f, 0f, 0f, 18f, w, 30f, 22).color = Caption;
+        if (caption != null) Label(b.transform, name + "Caption", caption, 0.5f, 0f, 0f, 18f, w, 30f, 22).color = CaptionYellow;
         p.keys.Bind(b, key);
     }
 
@@ -211,7 +222,7 @@ public sealed class CranePanel
     {
         var g = Group(p, root, "OutriggerPanel", 1f, 0f, -20f, 462f, 430f, 300f);
         var t = g.transform;
-        Label(t, "OutriggerTitle", "OUTRIGGERS", 0f, 1f, 16f, -8f, 240f, 34f, 26).color = Caption;
+        Label(t, "OutriggerTitle", "OUTRIGGERS", 0f, 1f, 16f, -8f, 240f, 34f, 26).color = CaptionYellow;
         Icon(t, "OutriggerCarrier", CraneIcons.CarrierTop, 0f, 0.5f, 60f, -14f, 200f, new Color(255, 255, 255, 200));
         // Lamp buttons at the corners of the carrier picture (front up).
         float[] lx = [34f, 166f, 34f, 166f];
@@ -249,18 +260,21 @@ public sealed class CranePanel
 
     static void InfoPanel(CranePanel p, Transform root)
     {
-        p.panelInfo = UiFactory.Panel(root, "CraneInfoPanel", 0.5f, 1f, 135.786f, InfoHiddenY, 940f, 104f, new Color(120, 20, 16, 235));
+        p.panelInfo = UiFactory.Panel(root, "CraneInfoPanel", 0.5f, 1f, 135.786f, InfoHiddenY, 700f, 104f, new Color(120, 20, 16, 235));
         p.panelInfo.raycastTarget = false;
-        p.panelInfoText = Label(p.panelInfo.transform, "CraneInfoText", "", 0.5f, 0.5f, 0f, 0f, 900f, 90f, InfoFontSize);
+        p.panelInfoText = Label(p.panelInfo.transform, "CraneInfoText", "", 0.5f, 0.5f, 0f, 0f, 670f, 96f, InfoFontSize);
         p.panelInfoText.bold = true;
     }
 
     // ---- helpers ----
 
-    /// <summary>A panel whose children show only while its image is enabled; the image is one of the crane panel images switched by the power.</summary>
-    static Image Group(CranePanel p, Transform parent, string name, float ax, float ay, float x, float y, float w, float h)
+    /// <summary>
+    /// A panel whose children show only while its image is enabled; the image is one of the crane panel images
+    /// switched by the power. A clear panel draws nothing (the joystick corners leave the view open).
+    /// </summary>
+    static Image Group(CranePanel p, Transform parent, string name, float ax, float ay, float x, float y, float w, float h, bool clear = false)
     {
-        var g = UiFactory.Panel(parent, name, ax, ay, x, y, w, h, new Color(20, 24, 30, 150));
+        var g = UiFactory.Panel(parent, name, ax, ay, x, y, w, h, clear ? new Color(0, 0, 0, 0) : new Color(20, 24, 30, 110));
         g.raycastTarget = false;
         g.enabled = false;
         g.gameObject.AddComponent<ShowWithGraphic>(s => { s.owner = g; s.group = g.transform; });
@@ -304,7 +318,7 @@ public sealed class CranePanel
     {
         var b = UiFactory.Button(parent, name, "", ax, ay, x, y, w, h, null, 22, Face);
         Icon(b.transform, name + "Icon", icon, 0f, 0.5f, 8f, 0f, h - 16f, IdleWhite);
-        UiFactory.Label(b.transform, name + "Caption", caption, 1f, 0.5f, -6f, 0f, w - h, h - 10f, 22).color = Caption;
+        UiFactory.Label(b.transform, name + "Caption", caption, 1f, 0.5f, -6f, 0f, w - h, h - 10f, 22).color = CaptionYellow;
         return b;
     }
 }
