@@ -87,7 +87,7 @@ public static class TruckLevels
     }
 
     /// <summary>Points every few metres along the site's roads, short of their ends so a whole rig fits behind and ahead.</summary>
-    static void RoadPoints(List<Vector3> points, List<Vector3> directions)
+    internal static void RoadPoints(List<Vector3> points, List<Vector3> directions)
     {
         const float step = 4f, endClearance = 14f;
         foreach (var road in SiteLayout.Roads)

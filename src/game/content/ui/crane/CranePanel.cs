@@ -61,6 +61,10 @@ public sealed class CranePanel
 
     public Text speed = null!;
     public Image brakeIm = null!, trunSignalIm = null!;
+    public Button recoverButton = null!;
+    /// <summary>Shown while the carrier lies turned over; clicking it recovers, as R does.</summary>
+    public GameObject recoverHint = null!;
+    public CruiseLever cruise = null!;
 
     public static CranePanel Create(Transform parent)
     {
@@ -80,12 +84,15 @@ public sealed class CranePanel
         var drive = Inverse(console.transform, "DriveInstruments", instruments, 0f, 0f, 190f, 14f, 796f, 272f);
         DriveInstruments(p, drive);
 
+        // Each nudge button names what it moves: across the right stick the hook goes up and down.
         p.slewBoomStick = StickCluster(p, root, "SlewBoomPanel", QMVCompactCrane.SlewBoomStick, 0f, "SLEW", "BOOM",
             out p.slewLeft, out p.slewRight, out p.boomUp, out p.boomDown, "◀", "▶", "▲", "▼");
-        p.telescopeWinchStick = StickCluster(p, root, "TelescopeWinchPanel", QMVCompactCrane.TelescopeWinchStick, 1f, "HOOK", "BOOM IN/OUT",
+        p.telescopeWinchStick = StickCluster(p, root, "TelescopeWinchPanel", QMVCompactCrane.TelescopeWinchStick, 1f, "HOOK", "BOOM",
             out p.hookUp, out p.hookDown, out p.boomIn, out p.boomOut, "▲", "▼", "IN", "OUT");
         var sticksOff = Inverse(root, "DrivePedals", p.panelCrane[^1], 0f, 0f, 0f, 0f, 0f, 0f);
         Pedals(p, sticksOff);
+        p.cruise = Cruise(sticksOff.transform, p.canvas);
+        p.recoverHint = RecoverHint(p, root);
 
         p.limiterBanner = UiFactory.Label(root, "LimiterBanner", "", 0.5f, 0f, 0f, 330f, 1100f, 50f, 30, TextAnchor.MiddleCenter, new Color(255, 120, 80));
         p.limiterBanner.bold = true;
@@ -150,6 +157,88 @@ public sealed class CranePanel
         p.brakeIm = Icon(t, "CraneBrakeIcon", Ui.VehicleIcons.Brake, 0.5f, 0.5f, 170f, 20f, 90f, IdleWhite);
         p.trunSignalIm = Icon(t, "CraneIndicatorIcon", Ui.VehicleIcons.Indicator, 0.5f, 0.5f, -300f, 20f, 90f, IdleWhite);
         Label(t, "CranePowerHint", "Power the crane up to work it", 0.5f, 0f, 0f, 8f, 760f, 40f, 26).color = new Color(255, 255, 255, 190);
+        p.recoverButton = KeyButton(p, t, CraneInput.Recover.Button!, Ui.VehicleIcons.Arrow, 0.5f, 0.5f, 300f, 20f, 150f, 110f, CraneInput.Recover, 90f, null, "RECOVER");
+    }
+
+    static GameObject RecoverHint(CranePanel p, Transform root)
+    {
+        var b = UiFactory.Button(root, "CraneRecoverHint", "", 0.5f, 0f, 0f, 390f, 980f, 64f, null, 26, new Color(20, 24, 30, 225));
+        UiFactory.Label(b.transform, "CraneRecoverHintText", "Turned over? Recover (R, or click here) puts the crane back on the road: −10 s",
+            0.5f, 0.5f, 0f, 0f, 960f, 56f, 26, color: UiFactory.Accent);
+        p.keys.Bind(b, CraneInput.Recover);
+        b.gameObject.SetActive(false);
+        return b.gameObject;
+    }
+
+    /// <summary>Notches of the carrier's cruise lever, bottom first: caption, button name, speed held (km/h).</summary>
+    public static readonly (string caption, string button, float speed)[] CruiseNotches =
+    [
+        ("R", "CraneCruiseR", -5f),
+        ("OFF", "CraneCruiseOff", 0f),
+        ("10", "CraneCruise10", 10f),
+        ("20", "CraneCruise20", 20f),
+        ("30", "CraneCruise30", 30f),
+    ];
+    public const int CruiseOffNotch = 1;
+
+    /// <summary>
+    /// The carrier's cruise lever above the pedals, for driving with the mouse alone: set a speed and the
+    /// pointer is free for the steering buttons. The brake, the hold brake and Recover put it back to off.
+    /// </summary>
+    static CruiseLever Cruise(Transform parent, Canvas canvas)
+    {
+        const float notchBottom = 34f, spacing = 56f, trackX = 12f, trackW = 40f, buttonX = 58f, buttonW = 56f, buttonH = 50f;
+        int n = CruiseNotches.Length;
+        float top = notchBottom + (n - 1) * spacing;
+        var panel = UiFactory.Panel(parent, "CraneCruisePanel", 1f, 0f, -40f, 410f, 122f, top + 74f, Dark);
+        UiFactory.Label(panel.transform, "CraneCruiseCaption", "CRUISE", 0f, 0f, 0f, top + 30f, 122f, 32f, 20, color: UiFactory.Accent);
+        var track = UiFactory.Element(panel.transform, "CraneCruiseLever", 0f, 0f, trackX, notchBottom, trackW, top - notchBottom);
+        track.AddComponent<Image>(i =>
+        {
+            i.color = new Color(0, 0, 0, 130);
+            i.shape = ImageShape.RoundedRectangle;
+            i.cornerRadius = 10f;
+        });
+        var slider = track.AddComponent<Slider>(s =>
+        {
+            s.vertical = true;
+            s.minValue = 0f;
+            s.maxValue = n - 1;
+        });
+        var handle = UiFactory.Element(track.transform, "CraneCruiseHandle", 0.5f, 0f, 0f, 0f, 52f, 24f);
+        handle.AddComponent<Image>(i =>
+        {
+            i.color = UiFactory.Accent;
+            i.shape = ImageShape.RoundedRectangle;
+            i.cornerRadius = 8f;
+            i.raycastTarget = false;
+        });
+        var speeds = new float[n];
+        var labels = new Text[n];
+        var lever = panel.gameObject.AddComponent<CruiseLever>(l =>
+        {
+            l.lever = slider;
+            l.notchSpeeds = speeds;
+            l.offNotch = CruiseOffNotch;
+            l.canvas = canvas;
+            l.cancelKeys = [CraneInput.Reverse.Key, CraneInput.Reverse.AltKey, CraneInput.ParkingBrake.Key, CraneInput.Recover.Key];
+            l.pedalKeys = [CraneInput.Throttle.Key, CraneInput.Throttle.AltKey];
+            l.cancelPadAxis = CraneInput.Reverse.PadAxis;
+            l.pedalPadAxis = CraneInput.Throttle.PadAxis;
+            l.handle = handle.GetComponent<RectTransform>();
+            l.notchSpacing = spacing;
+            l.labels = labels;
+        });
+        for (int i = 0; i < n; i++)
+        {
+            var (caption, name, speed) = CruiseNotches[i];
+            speeds[i] = speed;
+            int index = i;
+            var b = UiFactory.Button(panel.transform, name, caption, 0f, 0f, buttonX, notchBottom + i * spacing - buttonH * 0.5f, buttonW, buttonH,
+                () => lever.SetNotch(index), caption.Length > 2 ? 18 : 24, Face);
+            labels[i] = b.gameObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        }
+        return lever;
     }
 
     // ---- joysticks ----
@@ -170,27 +259,19 @@ public sealed class CranePanel
             i.thickness = 5f;
             i.raycastTarget = false;
         });
-        left = Nudge(t, name + "LeftButton", leftMark, 0f, 0.5f, 8f, -4f);
-        right = Nudge(t, name + "RightButton", rightMark, 1f, 0.5f, -8f, -4f);
-        up = Nudge(t, name + "UpButton", upMark, 0.5f, 1f, 0f, -8f);
-        down = Nudge(t, name + "DownButton", downMark, 0.5f, 0f, 0f, 8f);
-        Caption(t, name + "HCaption", hCaption, side, side == 0f ? 10f : -10f, 100f);
-        Caption(t, name + "VCaption", vCaption, 1f - side, side == 0f ? -10f : 10f, vCaption.Length > 6 ? 150f : 100f);
+        left = Nudge(t, name + "LeftButton", leftMark, hCaption, 0f, 0.5f, 6f, -4f);
+        right = Nudge(t, name + "RightButton", rightMark, hCaption, 1f, 0.5f, -6f, -4f);
+        up = Nudge(t, name + "UpButton", upMark, vCaption, 0.5f, 1f, 0f, -6f);
+        down = Nudge(t, name + "DownButton", downMark, vCaption, 0.5f, 0f, 0f, 6f);
         return stick;
     }
 
-    /// <summary>A yellow caption on a dark tag, readable over the open view.</summary>
-    static void Caption(Transform t, string name, string text, float ax, float x, float w)
+    /// <summary>A one-step button: what it moves in small yellow letters over the way it moves it.</summary>
+    static Button Nudge(Transform t, string name, string mark, string caption, float ax, float ay, float x, float y)
     {
-        var tag = UiFactory.Panel(t, name + "Tag", ax, 0f, x, 8f, w, 34f, new Color(16, 19, 24, 200));
-        tag.cornerRadius = 10f;
-        tag.raycastTarget = false;
-        Label(tag.transform, name, text, 0.5f, 0.5f, 0f, 0f, w - 8f, 30f, 22).color = CaptionYellow;
-    }
-
-    static Button Nudge(Transform t, string name, string mark, float ax, float ay, float x, float y)
-    {
-        var b = UiFactory.Button(t, name, mark, ax, ay, x, y, 76f, 76f, null, mark.Length > 1 ? 22 : 34, Face);
+        var b = UiFactory.Button(t, name, "", ax, ay, x, y, 84f, 84f, null, 22, Face);
+        Label(b.transform, name + "Caption", caption, 0.5f, 1f, 0f, -4f, 80f, 26f, 20).color = CaptionYellow;
+        Label(b.transform, name + "Mark", mark, 0.5f, 0f, 0f, 6f, 80f, 50f, mark.Length > 1 ? 24 : 32);
         return b;
     }
 
@@ -204,7 +285,7 @@ public sealed class CranePanel
         KeyButton(p, t, "CraneHandbrakeButton", Ui.VehicleIcons.Brake, 1f, 0f, -250f, 270f, 170f, 120f, CraneInput.ParkingBrake, 0f, null, "HOLD");
     }
 
-    static void KeyButton(CranePanel p, Transform parent, string name, Texture sprite, float ax, float ay, float x, float y,
+    static Button KeyButton(CranePanel p, Transform parent, string name, Texture sprite, float ax, float ay, float x, float y,
         float w, float h, InputAction key, float rotation, Color? color = null, string? caption = null)
     {
         var b = UiFactory.Button(parent, name, "", ax, ay, x, y, w, h, null, 26, color ?? Face);
@@ -214,6 +295,7 @@ public sealed class CranePanel
         icon.AddComponent<Image>(i => { i.sprite = sprite; i.color = IdleWhite; i.raycastTarget = false; });
         if (caption != null) Label(b.transform, name + "Caption", caption, 0.5f, 0f, 0f, 18f, w, 30f, 22).color = CaptionYellow;
         p.keys.Bind(b, key);
+        return b;
     }
 
     // ---- outriggers and cabin ----
@@ -242,7 +324,7 @@ public sealed class CranePanel
 
     static void Cabin(CranePanel p, Transform root)
     {
-        var g = Group(p, root, "CabinPanel", 0f, 0f, 20f, 462f, 430f, 80f);
+        var g = Group(p, root, "CabinPanel", 0f, 0f, 20f, 456f, 430f, 76f);
         var t = g.transform;
         Icon(t, "CabinIcon", CraneIcons.Cabin, 0f, 0.5f, 8f, 0f, 60f, UiFactory.Accent);
         p.cabinUp = Chord(p, t, "CabinUpButton", "▲", 76f, CraneInput.CabinUp);
