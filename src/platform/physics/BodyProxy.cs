@@ -77,11 +77,16 @@ internal sealed class BodyProxy : ITransformWatcher
         owner = rigidbody != null ? rigidbody.transform : staticCollider!.transform;
         body = world.CreateRigidBody();
         body.Tag = this;
+        JitterReserve.PrepareBody(body);
         if (rigidbody == null) body.MotionType = MotionType.Static;
         for (Transform? t = owner.parent; t != null; t = t.parent) depth++;
     }
 
-    public bool IsDynamic => rigidbody != null && !rigidbody.isKinematic;
+    public bool IsDynamic
+    {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => rigidbody != null && !rigidbody.isKinematic;
+    }
 
     /// <summary>Kept by Jitter2's island events: the body is asleep (read without touching Jitter2's body data).</summary>
     public bool asleep;
@@ -107,7 +112,11 @@ internal sealed class BodyProxy : ITransformWatcher
     {
         if (!listed) registry?.Enlist(this);
     }
-    public bool IsStatic => rigidbody == null;
+    public bool IsStatic
+    {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => rigidbody == null;
+    }
 
     // ---- what the rigid body component reads and writes ----
 
