@@ -79,4 +79,44 @@ public class MachineToolTests
         Assert.True(rear.myRotation_Arrow1.Y > 40f, $"rear.myRotation_Arrow1.Y = {rear.myRotation_Arrow1.Y}");
         Assert.True(Vector3.Distance(after, settled) < 0.35f, $"rock moved in the bucket from {settled} to {after}");
     }
+
+    [Fact]
+    public void AForkliftDrivingARaisedPalletIntoAWallStopsThereWithoutClimbingIt()
+    {
+        using var m = new MachineHost();
+        ForkliftRig rig = null!;
+        GameObject pallet = null!;
+        m.Build(() =>
+        {
+            MachineHost.Ground();
+            var level = new GameObject("Level").transform;
+            rig = ForkliftRig.Create(level, Vector3.Zero, 4f);
+            pallet = MachineLevelKit.Pallet(level, "TestPallet", Quat.Rotate(Quat.Euler(0f, 4f, 0f), new Vector3(0f, 0.005f, ForkliftModel.CarriageZ + 0.55f)), 4f, MachineLevelKit.BlockLoad);
+            var wall = new GameObject("Wall", level);
+            wall.transform.position = new Vector3(1.8f, 1.5f, 9f);
+            wall.AddComponent<BoxCollider>(b => b.size = new Vector3(6f, 3f, 0.6f));
+        });
+        m.RunFor(1f);
+        m.Hold(KeyCode.Q);
+        m.RunFor(2.7f);
+        m.Release(KeyCode.Q);
+        Assert.True(pallet.transform.position.Y > 0.8f, $"pallet not lifted: {pallet.transform.position}");
+        float highest = 0f, lowestUp = 1f;
+        m.Hold(KeyCode.W);
+        for (int i = 0; i < 240; i++)
+        {
+            m.Frame();
+            highest = MathF.Max(highest, rig.root.transform.position.Y);
+            lowestUp = MathF.Min(lowestUp, rig.root.transform.up.Y);
+        }
+        m.Release(KeyCode.W);
+        var p = pallet.transform.position;
+        Assert.True(Vec3.IsFinite(p) && Vec3.IsFinite(rig.root.transform.position));
+        // It reached the wall, the pallet still on its forks, and neither climbed.
+        Assert.True(p.Z > 7.6f, $"pallet stopped short of the wall at {p}");
+        Assert.True(p.Y < 1.3f, $"pallet squeezed up the wall to {p.Y}");
+        Assert.True(highest < 0.12f, $"forklift climbed to {highest}");
+        Assert.True(lowestUp > 0.97f, $"forklift tipped: up.y {lowestUp}");
+        Assert.True(MathF.Abs(rig.model.carriage.InverseTransformPoint(p).X) < 0.2f, $"pallet slid off the forks: {rig.model.carriage.InverseTransformPoint(p)}");
+    }
 }

@@ -45,10 +45,10 @@ public sealed class ForkliftRig
         var forks = MachineTool.On(m.carriage);
         rig.forks = forks.body;
         for (int s = -1; s <= 1; s += 2)
-            forks.Box("ForkCollider" + s,
+            forks.CarrierBox("ForkCollider" + s,
                 new Vector3(s * ForkliftModel.ForkX, ForkliftModel.ForkThickness * 0.5f, ForkliftModel.ForkLength * 0.5f + 0.02f),
                 new Vector3(ForkliftModel.ForkWidth, ForkliftModel.ForkThickness, ForkliftModel.ForkLength));
-        forks.Box("BackrestCollider", new Vector3(0f, 0.7f, -0.04f), new Vector3(1.0f, 1.3f, 0.06f));
+        forks.CarrierBox("BackrestCollider", new Vector3(0f, 0.7f, -0.04f), new Vector3(1.0f, 1.3f, 0.06f));
 
         var mastSound = Source(go, "MastSound", null, 0f, loop: false);
         rig.mast = mastSound.gameObject.AddComponent<Moveliftcar>(l =>

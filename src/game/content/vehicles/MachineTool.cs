@@ -35,10 +35,30 @@ public sealed class MachineTool
         return t;
     }
 
+    /// <summary>The inset along each axis: the full inset where there is room, a quarter of a thin side (a fork blade stays a blade).</summary>
+    static Vector3 Inset(Vector3 size) => new(MathF.Min(GuardInset, size.X * 0.25f), MathF.Min(GuardInset, size.Y * 0.25f), MathF.Min(GuardInset, size.Z * 0.25f));
+
     /// <summary>A box of the tool, in the part's frame: on the kinematic body, and a little smaller on the guard.</summary>
     public void Box(string name, Vector3 center, Vector3 size, Vector3 euler = default)
     {
         MachineBodies.Box(kinematic, name, center, size, euler);
-        MachineBodies.Box(guard, name + "Guard", center, Vector3.Max(size - new Vector3(GuardInset), new Vector3(0.01f)), euler);
+        MachineBodies.Box(guard, name + "Guard", center, size - Inset(size), euler);
+    }
+
+    /// <summary>How far a carrier's guard stands proud of the tool sideways and ahead.</summary>
+    public const float CarrierLead = 0.012f;
+
+    /// <summary>
+    /// A box of a carrier (forks, tines) that the machine's own driving pushes with and the part's lift
+    /// carries with: the guard stands a little proud along the part's X and Z and a little inside along
+    /// its Y. Whatever the machine drives into meets the guard, a face of the machine's own body, so a
+    /// load that is blocked stops the machine rather than being squeezed out between the tool and the
+    /// obstacle; whatever rests on the tool sits on the kinematic top and rides the lift smoothly.
+    /// </summary>
+    public void CarrierBox(string name, Vector3 center, Vector3 size)
+    {
+        MachineBodies.Box(kinematic, name, center, size);
+        var inset = Inset(size);
+        MachineBodies.Box(guard, name + "Guard", center, new Vector3(size.X + 2f * CarrierLead, size.Y - inset.Y, size.Z + 2f * CarrierLead));
     }
 }
