@@ -119,4 +119,34 @@ public class MachineToolTests
         Assert.True(lowestUp > 0.97f, $"forklift tipped: up.y {lowestUp}");
         Assert.True(MathF.Abs(rig.model.carriage.InverseTransformPoint(p).X) < 0.2f, $"pallet slid off the forks: {rig.model.carriage.InverseTransformPoint(p)}");
     }
+
+    [Fact]
+    public void AChildColliderMovedAwayFromAWallNoLongerHoldsItsBodyBack()
+    {
+        // A cart whose low nose touched a wall; the nose is raised clear of the wall's top, and the
+        // cart, pushed on, passes the nose over it until its own body meets the wall.
+        using var m = new MachineHost();
+        GameObject cart = null!, nose = null!;
+        m.Build(() =>
+        {
+            MachineHost.Ground();
+            var wall = new GameObject("Wall");
+            wall.transform.position = new Vector3(0f, 0.5f, 3f);
+            wall.AddComponent<BoxCollider>(b => b.size = new Vector3(4f, 1f, 0.4f));
+            cart = new GameObject("Cart");
+            cart.transform.position = new Vector3(0f, 0.3f, 0f);
+            cart.AddComponent<BoxCollider>(b => b.size = new Vector3(1f, 0.6f, 1.6f));
+            nose = new GameObject("Nose", cart.transform);
+            nose.transform.localPosition = new Vector3(0f, 0f, 1.6f);
+            nose.AddComponent<BoxCollider>(b => b.size = new Vector3(0.6f, 0.2f, 1.6f));
+            cart.AddComponent<Rigidbody>(r => { r.mass = 500f; r.friction = 0.05f; });
+        });
+        var body = cart.GetComponent<Rigidbody>()!;
+        for (int i = 0; i < 120; i++) { body.AddForce(new Vector3(0f, 0f, 3000f)); m.Frame(); }
+        float stopped = cart.transform.position.Z;
+        Assert.True(stopped < 0.5f && stopped > 0f, $"the nose did not stop the cart at the wall: {stopped}");
+        for (int i = 0; i < 30; i++) { nose.transform.localPosition += new Vector3(0f, 0.05f, 0f); m.Frame(); }
+        for (int i = 0; i < 120; i++) { body.AddForce(new Vector3(0f, 0f, 3000f)); m.Frame(); }
+        Assert.True(cart.transform.position.Z > stopped + 0.5f, $"the raised nose still holds the cart at {cart.transform.position.Z} (stopped at {stopped})");
+    }
 }
