@@ -149,4 +149,36 @@ public class MachineToolTests
         for (int i = 0; i < 120; i++) { body.AddForce(new Vector3(0f, 0f, 3000f)); m.Frame(); }
         Assert.True(cart.transform.position.Z > stopped + 0.5f, $"the raised nose still holds the cart at {cart.transform.position.Z} (stopped at {stopped})");
     }
+
+    [Fact]
+    public void LiftingAPalletWhileStillDrivingIntoItKeepsTheForkliftOnItsWheels()
+    {
+        using var m = new MachineHost();
+        ForkliftRig rig = null!;
+        GameObject pallet = null!;
+        m.Build(() =>
+        {
+            MachineHost.Ground();
+            var level = new GameObject("Level").transform;
+            rig = ForkliftRig.Create(level, Vector3.Zero, 0f);
+            pallet = MachineLevelKit.Pallet(level, "TestPallet", new Vector3(0f, 0.005f, 4f), 0f, MachineLevelKit.CementBags);
+        });
+        m.RunFor(1f);
+        float highest = 0f, lowestUp = 1f;
+        m.Hold(KeyCode.W);
+        for (int i = 0; i < 360; i++)
+        {
+            if (i == 150) m.Hold(KeyCode.Q); // forks under the pallet and pushing it along by now
+            m.Frame();
+            highest = MathF.Max(highest, rig.root.transform.position.Y);
+            lowestUp = MathF.Min(lowestUp, rig.root.transform.up.Y);
+        }
+        m.Release(KeyCode.W, KeyCode.Q);
+        var local = rig.model.carriage.InverseTransformPoint(pallet.transform.position);
+        Assert.True(highest < 0.12f, $"forklift rose to {highest}");
+        Assert.True(lowestUp > 0.97f, $"forklift tipped: up.y {lowestUp}");
+        // Resting on the fork tops: its deck (0.12 up) sits on the forks (0.045 thick).
+        Assert.True(local.Y > -0.1f && local.Y < -0.04f && local.Z > 0.3f && local.Z < 0.8f, $"pallet not on the raised forks: {local}");
+        Assert.True(pallet.transform.position.Y > 0.8f, $"pallet not lifted: {pallet.transform.position}");
+    }
 }

@@ -23,10 +23,10 @@ public static class ForkliftLevels
     public static readonly Vector3 DockCenter = new(47f, 0f, -45f);
     public static readonly Vector3 DockSize = new(6f, 1.2f, 12f);
 
-    // The aisle: racks either side of a lane 1.6 m wide running east, flared at its mouth, the bay
+    // The aisle: racks either side of a lane 1.7 m wide running east, flared at its mouth, the bay
     // for one pallet's footprint at its end; one pallet in the yard on the aisle's line, the other in a
     // kerbed lane to the south.
-    public const float AisleZ = -46f, AisleHalf = 0.8f, AisleX0 = 36f, AisleX1 = 49f;
+    public const float AisleZ = -46f, AisleHalf = 0.85f, AisleX0 = 36f, AisleX1 = 49f;
     public static readonly Vector3 BayCenter = new(49.7f, 0f, AisleZ);
     public static readonly Vector3 BayInner = new(1.3f, 2.4f, AisleHalf * 2f - 0.05f);
     public static readonly Vector3 StackStart = new(23.5f, 0f, AisleZ);

@@ -45,20 +45,19 @@ public sealed class MachineTool
         MachineBodies.Box(guard, name + "Guard", center, size - Inset(size), euler);
     }
 
-    /// <summary>How far a carrier's guard stands proud of the tool sideways and ahead.</summary>
-    public const float CarrierLead = 0.012f;
-
     /// <summary>
-    /// A box of a carrier (forks, tines) that the machine's own driving pushes with and the part's lift
-    /// carries with: the guard stands a little proud along the part's X and Z and a little inside along
-    /// its Y. Whatever the machine drives into meets the guard, a face of the machine's own body, so a
-    /// load that is blocked stops the machine rather than being squeezed out between the tool and the
-    /// obstacle; whatever rests on the tool sits on the kinematic top and rides the lift smoothly.
+    /// A box of the tool whose guard is shaped face by face: <paramref name="guardOut"/> and
+    /// <paramref name="guardOutMax"/> say how far each guard face stands out from the tool's (positive
+    /// proud, negative back), for the -X, -Y, -Z faces and the +X, +Y, +Z faces of the part's frame.
+    /// Faces that meet the world lead (proud, so the machine stops there itself); faces a load rests or
+    /// presses on stay well back, so a load touches the kinematic tool alone, which moves with its true
+    /// velocity (a guard moved inside the body would rub the load as if it stood still).
     /// </summary>
-    public void CarrierBox(string name, Vector3 center, Vector3 size)
+    public void Box(string name, Vector3 center, Vector3 size, Vector3 guardOut, Vector3 guardOutMax)
     {
         MachineBodies.Box(kinematic, name, center, size);
-        var inset = Inset(size);
-        MachineBodies.Box(guard, name + "Guard", center, new Vector3(size.X + 2f * CarrierLead, size.Y - inset.Y, size.Z + 2f * CarrierLead));
+        var lo = center - size * 0.5f - guardOut;
+        var hi = center + size * 0.5f + guardOutMax;
+        MachineBodies.Box(guard, name + "Guard", (lo + hi) * 0.5f, hi - lo);
     }
 }
