@@ -38,12 +38,12 @@ public sealed class ForkliftRig
         MachineBodies.Box(t, "GuardCollider", new Vector3(0f, 2.18f, -0.2f), new Vector3(1.04f, 0.1f, 1.5f));
         // The wheels' breadth low down, so kerbs and racks stop the forklift where its tyres would.
         MachineBodies.Box(t, "WheelGuardCollider", new Vector3(0f, 0.24f, -0.15f), new Vector3(1.26f, 0.22f, 2.0f));
-        // The mast and the backrest's face in front of it, up to where the backrest stands on the carriage.
+        // The mast and the backrest's face in front of it, as one deep block reaching down to just above
+        // the ground: a pallet the forklift runs into meets a wall (deep enough that one frame's travel
+        // into it still pushes the pallet ahead), never an edge it could slip under and lever the
+        // forklift up by.
         float faceZ = ForkliftModel.CarriageZ - 0.01f, backZ = ForkliftModel.MastZ - 0.08f;
-        MachineBodies.Box(t, "MastCollider", new Vector3(0f, 1.35f, (faceZ - 0.06f + backZ) * 0.5f), new Vector3(0.86f, 2.5f, faceZ - 0.06f - backZ));
-        // The face reaches down to just above the ground: a pallet pushed against it meets a wall, never
-        // an edge it could slip under and lever the forklift up by.
-        MachineBodies.Box(t, "BackrestCollider", new Vector3(0f, 1.32f, faceZ - 0.03f), new Vector3(1.0f, 2.56f, 0.06f));
+        MachineBodies.Box(t, "MastCollider", new Vector3(0f, 1.32f, (faceZ + backZ) * 0.5f), new Vector3(1.0f, 2.56f, faceZ - backZ));
         rig.wheels = Wheels(t, m);
 
         // The forks carry the loads: a kinematic body on the carriage. Their guard leads at the tips (a
