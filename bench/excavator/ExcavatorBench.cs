@@ -57,8 +57,10 @@ public static class ExcavatorBench
         for (int i = 0; i < 60; i++) host.RunFrame(1f / 60f);
         var group = host.World.FindObjectOfType<Game.Flow.LevelLoader>()!.Levels[index];
         var machine = group.GetComponentInChildren<ExcavatorScript>()!;
-        // No countdown: the run outlasts the level's time. The machine starts where it digs.
-        host.World.FindObjectOfType<Game.Template.LevelManager>()!.minutes = 1000f;
+        // No countdown and no limit on hits: the run outlasts the level. The machine starts where it digs.
+        var manager = host.World.FindObjectOfType<Game.Template.LevelManager>()!;
+        manager.minutes = 1000f;
+        manager.failAtCollision = int.MaxValue;
         machine.transform.position = ExcavatorSites.DigSpot(name);
         return (host, group, machine);
     }
@@ -99,6 +101,9 @@ public static class ExcavatorBench
         host.Input.AddSource(play);
         int frames = (int)(minutes * 60f * 60f), bad = 0;
         float fastest = 0f;
+        int flung = 0;
+        // The guard's cap on a loose load's speed: anything faster after a step was flung by a squeeze.
+        float cap = guards.Length > 0 ? guards[0].maxSpeed : 9f;
         var sw = Stopwatch.StartNew();
         for (int f = 0; f < frames && bad == 0; f++)
         {
@@ -115,12 +120,15 @@ public static class ExcavatorBench
                     bad++;
                     break;
                 }
-                if (!b.isKinematic) fastest = MathF.Max(fastest, b.velocity.Length());
+                if (b.isKinematic) continue;
+                float speed = b.velocity.Length();
+                fastest = MathF.Max(fastest, speed);
+                if (speed > cap) flung++;
             }
         }
         int resets = 0;
         foreach (var g in guards) resets += g.resets;
-        Console.WriteLine($"excavator: {name}: {minutes:0.#} min of random play in {sw.Elapsed.TotalSeconds:0.0} s: {(bad == 0 ? "every body finite and on the site" : "FAULT")}, fastest rock {fastest:0.0} m/s, rocks put back {resets}, deliveries {PlayerPrefs.GetInt("sayi")}, machine at {machine.transform.position}");
+        Console.WriteLine($"excavator: {name}: {minutes:0.#} min of random play in {sw.Elapsed.TotalSeconds:0.0} s: {(bad == 0 ? "every body finite and on the site" : "FAULT")}, fastest rock {fastest:0.0} m/s (over the guard's {cap:0} m/s in {flung} rock-frames), rocks put back {resets}, deliveries {PlayerPrefs.GetInt("sayi")}, machine at {machine.transform.position}");
         return bad;
     }
 }

@@ -10,7 +10,8 @@ namespace SiteWorks.Bench;
 /// driving; sleeping with both rigs parked (braked, so they fall asleep with the boxes; the hook
 /// still winds). The ratios are printed side by side at the end.
 /// <c>--awake</c>, <c>--sleep</c> or <c>--parked</c> runs one; <c>--boxes N</c> sets the number of
-/// boxes (200); <c>--substeps N</c>, <c>--iterations N</c> try other solver settings.
+/// boxes (200); <c>--substeps N</c>, <c>--iterations N</c> try other solver settings; <c>--wheels</c>
+/// times the wheels' parts in hot loops instead (<see cref="WheelBench"/>).
 /// </summary>
 public static class PhysicsBench
 {
@@ -18,6 +19,7 @@ public static class PhysicsBench
 
     public static int Run(string[] args)
     {
+        if (Array.IndexOf(args, "--wheels") >= 0) return WheelBench.Run(args);
         bool awake = Array.IndexOf(args, "--awake") >= 0, sleep = Array.IndexOf(args, "--sleep") >= 0, parked = Array.IndexOf(args, "--parked") >= 0;
         bool all = !awake && !sleep && !parked;
         var ratios = new List<string>(3);

@@ -31,6 +31,7 @@ public sealed class BenchDrive : IInputSource
     {
         ["truck"] = () => new BenchDrive(StartTruck, TruckKeys),
         ["crane"] = () => new BenchDrive(StartCrane, CraneKeys),
+        ["excavator"] = () => new BenchDrive(_ => { }, ExcavatorKeys),
     };
 
     public static BenchDrive For(LevelEntry level)
@@ -70,6 +71,16 @@ public sealed class BenchDrive : IInputSource
         if (f < 205) { held[(int)KeyCode.C] = true; return; }
         if (f < 300) return;
         Weave(f, held);
+    }
+
+    /// <summary>Arm mode (Tab), then the turret slews left all along while the boom and the bucket go down and up.</summary>
+    static void ExcavatorKeys(int frame, bool[] held)
+    {
+        if (frame < 3) { held[(int)KeyCode.Tab] = true; return; }
+        held[(int)KeyCode.A] = true;
+        bool down = frame / 240 % 2 == 0;
+        held[(int)(down ? KeyCode.S : KeyCode.W)] = true;
+        held[(int)(down ? KeyCode.LeftArrow : KeyCode.RightArrow)] = true;
     }
 
     static void Weave(int frame, bool[] held)

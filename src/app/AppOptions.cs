@@ -16,6 +16,8 @@ public sealed class AppOptions
     public bool PhysicsThreads { get; set; }
     public string? Screenshot { get; set; }
     public int Quality { get; set; } = 1;
+    /// <summary>True when --quality was given: it wins over the quality chosen in the settings.</summary>
+    public bool QualityGiven { get; set; }
     public bool Fullscreen { get; set; }
     public string? ExportSounds { get; set; }
     /// <summary>Print the names of the on-screen elements once the first scene is up.</summary>

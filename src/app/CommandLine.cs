@@ -18,11 +18,14 @@ public static class CommandLine
           --quality 0..2        graphics quality (default 1)
           --fullscreen          start in fullscreen
           --export-sounds DIR   write every synthesized sound to DIR as WAV files and exit
-          --list-ui             print the names of the on-screen elements a script can use, once the scene is up
+          --list-ui             print the names of the on-screen elements a script can use when the run ends
           --verbose             print the whole game log (it always goes to siteworks.log in the data folder)
           --help                show this text
         keys: F1 controls, F3 frame time, F11 fullscreen, F12 screenshot, Esc pause menu
         """;
+
+    /// <summary>Said after a command-line mistake instead of the whole usage text.</summary>
+    public const string HelpHint = "siteworks --help lists the options";
 
     /// <summary>The shortest frame time: below it a script's seconds would take hours of frames.</summary>
     public const float MinDt = 0.0001f;
@@ -79,6 +82,7 @@ public static class CommandLine
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int q) || q > 2)
                         throw new UsageException($"--quality needs 0, 1 or 2, not '{v}'");
                     o.Quality = q;
+                    o.QualityGiven = true;
                     break;
                 }
                 case "--fullscreen": o.Fullscreen = true; break;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using SiteWorks.Game.Content;
 using SiteWorks.Platform;
 
@@ -15,9 +16,7 @@ public static class Program
         }
         catch (UsageException e)
         {
-            Console.Error.WriteLine($"siteworks: {e.Message}");
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            return Refuse($"{e.Message} ({CommandLine.HelpHint})");
         }
         if (o.Help)
         {
@@ -27,6 +26,7 @@ public static class Program
         return Run(o);
     }
 
+    /// <summary>A run that cannot start says why in one line on standard error and exits with 2.</summary>
     static int Refuse(string message)
     {
         Console.Error.WriteLine($"siteworks: {message}");
@@ -41,11 +41,7 @@ public static class Program
         GameScenes.Register(catalog);
         string scene = o.Scene ?? GameScenes.Entry;
         if (!catalog.Contains(scene))
-        {
-            Console.Error.WriteLine($"siteworks: there is no scene named '{scene}' (scenes: {string.Join(", ", catalog.Names.Order())})");
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
-        }
+            return Refuse($"there is no scene named '{scene}' (scenes: {string.Join(", ", catalog.Names.Order())})");
 
         List<ScriptCommand>? script = null;
         if (o.Script != null)
@@ -103,6 +99,12 @@ public static class Program
         Log.Book = log;
         if (folderLock.Unlocked) log.Write(LogLevel.Info, $"the data folder {dataDir} cannot be written: no lock and no log file this run");
         var store = new PrefsStore(Path.Combine(dataDir, "prefs.json"));
+        // The quality chosen in the settings holds in the next run, unless the command line names one.
+        if (!o.QualityGiven && SiteWorks.Game.Flow.SettingsChoices.StoredQuality(store) is >= 0 and int chosen)
+        {
+            o.Quality = chosen;
+            log.Write(LogLevel.Info, "graphics quality " + chosen.ToString(CultureInfo.InvariantCulture) + ", as chosen in the settings");
+        }
         using var session = new Session(o, catalog, store, log, dataDir, script);
         return session.Run(scene);
     }

@@ -9,10 +9,11 @@ namespace SiteWorks.App;
 public sealed class SaveProblemNotice : Behaviour
 {
     public float showSeconds = 8f;
+    /// <summary>The store whose failed saves are shown.</summary>
+    public PrefsStore store = null!;
 
     Canvas canvas = null!;
     Text message = null!;
-    PrefsStore? store;
     float shownFor;
     string? pending;
 
@@ -27,7 +28,6 @@ public sealed class SaveProblemNotice : Behaviour
         var panel = UiFactory.Panel(canvas.transform, "SaveProblemPanel", 0.5f, 0f, 0f, 150f, 1500f, 110f, new Color(120, 24, 24, 235));
         panel.raycastTarget = false;
         message = UiFactory.Label(panel.transform, "SaveProblemText", "", 0.5f, 0.5f, 0f, 0f, 1460f, 100f, 32);
-        store = GameHost.Current.Store;
         store.SaveFailed += OnSaveFailed;
     }
 
@@ -50,6 +50,6 @@ public sealed class SaveProblemNotice : Behaviour
 
     public override void OnDestroy()
     {
-        if (store != null) store.SaveFailed -= OnSaveFailed;
+        store.SaveFailed -= OnSaveFailed;
     }
 }

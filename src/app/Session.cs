@@ -31,7 +31,7 @@ public sealed class Session : IDisposable
         host.World.Physics.MultiThreaded = options.PhysicsThreads;
         if (script != null)
         {
-            runner = new ScriptRunner(host, script);
+            runner = new ScriptRunner(host, script, Path.GetFileName(options.Script!));
             runner.ScreenshotRequested += path =>
             {
                 string full = ResolveOutput(path);
@@ -43,28 +43,41 @@ public sealed class Session : IDisposable
         disposables.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal));
     }
 
-    IAppWindow? window;
+    /// <summary>Said once when a headless run's script has run out without a quit line.</summary>
+    public const string ScriptEndedLine = "the script has run its last line without 'quit'; the headless game goes on until it is stopped (Ctrl+C)";
+
+    GameWindow? window;
+    bool scriptEndTold;
     /// <summary>Pictures asked for by the command line or the script, checked once the run ends.</summary>
     readonly List<string> shotsAsked = new();
 
     public int Run(string scene)
     {
-        SoundBank.Load();
+        // The sounds are synthesised on a worker thread while the window opens.
+        var sounds = Task.Run(SoundBank.Load);
         if (!options.Headless)
         {
             window = WindowFactory.Open(host, options);
-            if (window == null) return 1;
+            if (window == null) return 2;
         }
         if (runner != null) host.Input.AddSource(runner);
 
         var shellObject = new GameObject("AppShell", host.World);
+        var controls = shellObject.AddComponent<ControlsOverlay>(c =>
+        {
+            c.help = host.Controls;
+            c.ui = host.Ui;
+        });
+        var frameTime = shellObject.AddComponent<FrameTimeOverlay>(f => f.host = host);
         shellObject.AddComponent<AppShell>(s =>
         {
+            s.controls = controls;
+            s.frameTime = frameTime;
             s.screenshotDir = dataDir;
             s.takeScreenshot = RequestScreenshot;
             s.toggleFullscreen = () => window?.ToggleFullscreen();
         });
-        shellObject.AddComponent<SaveProblemNotice>();
+        shellObject.AddComponent<SaveProblemNotice>(n => n.store = host.Store);
 
         TraceWriter? trace = null;
         if (options.Trace != null)
@@ -84,6 +97,7 @@ public sealed class Session : IDisposable
         var started = DateTime.UtcNow;
         try
         {
+            sounds.Wait();
             host.Scenes.LoadNow(scene);
             Log.Info($"scene {scene} loaded");
 
@@ -100,7 +114,16 @@ public sealed class Session : IDisposable
                 host.RunFrame(dt);
                 trace?.AfterFrame();
                 frames++;
+                // A player's launch says how long the first frame took (never a scripted or headless
+                // run: their logs must come out the same every time).
+                if (frames == 1 && window != null && runner == null) Log.Info($"first frame shown {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start");
                 if (frameLimit > 0 && frames >= frameLimit) break;
+                if (!scriptEndTold && options.Headless && frameLimit == 0 && runner is { Finished: true } && !host.QuitRequested)
+                {
+                    // Without a window nobody takes over when the script ends: say why the run goes on.
+                    scriptEndTold = true;
+                    Log.Warn(ScriptEndedLine);
+                }
             }
 
             if (options.Screenshot != null)

@@ -5,15 +5,15 @@ namespace SiteWorks.App;
 /// <summary>Opens the game window for a host, or explains why it cannot.</summary>
 public static class WindowFactory
 {
-    public static IAppWindow? Open(GameHost host, AppOptions options)
+    public static GameWindow? Open(GameHost host, AppOptions options)
     {
         try
         {
-            return new DesktopWindow(new GameWindow(host, new WindowOptions
+            return new GameWindow(host, new WindowOptions
             {
                 Fullscreen = options.Fullscreen,
                 Quality = options.Quality,
-            }));
+            });
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {

@@ -9,6 +9,7 @@ public static class GameScenes
 
     public static void Register(SceneCatalog catalog)
     {
+        ProceduralTextures.WarmUp();
         catalog.Register(DemoScene.Name, DemoScene.Build);
         catalog.Register(EntryScene.Name, EntryScene.Build);
         catalog.Register(GarageScene.Name, GarageScene.Build);

@@ -33,6 +33,10 @@ public static class StoreKeys
     public const string VolumeMaster = "VolumeMaster";
     public const string VolumeEngine = "VolumeEngine";
     public const string VolumeEffects = "VolumeEffects";
+    /// <summary>The sky chosen in the settings, 1 day, 2 sunset, 3 overcast; absent: day.</summary>
+    public const string Sky = "Sky";
+    /// <summary>The graphics quality chosen in the settings, level + 1 (1 low to 3 high); absent: none chosen.</summary>
+    public const string GraphicsQuality = "GraphicsQuality";
     /// <summary>The first-run initialiser's marker.</summary>
     public const string FirstRunDone = "FirstRunDone";
 

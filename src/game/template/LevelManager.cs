@@ -28,6 +28,8 @@ public sealed class LevelManager : Behaviour
     public GameObject? goalPanel;
     /// <summary>Seconds the goal stays up when called back after the start.</summary>
     public float goalShowTime = 6f;
+    /// <summary>Seconds the goal stays up in a level whose machines run from the start (no vehicle to start first).</summary>
+    public float openingGoalTime = 8f;
     public KeyCode goalKey = KeyCode.G;
     public GameObject? failMenu;
     public Text? failReasonText;
@@ -37,6 +39,8 @@ public sealed class LevelManager : Behaviour
     public Wallet? wallet;
     /// <summary>Shown when "TruckLevelID" names no level of the scene.</summary>
     public GameObject? noLevelPanel;
+    /// <summary>HUD parts that mean something only in a level (clock, hits, route and goal buttons): hidden when no level is on.</summary>
+    public List<GameObject> levelOnly = new();
 
     public int levelIndex;
     public LevelSetup? level;
@@ -58,6 +62,7 @@ public sealed class LevelManager : Behaviour
     int shownMinutes = -1, shownSeconds = -1, shownCollisions = -1;
     float goalTimer;
     bool stopwatchStopping;
+    float loadedAt;
 
     public override void Start()
     {
@@ -68,6 +73,7 @@ public sealed class LevelManager : Behaviour
         if (level == null)
         {
             goalPanel?.SetActive(false);
+            foreach (var part in levelOnly) part.SetActive(false);
             return;
         }
         minutes = level.countdownMinutes;
@@ -78,6 +84,7 @@ public sealed class LevelManager : Behaviour
         if (goalText != null) goalText.text = level.goal;
         goalPanel?.SetActive(level.goal.Length > 0);
         goalTimer = 0f;
+        loadedAt = Time.time;
         if (level.vehicleCanvases.Count == 0) StartLevel();
         RefreshTexts();
     }
@@ -107,6 +114,9 @@ public sealed class LevelManager : Behaviour
     void StartLevel()
     {
         started = true;
+        // A machine in use from the start (nothing to start first): the clock runs at once, and the goal
+        // stays up a while to be read instead of going before anyone saw it.
+        if (Time.time - loadedAt < 0.5f && level!.goal.Length > 0) goalTimer = MathF.Max(goalTimer, openingGoalTime);
         if (goalTimer <= 0f) goalPanel?.SetActive(false);
         if (level?.stopwatch != null) level.stopwatch.enabled = true;
     }
@@ -236,7 +246,10 @@ public sealed class LevelManager : Behaviour
             }
         }
         PlayerPrefs.SetInt(StoreKeys.TotalPassed, PlayerPrefs.GetInt(StoreKeys.TotalPassed) + 1);
-        if (PlayerPrefs.GetInt(StoreKeys.TruckLevelID) + 1 == PlayerPrefs.GetInt(StoreKeys.TruckLevelNum))
+        // The list lets the player pick every level up to "TruckLevelNum" itself (a fresh game opens two), so
+        // finishing that last one opens the next as well; before, a win there unlocked nothing.
+        int id = PlayerPrefs.GetInt(StoreKeys.TruckLevelID), num = PlayerPrefs.GetInt(StoreKeys.TruckLevelNum);
+        if (id + 1 == num || id == num)
         {
             PlayerPrefs.SetInt(StoreKeys.TruckLevelNum, PlayerPrefs.GetInt(StoreKeys.TruckLevelNum) + 1);
             PlayerPrefs.SetInt(StoreKeys.PassedLevels, PlayerPrefs.GetInt(StoreKeys.PassedLevels) + 1);

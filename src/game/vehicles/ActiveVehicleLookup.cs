@@ -10,7 +10,7 @@ public sealed class ActiveVehicleLookup : IActiveVehicleSource
         name = "";
         body = null!;
         var hub = world.FindObjectOfType<MenuSceneSym>();
-        if (hub == null) return false;
+        if (hub == null) return Excavator(world, out name, out body);
         var crane = hub.scriptC1;
         if (crane != null && !crane.destroyed && hub.canvasCompact != null && hub.canvasCompact.enabled && crane.rigCrane != null)
         {
@@ -25,6 +25,19 @@ public sealed class ActiveVehicleLookup : IActiveVehicleSource
             body = truck.trucRig;
             return true;
         }
-        return false;
+        return Excavator(world, out name, out body);
+    }
+
+    /// <summary>A level's excavator runs whenever it is active; its tracks move its own kinematic body.</summary>
+    static bool Excavator(World world, out string name, out Rigidbody body)
+    {
+        name = "";
+        body = null!;
+        var excavator = world.FindObjectOfType<Machines.ExcavatorScript>();
+        var rb = excavator?.GetComponent<Rigidbody>();
+        if (excavator == null || rb == null) return false;
+        name = excavator.gameObject.name;
+        body = rb;
+        return true;
     }
 }

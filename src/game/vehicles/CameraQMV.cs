@@ -41,6 +41,7 @@ public sealed class CameraQMV : Behaviour
     public float idleTime;
 
     bool swinging;
+    Transform? lastTarget;
 
     public override void Start()
     {
@@ -93,6 +94,12 @@ public sealed class CameraQMV : Behaviour
     void Follow(bool turned)
     {
         bool vehicle = targetCam != startPositionCam;
+        // A vehicle just taken over (or switched to) is looked at from behind at once, without the wait.
+        if (targetCam != lastTarget)
+        {
+            lastTarget = targetCam;
+            if (vehicle) idleTime = followDelay;
+        }
         if (turned || !vehicle || xSpeed == 0f)
         {
             idleTime = 0f;

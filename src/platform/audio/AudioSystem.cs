@@ -9,11 +9,15 @@ public sealed class AudioSystem : IDisposable
     /// <summary>The one line written when there is nothing to play sound on.</summary>
     public const string SilentLine = "audio: no sound device; running silently";
 
+    readonly bool headless;
     bool decided;
     AudioMixer? mixer;
     World? cachedWorld;
     List<AudioSource>? sources;
     float _volume = 1f;
+
+    /// <summary>A headless system never touches the native audio library; the sources run silently.</summary>
+    public AudioSystem(bool headless) => this.headless = headless;
 
     /// <summary>True once a sound device is open and being fed.</summary>
     public bool HasDevice => mixer != null;
@@ -53,8 +57,7 @@ public sealed class AudioSystem : IDisposable
     void OpenDevice()
     {
         decided = true;
-        // A headless host never touches the native audio library.
-        if (GameHost.Current.IsHeadless)
+        if (headless)
         {
             Log.Info(SilentLine);
             return;

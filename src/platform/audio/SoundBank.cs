@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace SiteWorks.Platform;
 
 /// <summary>The game's sounds, synthesized once at start-up and found by name.</summary>
@@ -21,30 +19,16 @@ public static class SoundBank
 
     static readonly Lazy<Bank> bank = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    sealed record Bank(AudioClip[] clips, Dictionary<string, AudioClip> byName, double ms);
+    sealed record Bank(AudioClip[] clips, Dictionary<string, AudioClip> byName);
 
     /// <summary>Synthesizes every clip now (the app calls this at start-up); later calls cost nothing.</summary>
     public static void Load() => _ = bank.Value;
-
-    /// <summary>Wall time the synthesis took, in milliseconds.</summary>
-    public static double SynthesisMilliseconds => bank.Value.ms;
 
     /// <summary>Every clip, in a fixed order.</summary>
     public static IReadOnlyList<AudioClip> All => bank.Value.clips;
 
     public static AudioClip Get(string name) =>
         bank.Value.byName.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException($"no sound named '{name}'");
-
-    public static bool TryGet(string name, out AudioClip clip)
-    {
-        if (bank.Value.byName.TryGetValue(name, out var c))
-        {
-            clip = c;
-            return true;
-        }
-        clip = null!;
-        return false;
-    }
 
     /// <summary>Writes every clip as DIR/name.wav; returns the paths written.</summary>
     public static IReadOnlyList<string> ExportAll(string dir)
@@ -62,10 +46,9 @@ public static class SoundBank
 
     static Bank Build()
     {
-        var watch = Stopwatch.StartNew();
         var clips = ClipSynth.SynthesizeAll();
         var byName = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         foreach (var c in clips) byName.Add(c.name, c);
-        return new Bank(clips, byName, watch.Elapsed.TotalMilliseconds);
+        return new Bank(clips, byName);
     }
 }

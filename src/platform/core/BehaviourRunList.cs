@@ -19,8 +19,6 @@ internal sealed class BehaviourRunList
     /// <summary>The behaviour at run position <paramref name="i"/> (null for one removed while the phase ran).</summary>
     public Behaviour? this[int i] => items[i];
 
-    public bool IsRunning => running;
-
     public void Add(Behaviour b)
     {
         if (running) pendingAdds.Add(b);

@@ -189,23 +189,7 @@ public sealed class World
 
     // ---- frame phases ----
 
-    internal void RunFixedUpdate()
-    {
-        var list = fixedRuns;
-        list.BeginRun();
-        try
-        {
-            int n = list.Count;
-            for (int i = 0; i < n; i++)
-            {
-                var b = list[i];
-                if (b == null || !b.started || !b.isActiveAndEnabled) continue;
-                try { b.FixedUpdate(); }
-                catch (Exception e) when (BehaviourErrors != null) { Report(e, b, nameof(Behaviour.FixedUpdate)); }
-            }
-        }
-        finally { list.EndRun(); }
-    }
+    internal void RunFixedUpdate() => RunPhase(fixedRuns, static b => b.FixedUpdate(), nameof(Behaviour.FixedUpdate));
 
     internal void RunStarts()
     {
@@ -225,27 +209,13 @@ public sealed class World
         startBatch.Clear();
     }
 
-    internal void RunUpdate()
-    {
-        var list = updateRuns;
-        list.BeginRun();
-        try
-        {
-            int n = list.Count;
-            for (int i = 0; i < n; i++)
-            {
-                var b = list[i];
-                if (b == null || !b.started || !b.isActiveAndEnabled) continue;
-                try { b.Update(); }
-                catch (Exception e) when (BehaviourErrors != null) { Report(e, b, nameof(Behaviour.Update)); }
-            }
-        }
-        finally { list.EndRun(); }
-    }
+    internal void RunUpdate() => RunPhase(updateRuns, static b => b.Update(), nameof(Behaviour.Update));
 
-    internal void RunLateUpdate()
+    internal void RunLateUpdate() => RunPhase(lateRuns, static b => b.LateUpdate(), nameof(Behaviour.LateUpdate));
+
+    /// <summary>Calls one lifecycle method of every started, active and enabled behaviour of a phase, in run order.</summary>
+    void RunPhase(BehaviourRunList list, Action<Behaviour> call, string method)
     {
-        var list = lateRuns;
         list.BeginRun();
         try
         {
@@ -254,8 +224,8 @@ public sealed class World
             {
                 var b = list[i];
                 if (b == null || !b.started || !b.isActiveAndEnabled) continue;
-                try { b.LateUpdate(); }
-                catch (Exception e) when (BehaviourErrors != null) { Report(e, b, nameof(Behaviour.LateUpdate)); }
+                try { call(b); }
+                catch (Exception e) when (BehaviourErrors != null) { Report(e, b, method); }
             }
         }
         finally { list.EndRun(); }

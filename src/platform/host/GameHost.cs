@@ -59,7 +59,7 @@ public sealed class GameHost : IDisposable
         World = new World(Clock);
         Scenes = new SceneLoader(World, Catalog);
         Ui = new UiSystem(this);
-        Audio = options.Audio ?? new AudioSystem();
+        Audio = new AudioSystem(options.Headless);
         QualityLevel = options.QualityLevel;
         if (options.ContinueOnBehaviourErrors)
         {

@@ -8,7 +8,6 @@ public sealed class GameHostOptions
     public LogBook? Log { get; init; }
     public SceneCatalog? Catalog { get; init; }
     public IUrlOpener? UrlOpener { get; init; }
-    public AudioSystem? Audio { get; init; }
     public int QualityLevel { get; init; } = 1;
 
     /// <summary>Log a behaviour's exception and keep the frame going (the app), instead of letting it propagate (tests).</summary>

@@ -77,11 +77,16 @@ internal sealed class BodyProxy : ITransformWatcher
         owner = rigidbody != null ? rigidbody.transform : staticCollider!.transform;
         body = world.CreateRigidBody();
         body.Tag = this;
+        JitterReserve.PrepareBody(body);
         if (rigidbody == null) body.MotionType = MotionType.Static;
         for (Transform? t = owner.parent; t != null; t = t.parent) depth++;
     }
 
-    public bool IsDynamic => rigidbody != null && !rigidbody.isKinematic;
+    public bool IsDynamic
+    {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => rigidbody != null && !rigidbody.isKinematic;
+    }
 
     /// <summary>Kept by Jitter2's island events: the body is asleep (read without touching Jitter2's body data).</summary>
     public bool asleep;
@@ -107,7 +112,11 @@ internal sealed class BodyProxy : ITransformWatcher
     {
         if (!listed) registry?.Enlist(this);
     }
-    public bool IsStatic => rigidbody == null;
+    public bool IsStatic
+    {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => rigidbody == null;
+    }
 
     // ---- what the rigid body component reads and writes ----
 
@@ -116,7 +125,33 @@ internal sealed class BodyProxy : ITransformWatcher
     public Vector3 ComputedCenterOfMass => computedCom;
     public bool IsSleeping => !body.IsActive;
 
-    public void MarkMassDirty() { shapesDirty = true; Touch(); }
+    /// <summary>A new mass takes effect at once: mass and inertia are scaled to it (the shapes and their contacts stay).</summary>
+    public void MarkMassDirty() => ApplyMass();
+
+    /// <summary>The shapes sit around the centre of mass, so a new centre rebuilds them (now, or with a pending structure pass).</summary>
+    public void MarkCenterOfMassDirty()
+    {
+        shapesDirty = true;
+        Touch();
+        registry?.RebuildNow(this);
+    }
+
+    /// <summary>Drag changed: the body's damping follows at once (once the body has a step time).</summary>
+    public void DampingChanged()
+    {
+        if (dampingDt > 0f) UpdateDamping(dampingDt);
+    }
+
+    /// <summary>Scales the body's mass and inertia to the rigid body's mass (a body not built yet gets it when it is).</summary>
+    void ApplyMass()
+    {
+        if (rigidbody == null) return;
+        float mass = MathF.Max(1e-6f, rigidbody.mass);
+        float old = body.Mass;
+        if (mass == old || !(old > 0f)) return;
+        JSymmetricMatrix inverse = body.InverseInertia * (old / mass);
+        body.SetMassInertia(inverse, 1f / mass, setAsInverse: true);
+    }
     public void MarkMotionDirty() { motionDirty = true; Touch(); }
     public void MarkShapesDirty() { shapesDirty = true; Touch(); }
 
@@ -173,6 +208,8 @@ internal sealed class BodyProxy : ITransformWatcher
     {
         shapesDirty = false;
         moves++;
+        bool built = rigidbody != null && (entries.Count > 0 || body.Shapes.Count > 0);
+        Vector3 oldCom = com;
         for (int i = 0; i < entries.Count; i++) shapeMap.Remove(entries[i].shape.ShapeId);
         entries.Clear();
         movableCount = 0;
@@ -227,6 +264,15 @@ internal sealed class BodyProxy : ITransformWatcher
 
         body.Position = J(p + Vector3.Transform(com, q));
         body.Orientation = J(q);
+        if (built && com != oldCom && body.MotionType == MotionType.Dynamic)
+        {
+            // The body keeps moving as it did: its new centre has the velocity that point had.
+            Vector3 w = V(body.AngularVelocity);
+            Vector3 v = V(body.Velocity) + Vector3.Cross(w, Vector3.Transform(com - oldCom, q));
+            if (IsFinite(v)) body.Velocity = J(v);
+            // A new balance may tip a resting body over.
+            if (!body.IsActive) body.SetActivationState(true);
+        }
         lastGoodPosition = p;
         lastGoodRotation = q;
         version = t.version;
@@ -251,7 +297,13 @@ internal sealed class BodyProxy : ITransformWatcher
             body.AngularVelocity = JVector.Zero;
         }
         body.AffectedByGravity = rigidbody.useGravity;
-        body.Friction = rigidbody.friction;
+        if (body.Friction != rigidbody.friction)
+        {
+            body.Friction = rigidbody.friction;
+            // Jitter2 keeps the friction of a touch from when it began: the touches going on now get the new one.
+            foreach (var arbiter in body.Contacts)
+                arbiter.Handle.Data.Friction = MathF.Max(arbiter.Body1.Friction, arbiter.Body2.Friction);
+        }
         body.AllowedMotion = Axes(rigidbody.constraints);
         body.DeactivationTime = SleepAfter;
         dampingDt = -1f;

@@ -11,13 +11,13 @@ public sealed class BoxCollider : Collider
     public Vector3 center
     {
         get => _center;
-        set { _center = value; ShapeChanged(); }
+        set => SetShape(ref _center, value);
     }
 
     public Vector3 size
     {
         get => _size;
-        set { _size = value; ShapeChanged(); }
+        set => SetShape(ref _size, value);
     }
 
     internal override void GetLocalBox(out Vector3 c, out Vector3 half)

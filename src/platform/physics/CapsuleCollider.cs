@@ -13,26 +13,26 @@ public sealed class CapsuleCollider : Collider
     public Vector3 center
     {
         get => _center;
-        set { _center = value; ShapeChanged(); }
+        set => SetShape(ref _center, value);
     }
 
     public float radius
     {
         get => _radius;
-        set { _radius = value; ShapeChanged(); }
+        set => SetShape(ref _radius, value);
     }
 
     /// <summary>End to end, including both caps.</summary>
     public float height
     {
         get => _height;
-        set { _height = value; ShapeChanged(); }
+        set => SetShape(ref _height, value);
     }
 
     public int direction
     {
         get => _direction;
-        set { _direction = Math.Clamp(value, 0, 2); ShapeChanged(); }
+        set => SetShape(ref _direction, Math.Clamp(value, 0, 2));
     }
 
     internal override void GetLocalBox(out Vector3 c, out Vector3 half)

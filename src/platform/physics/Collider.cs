@@ -67,6 +67,14 @@ public abstract class Collider : Component
     /// <summary>The collider's extent in its object's unscaled local frame: a centre and half sizes.</summary>
     internal abstract void GetLocalBox(out Vector3 center, out Vector3 halfSize);
 
+    /// <summary>Sets a value the collider's shape is built from; a new value rebuilds the shape at the next step.</summary>
+    protected void SetShape<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        ShapeChanged();
+    }
+
     internal void ShapeChanged()
     {
         if (!destroyed && proxy != null) proxy.MarkShapesDirty();

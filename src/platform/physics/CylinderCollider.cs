@@ -12,19 +12,19 @@ public sealed class CylinderCollider : Collider
     public Vector3 center
     {
         get => _center;
-        set { _center = value; ShapeChanged(); }
+        set => SetShape(ref _center, value);
     }
 
     public float radius
     {
         get => _radius;
-        set { _radius = value; ShapeChanged(); }
+        set => SetShape(ref _radius, value);
     }
 
     public float height
     {
         get => _height;
-        set { _height = value; ShapeChanged(); }
+        set => SetShape(ref _height, value);
     }
 
     internal override void GetLocalBox(out Vector3 c, out Vector3 half)

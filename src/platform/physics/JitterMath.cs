@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -24,16 +25,19 @@ internal static class JitterMath
     public static bool IsIdentity(Quaternion q) => MathF.Abs(q.X) < 1e-6f && MathF.Abs(q.Y) < 1e-6f && MathF.Abs(q.Z) < 1e-6f;
 
     /// <summary>The velocity of a world point fixed to the body.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 PointVelocity(ref RigidBodyData d, Vector3 point)
         => V(d.Velocity) + Vector3.Cross(V(d.AngularVelocity), point - V(d.Position));
 
     /// <summary>The mass a push along <paramref name="n"/> at a world point meets (locks included); 0 for an immovable body.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float EffectiveMass(ref RigidBodyData d, Vector3 point, Vector3 n)
     {
         float k = InverseEffectiveMass(ref d, point, n);
         return k > 1e-12f ? 1f / k : 0f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float InverseEffectiveMass(ref RigidBodyData d, Vector3 point, Vector3 n)
     {
         if (d.MotionType != MotionType.Dynamic) return 0f;
@@ -44,6 +48,7 @@ internal static class JitterMath
     }
 
     /// <summary>Changes the body's velocities at once by an impulse at a world point.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void ApplyImpulse(ref RigidBodyData d, Vector3 point, Vector3 impulse)
     {
         if (d.MotionType != MotionType.Dynamic) return;
@@ -52,6 +57,7 @@ internal static class JitterMath
         d.AngularVelocity += JVector.Transform(J(Vector3.Cross(r, impulse)), d.InverseInertiaWorld);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void ApplyAngularImpulse(ref RigidBodyData d, Vector3 angularImpulse)
     {
         if (d.MotionType != MotionType.Dynamic) return;

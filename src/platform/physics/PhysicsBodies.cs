@@ -24,6 +24,7 @@ internal sealed class PhysicsBodies
     readonly List<RigidBodyShape> shapeScratch = new(64);
     int nextColliderId = 1;
     bool listenersDirty;
+    float lastDt = GameClock.FixedStep;
 
     public PhysicsBodies(Jitter2.World jworld)
     {
@@ -257,6 +258,16 @@ internal sealed class PhysicsBodies
         listenersDirty = true;
     }
 
+    /// <summary>Set while a structure pass is due; until it runs, the colliders gathered for the bodies may be out of date.</summary>
+    public bool StructurePending;
+
+    /// <summary>Rebuilds one body's shapes now (its centre of mass moved), or leaves it to the structure pass that is due.</summary>
+    public void RebuildNow(BodyProxy p)
+    {
+        if (StructurePending || p.removed) return;
+        Rebuild(p, lastDt);
+    }
+
     void Rebuild(BodyProxy p, float dt)
     {
         if (!p.shapesDirty && !p.GatheredChanged()) return;
@@ -313,11 +324,14 @@ internal sealed class PhysicsBodies
     /// <summary>Takes over what game code did to the transforms; only awake bodies and those game code touched have work.</summary>
     public void TakeTransforms(float dt)
     {
+        lastDt = dt;
         if (workUnsorted) SortWork();
         for (int i = 0; i < work.Count; i++)
         {
             var p = work[i];
             p.skipped = false;
+            // A collider of a built body changed its shape: the body is rebuilt for this step.
+            if (p.shapesDirty) Rebuild(p, dt);
             if (p.motionDirty) p.ApplyMotion(dt);
             else if (p.Quiet) { p.skipped = true; continue; }
             p.PreStep(dt);

@@ -15,6 +15,10 @@ internal sealed class PhysicsQueries
     readonly DynamicTree.RayCastFilterPost rayPost;
     int rayMask;
     BodyProxy? rayIgnore;
+    // The entries the pre-filter looked up during the current ray, so the winner needs no second lookup.
+    readonly RigidBodyShape?[] seenShapes = new RigidBodyShape?[4];
+    readonly ShapeEntry?[] seenEntries = new ShapeEntry?[4];
+    int seen;
 
     public PhysicsQueries(Jitter2.World jworld, Dictionary<ulong, ShapeEntry> shapeMap)
     {
@@ -33,10 +37,15 @@ internal sealed class PhysicsQueries
         Vector3 dir = direction / len;
         rayMask = layerMask;
         rayIgnore = ignore;
+        seen = 0;
         float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
         bool found = jworld.DynamicTree.RayCast(J(origin), J(dir), max, rayPre, rayPost, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
         rayIgnore = null;
-        if (!found || proxy is not RigidBodyShape shape || !shapeMap.TryGetValue(shape.ShapeId, out var entry)) return false;
+        if (!found || proxy is not RigidBodyShape shape) return false;
+        ShapeEntry? entry = null;
+        for (int i = 0; i < seen && i < seenShapes.Length; i++)
+            if (ReferenceEquals(seenShapes[i], shape)) { entry = seenEntries[i]; break; }
+        if (entry == null && !shapeMap.TryGetValue(shape.ShapeId, out entry)) return false;
         hit.collider = entry.collider;
         hit.distance = lambda;
         hit.point = origin + dir * lambda;
@@ -44,14 +53,20 @@ internal sealed class PhysicsQueries
         return true;
     }
 
+    /// <summary>Jitter2's own tree ray with no filter at all (benchmarks compare the filtered ray with it).</summary>
+    internal bool RaycastTreeOnly(Vector3 origin, Vector3 direction, float maxDistance)
+        => jworld.DynamicTree.RayCast(J(origin), J(direction), maxDistance, null, null, out _, out _, out _);
+
     bool RayPre(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape shape || shape is TriggerShape) return false;
         if (rayIgnore != null && ReferenceEquals(shape.RigidBody?.Tag, rayIgnore)) return false;
         if (!shapeMap.TryGetValue(shape.ShapeId, out var e)) return false;
+        if (seen < seenShapes.Length) { seenShapes[seen] = shape; seenEntries[seen] = e; }
+        seen++;
         return (rayMask & (1 << e.collider.gameObject.layer)) != 0;
     }
 
-    // A ray that starts inside a shape does not hit it.
-    static bool RayPost(DynamicTree.RayCastResult result) => result.Normal.LengthSquared() > 0f;
+    // A ray that starts inside a shape does not hit it. (An instance method: a delegate to one is called without a shuffle.)
+    bool RayPost(DynamicTree.RayCastResult result) => result.Normal.LengthSquared() > 0f;
 }

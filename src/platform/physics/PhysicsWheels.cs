@@ -12,6 +12,9 @@ internal sealed class PhysicsWheels
 {
     readonly List<WheelCollider> wheels = new(16);
 
+    /// <summary>Every wheel of the world (benchmarks time their parts).</summary>
+    public List<WheelCollider> All => wheels;
+
     public void Add(WheelCollider w) => wheels.Add(w);
     public void Remove(WheelCollider w) => wheels.Remove(w);
 
@@ -37,7 +40,7 @@ internal sealed class PhysicsWheels
             var b = w.body;
             if (b == null || !b.asleep || b.waking || !Runs(w)) continue;
             var st = w.state;
-            if (w.touched || w.transform.version != st.ranVersion || GroundMoved(st))
+            if (w.touched || w.frame.version != st.ranVersion || GroundMoved(st))
             {
                 b.waking = true;
                 b.WakeUp();
@@ -56,7 +59,6 @@ internal sealed class PhysicsWheels
     {
         var st = w.state;
         WheelSolver.Probe(w, w.body!, queries);
-        WheelSolver.Prepare(w, w.body!);
         st.probed = true;
         st.groundMoves = st.ground?.moves ?? 0;
         w.touched = false;
@@ -101,9 +103,9 @@ internal sealed class PhysicsWheels
             if (w.body != null) w.body.waking = false;
             if (!Runs(w)) continue;
             WheelSolver.Report(w);
-            w.state.ranVersion = w.transform.version;
+            w.state.ranVersion = w.frame.version;
         }
     }
 
-    static bool Runs(WheelCollider w) => w.body != null && !w.body.removed && w.body.IsDynamic && !w.destroyed && w.gameObject.activeInHierarchy;
+    internal static bool Runs(WheelCollider w) => w.body != null && !w.body.removed && w.body.IsDynamic && !w.destroyed && w.owner.activeInHierarchy;
 }

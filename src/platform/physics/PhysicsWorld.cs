@@ -21,7 +21,12 @@ public sealed class PhysicsWorld
     readonly TriggerTracker triggers;
     readonly ContactTracker contacts;
     readonly PhysicsEvents events = new();
-    bool structureDirty;
+    readonly JitterReserve reserve;
+    bool structureDirty
+    {
+        get => bodies.StructurePending;
+        set => bodies.StructurePending = value;
+    }
     float lastDt = GameClock.FixedStep;
 
     internal PhysicsWorld(World world)
@@ -32,6 +37,9 @@ public sealed class PhysicsWorld
         // Contacts and constraints are solved in an order that does not depend on threads or on
         // where the ids of this world's bodies start, so a run repeats bit for bit.
         jworld.SolveMode = Jitter2.SolveMode.Deterministic;
+        // Room for the touches up front: Jitter2's touch tables would otherwise grow in whichever step
+        // first holds more touches than any before (at a step that changed from run to run).
+        reserve = new JitterReserve(jworld);
         bodies = new PhysicsBodies(jworld);
         joints = new PhysicsJoints(jworld);
         queries = new PhysicsQueries(jworld, bodies.Shapes);
@@ -40,6 +48,9 @@ public sealed class PhysicsWorld
         jworld.NarrowPhaseFilter = new ContactFilter(jworld.NarrowPhaseFilter, triggers);
         jworld.PreSubStep += OnSubstep;
     }
+
+    /// <summary>How many of Jitter2's touch tables were given room at the start (tests check that none went missing).</summary>
+    internal int ReservedTables => reserve.Found;
 
     /// <summary>Gravity of this world, metres per second squared.</summary>
     public Vector3 gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -102,6 +113,10 @@ public sealed class PhysicsWorld
 
     /// <summary>A 64-bit digest of the pose of every rigid body, in the order they were added (traces compare it).</summary>
     public ulong PoseDigest() => bodies.PoseDigest();
+
+    /// <summary>The wheels and the ray queries, for the wheel benchmark's hot loops.</summary>
+    internal PhysicsWheels WheelParts => wheels;
+    internal PhysicsQueries Queries => queries;
 
     /// <summary>Set by benchmarks to learn where each step's time goes.</summary>
     internal PhysicsTimings? Timings { get; set; }
@@ -173,6 +188,7 @@ public sealed class PhysicsWorld
         bodies.Gather();
         wheels.Bind();
         bodies.Build(lastDt);
+        reserve.TopUpIslands();
     }
 
     // ---- the step ----

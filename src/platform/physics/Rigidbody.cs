@@ -21,21 +21,27 @@ public sealed class Rigidbody : Component
     public float mass
     {
         get => _mass;
-        set { _mass = MathF.Max(1e-7f, value); proxy?.MarkMassDirty(); }
+        set
+        {
+            float m = MathF.Max(1e-7f, value);
+            if (m == _mass) return;
+            _mass = m;
+            proxy?.MarkMassDirty();
+        }
     }
 
     /// <summary>Linear damping per second (velocity shrinks by 1 - drag·dt each step).</summary>
     public float drag
     {
         get => _drag;
-        set => _drag = MathF.Max(0f, value);
+        set { _drag = MathF.Max(0f, value); proxy?.DampingChanged(); }
     }
 
     /// <summary>Angular damping per second, like <see cref="drag"/>.</summary>
     public float angularDrag
     {
         get => _angularDrag;
-        set => _angularDrag = MathF.Max(0f, value);
+        set { _angularDrag = MathF.Max(0f, value); proxy?.DampingChanged(); }
     }
 
     public bool isKinematic
@@ -53,20 +59,36 @@ public sealed class Rigidbody : Component
     public bool useGravity
     {
         get => _useGravity;
-        set { _useGravity = value; proxy?.MarkMotionDirty(); }
+        set
+        {
+            if (_useGravity == value) return;
+            _useGravity = value;
+            proxy?.MarkMotionDirty();
+        }
     }
 
     /// <summary>Sliding friction of the body's surfaces (0.2 unless set); where two bodies touch, the grippier one decides.</summary>
     public float friction
     {
         get => _friction;
-        set { _friction = MathF.Max(0f, value); proxy?.MarkMotionDirty(); }
+        set
+        {
+            float f = MathF.Max(0f, value);
+            if (f == _friction) return;
+            _friction = f;
+            proxy?.MarkMotionDirty();
+        }
     }
 
     public RigidbodyConstraints constraints
     {
         get => _constraints;
-        set { _constraints = value; proxy?.MarkMotionDirty(); }
+        set
+        {
+            if (_constraints == value) return;
+            _constraints = value;
+            proxy?.MarkMotionDirty();
+        }
     }
 
     /// <summary>The centre of mass's velocity; a kinematic body keeps what was last set (it moves only by its transform).</summary>
@@ -87,13 +109,21 @@ public sealed class Rigidbody : Component
     public Vector3 centerOfMass
     {
         get => proxy != null && !centerOfMassSet ? proxy.ComputedCenterOfMass : _centerOfMass;
-        set { _centerOfMass = value; centerOfMassSet = true; proxy?.MarkMassDirty(); }
+        set
+        {
+            if (centerOfMassSet && value == _centerOfMass) return;
+            _centerOfMass = value;
+            centerOfMassSet = true;
+            proxy?.MarkCenterOfMassDirty();
+        }
     }
 
+    /// <summary>Goes back to the centre of mass computed from the colliders.</summary>
     public void ResetCenterOfMass()
     {
+        if (!centerOfMassSet) return;
         centerOfMassSet = false;
-        proxy?.MarkMassDirty();
+        proxy?.MarkCenterOfMassDirty();
     }
 
     /// <summary>The centre of mass in world space (the local centre turned and moved with the body, not scaled).</summary>

@@ -21,6 +21,10 @@ public sealed class WheelCollider : Component
     internal readonly WheelState state = new();
     internal BodyProxy? body;
 
+    /// <summary>The wheel's object and transform, kept for the physics step's hot loops.</summary>
+    internal GameObject owner = null!;
+    internal Transform frame = null!;
+
     /// <summary>A setting changed since the wheel last ran: a parked vehicle wakes for it.</summary>
     internal bool touched;
 
@@ -102,6 +106,11 @@ public sealed class WheelCollider : Component
         return state.grounded;
     }
 
-    internal override void OnAttached() => world.Physics.OnWheelAdded(this);
+    internal override void OnAttached()
+    {
+        owner = gameObject;
+        frame = owner.transform;
+        world.Physics.OnWheelAdded(this);
+    }
     internal override void OnDetached() => world.Physics.OnWheelRemoved(this);
 }

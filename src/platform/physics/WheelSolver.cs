@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using static SiteWorks.Platform.JitterMath;
 
@@ -14,12 +15,16 @@ internal static class WheelSolver
     const float MaxOmega = 400f;
     const float BumpStopFactor = 4f;
     const float ProbeMargin = 0.25f;
+    const float FullTurn = 2f * MathF.PI;
 
-    /// <summary>Casts the suspension ray once per step and keeps the ground plane it found for the substeps.</summary>
+    /// <summary>
+    /// Casts the suspension ray once per step and keeps the ground plane it found for the substeps,
+    /// then remembers the wheel's place in the body's frame (<see cref="Prepare(WheelCollider, BodyProxy, Vector3, Vector3)"/>).
+    /// </summary>
     public static void Probe(WheelCollider w, BodyProxy bp, PhysicsQueries physics)
     {
         var st = w.state;
-        Transform t = w.transform;
+        Transform t = w.frame;
         Vector3 up = t.up;
         Vector3 origin = t.TransformPoint(w.center);
         float reach = w.suspensionDistance + w.radius;
@@ -28,13 +33,16 @@ internal static class WheelSolver
             st.hasGround = false;
             st.ground = null;
             st.hit = default;
-            return;
         }
-        st.hasGround = true;
-        st.ground = hit.collider.proxy;
-        st.groundPoint = hit.point;
-        st.groundNormal = hit.normal.LengthSquared() > 0.5f ? hit.normal : up;
-        st.hit = new WheelHit { collider = hit.collider, point = hit.point, normal = st.groundNormal };
+        else
+        {
+            st.hasGround = true;
+            st.ground = hit.collider.proxy;
+            st.groundPoint = hit.point;
+            st.groundNormal = hit.normal.LengthSquared() > 0.5f ? hit.normal : up;
+            st.hit = new WheelHit { collider = hit.collider, point = hit.point, normal = st.groundNormal };
+        }
+        Prepare(w, bp, origin, up);
     }
 
     /// <summary>One substep of the spring and damper against the probed ground plane; sets the wheel's load.</summary>
@@ -48,7 +56,6 @@ internal static class WheelSolver
 
         ref var d = ref bp.body.Data;
         Quaternion q = Q(d.Orientation);
-        Transform t = w.transform;
         // The wheel's frame moves with the body during the step; take it from the body's current pose.
         Vector3 up = Vector3.Transform(st.localUp, q);
         Vector3 origin = V(d.Position) + Vector3.Transform(st.localOrigin, q);
@@ -85,7 +92,6 @@ internal static class WheelSolver
         Vector3 app = contact + up * w.forceAppPointDistance;
         ApplyImpulse(ref d, app, up * (f * dt));
         PushGround(st.ground, contact, -up * (f * dt));
-        _ = t;
     }
 
     /// <summary>Spins the wheel by motor and brake, and applies the tyre's grip along and across the ground.</summary>
@@ -145,7 +151,7 @@ internal static class WheelSolver
         else
         {
             // The wheel turns; a slipping brake pulls against the way it rolls.
-            float rolling = MathF.Abs(vLong) > 1e-4f ? MathF.Sign(vLong) : MathF.Sign(omega);
+            float rolling = MathF.Abs(vLong) > 1e-4f ? Sign(vLong) : Sign(omega);
             jLong = (omega * r - vLong - rolling * brakeImpulse * r / inertia) / (r * r / inertia + invLong);
         }
 
@@ -188,17 +194,38 @@ internal static class WheelSolver
     /// <summary>Before the substeps: remembers the wheel's place in the body's frame.</summary>
     public static void Prepare(WheelCollider w, BodyProxy bp)
     {
+        Transform t = w.frame;
+        Prepare(w, bp, t.TransformPoint(w.center), t.up);
+    }
+
+    /// <summary>The same, with the wheel's centre and up in the world that the probe has worked out already.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Prepare(WheelCollider w, BodyProxy bp, Vector3 origin, Vector3 up)
+    {
         var st = w.state;
         ref var d = ref bp.body.Data;
         Quaternion inv = Quaternion.Conjugate(Q(d.Orientation));
-        Transform t = w.transform;
-        st.localOrigin = Vector3.Transform(t.TransformPoint(w.center) - V(d.Position), inv);
+        Transform t = w.frame;
+        st.localOrigin = Vector3.Transform(origin - V(d.Position), inv);
         // The wheel's up and steered forward in the body's frame; the steer angle holds for the whole step.
         Quaternion local = Quaternion.Normalize(inv * t.rotation);
         st.localUp = Vector3.Transform(Vector3.UnitY, local);
-        Quaternion steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.steerAngle * (MathF.PI / 180f));
-        st.localForward = Vector3.Transform(Vector3.UnitZ, Quaternion.Normalize(local * steer));
-        st.up = t.up;
+        st.localForward = Vector3.Transform(Vector3.UnitZ, Quaternion.Normalize(local * SteerTurn(w.steerAngle, st)));
+        st.up = up;
+    }
+
+    /// <summary>The turn about the wheel's up for a steer angle; worked out again only when the angle changes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Quaternion SteerTurn(float degrees, WheelState st)
+    {
+        int bits = BitConverter.SingleToInt32Bits(degrees);
+        if (bits != st.steerBits || !st.steerKnown)
+        {
+            st.steerBits = bits;
+            st.steerKnown = true;
+            st.steerTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * (MathF.PI / 180f));
+        }
+        return st.steerTurn;
     }
 
     /// <summary>After the step: the reported contact is the last substep's.</summary>
@@ -214,29 +241,52 @@ internal static class WheelSolver
     {
         if (!float.IsFinite(omega)) omega = 0f;
         st.omega = Math.Clamp(omega, -MaxOmega, MaxOmega);
-        st.spin = (st.spin + st.omega * dt) % (2f * MathF.PI);
+        // The remainder of an angle already inside one turn is the angle itself: no division for it.
+        float spin = st.spin + st.omega * dt;
+        st.spin = MathF.Abs(spin) < FullTurn ? spin : spin % FullTurn;
         st.hit.forwardSlip = forwardSlip;
         st.hit.sidewaysSlip = sidewaysSlip;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static float TowardZero(float omega, float step)
-        => MathF.Abs(omega) <= step ? 0f : omega - MathF.Sign(omega) * step;
+        => MathF.Abs(omega) <= step ? 0f : omega - Sign(omega) * step;
 
+    /// <summary>-1, 0 or 1 like <see cref="MathF.Sign(float)"/>, without its call (NaN gives 0 here).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static float Sign(float x) => x > 0f ? 1f : x < 0f ? -1f : 0f;
+
+    // The ground is static nearly always: that test is inlined, the moving-ground work is not.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Vector3 GroundVelocity(BodyProxy? ground, Vector3 point)
     {
         if (ground == null || ground.IsStatic) return Vector3.Zero;
-        return PointVelocity(ref ground.body.Data, point);
+        return MovingGroundVelocity(ground, point);
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static Vector3 MovingGroundVelocity(BodyProxy ground, Vector3 point) => PointVelocity(ref ground.body.Data, point);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static float GroundInverseMass(BodyProxy? ground, Vector3 point, Vector3 dir)
     {
         if (ground == null || !ground.IsDynamic) return 0f;
-        return InverseEffectiveMass(ref ground.body.Data, point, dir);
+        return MovingGroundInverseMass(ground, point, dir);
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static float MovingGroundInverseMass(BodyProxy ground, Vector3 point, Vector3 dir) => InverseEffectiveMass(ref ground.body.Data, point, dir);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static void PushGround(BodyProxy? ground, Vector3 point, Vector3 impulse)
     {
         if (ground == null || !ground.IsDynamic) return;
+        PushMovingGround(ground, point, impulse);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void PushMovingGround(BodyProxy ground, Vector3 point, Vector3 impulse)
+    {
         if (!ground.body.IsActive) ground.body.SetActivationState(true);
         ApplyImpulse(ref ground.body.Data, point, impulse);
     }

@@ -21,5 +21,10 @@ internal sealed class WheelState
     public System.Numerics.Vector3 groundPoint, groundNormal, contactPoint, up, localOrigin;
     public System.Numerics.Vector3 localUp = System.Numerics.Vector3.UnitY, localForward = System.Numerics.Vector3.UnitZ;
     public BodyProxy? ground;
+
+    /// <summary>The steer angle (its bits) the turn below was made for.</summary>
+    public int steerBits;
+    public bool steerKnown;
+    public System.Numerics.Quaternion steerTurn;
     public WheelHit hit;
 }

@@ -26,8 +26,16 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         }
         else if (e.version != texture.version)
         {
-            fixed (Color* px = texture.pixels) Raylib.UpdateTexture(e.handle, px);
-            if (texture.smooth) Raylib.GenTextureMipmaps(ref e.handle);
+            if (texture.smooth)
+            {
+                // New pixels, new mipmaps: upload the whole chain again.
+                Raylib.UnloadTexture(e.handle);
+                e.handle = Load(texture);
+            }
+            else
+            {
+                fixed (Color* px = texture.pixels) Raylib.UpdateTexture(e.handle, px);
+            }
             e.version = texture.version;
         }
         e.lastUsedFrame = frame;
@@ -37,19 +45,24 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     static Texture2D Load(Texture t)
     {
         Texture2D tex;
-        fixed (Color* px = t.pixels)
-        {
-            var img = new Raylib_cs.Image { Data = px, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(img);
-        }
         if (t.smooth)
         {
-            Raylib.GenTextureMipmaps(ref tex);
+            var chain = MipChain.Build(t.pixels, t.width, t.height, out int levels);
+            fixed (byte* px = chain)
+            {
+                uint id = Rlgl.LoadTexture(px, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, levels);
+                tex = new Texture2D { Id = id, Width = t.width, Height = t.height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
             // Nearest mip level, filtered within it: half the texel reads of trilinear, which software GL feels.
             Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         }
         else
         {
+            fixed (Color* px = t.pixels)
+            {
+                var img = new Raylib_cs.Image { Data = px, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = Raylib.LoadTextureFromImage(img);
+            }
             Raylib.SetTextureFilter(tex, TextureFilter.Point);
         }
         Raylib.SetTextureWrap(tex, t.repeat ? TextureWrap.Repeat : TextureWrap.Clamp);

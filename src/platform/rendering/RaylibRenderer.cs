@@ -25,6 +25,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     readonly SunShadows sunShadows = new();
     readonly SceneLighting lighting = new();
     readonly LinePass lines = new();
+    readonly ParticlePass particles = new();
     readonly LitShader?[] litShaders = new LitShader?[32];
     readonly ShaderProgram depth;
     readonly SkyDome skyDome = new();
@@ -58,14 +59,17 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     public int DrawnObjects { get; private set; }
     public bool IsDrawing { get; private set; }
 
-    public RaylibRenderer()
+    public RaylibRenderer() : this(FontSet.Prepare()) { }
+
+    /// <summary>A renderer whose fonts were set rasterising before the window opened.</summary>
+    internal RaylibRenderer(FontSet.Prepared preparedFonts)
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the renderer needs an open window");
         depth = new ShaderProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment, instanced: true);
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depth.shader;
-        fonts = new FontSet();
+        fonts = new FontSet(preparedFonts);
         painter = new RaylibUiPainter(fonts, textures);
         ui = new UiCache(painter);
 
@@ -233,6 +237,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
         var fog = env.fogColor;
         lines.Draw(world, eye, lighting.fogDensity, fog);
+        particles.Draw(world, lighting, eye, rot, lighting.fogDensity, fog);
+        if (particles.Drawn > 0) DrawCalls++;
         Raylib.EndMode3D();
     }
 
@@ -485,5 +491,6 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.MemFree(depthMaterial.Maps);
         depth.Dispose();
         skyDome.Dispose();
+        particles.Dispose();
     }
 }

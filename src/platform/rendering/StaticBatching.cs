@@ -15,9 +15,52 @@ namespace SiteWorks.Platform;
 /// </summary>
 public static class StaticBatching
 {
-    /// <summary>Joins the props under <paramref name="root"/>; returns how many renderers were replaced.</summary>
+    [ThreadStatic] static Deferred? deferred;
+
+    /// <summary>
+    /// Until the returned scope ends, <see cref="Combine"/> only notes its roots; the scope joins them
+    /// when its <see cref="Deferred.Run"/> is walked (a step at a time), or at once when it ends.
+    /// A level builder wraps the code that places its props in one, so the joining spreads over frames.
+    /// </summary>
+    public static Deferred Defer() => deferred = new Deferred(deferred);
+
+    /// <summary>Roots waiting to be joined, and the scope that was open before.</summary>
+    public sealed class Deferred : IDisposable
+    {
+        readonly Deferred? outer;
+        readonly List<(Transform root, float cell, float? ground)> roots = new();
+
+        internal Deferred(Deferred? outer) => this.outer = outer;
+
+        internal void Add(Transform root, float cell, float? ground) => roots.Add((root, cell, ground));
+
+        /// <summary>Joins the noted roots, yielding between the steps of each.</summary>
+        public IEnumerable<int> Run()
+        {
+            while (roots.Count > 0)
+            {
+                var (root, cell, ground) = roots[0];
+                roots.RemoveAt(0);
+                if (root.gameObject.destroyed) continue;
+                foreach (var step in CombineInSteps(root, cell, ground)) yield return step;
+            }
+        }
+
+        public void Dispose()
+        {
+            foreach (var _ in Run()) { }
+            if (deferred == this) deferred = outer;
+        }
+    }
+
+    /// <summary>Joins the props under <paramref name="root"/>; returns how many renderers were replaced (0 when deferred).</summary>
     public static int Combine(Transform root, float cellSize = 160f, float? groundHeight = 0f)
     {
+        if (deferred != null)
+        {
+            deferred.Add(root, cellSize, groundHeight);
+            return 0;
+        }
         int n = 0;
         foreach (var _ in CombineInSteps(root, cellSize, groundHeight, c => n = c)) { }
         return n;

@@ -20,8 +20,10 @@ internal sealed class UiCache : IDisposable
     readonly List<(float x0, float y0, float x1, float y1)> shown = new(64);
     RenderTexture2D target;
     int width, height;
-    ulong drawnHash;
+    ulong drawnHash, lastHash;
     bool valid;
+    /// <summary>Frames in a row the UI has looked different from the frame before.</summary>
+    int changing;
 
     /// <summary>How many times the cached picture was drawn again (for the benchmarks).</summary>
     public int Redraws { get; private set; }
@@ -38,6 +40,15 @@ internal sealed class UiCache : IDisposable
         hasher.Reset();
         probe.Draw(host);
         if (hasher.Rects.Count == 0) return;
+        changing = hasher.Hash == lastHash ? 0 : changing + 1;
+        lastHash = hasher.Hash;
+        // While the UI changes from frame to frame (a panel sliding in, a bar filling), a cached
+        // picture would be drawn again every frame on top of being shown: draw it directly instead.
+        if (changing >= 2)
+        {
+            direct.Draw(host);
+            return;
+        }
         if (!valid || hasher.Hash != drawnHash || w != width || h != height) Redraw(host, w, h);
         Show();
     }

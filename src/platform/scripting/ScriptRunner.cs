@@ -10,6 +10,7 @@ public sealed class ScriptRunner : IInputSource
 {
     readonly GameHost host;
     readonly List<ScriptCommand> commands;
+    readonly string source;
     readonly bool[] held = new bool[(int)KeyCode.Count];
     readonly bool[] pressedThisFrame = new bool[(int)KeyCode.Count];
     int next;
@@ -26,10 +27,12 @@ public sealed class ScriptRunner : IInputSource
     /// <summary>Raised for a "screenshot" line with its file name.</summary>
     public event Action<string>? ScreenshotRequested;
 
-    public ScriptRunner(GameHost host, List<ScriptCommand> commands)
+    /// <param name="source">The script's name in failure messages, as the parser names it in its own.</param>
+    public ScriptRunner(GameHost host, List<ScriptCommand> commands, string source = "script")
     {
         this.host = host;
         this.commands = commands;
+        this.source = source;
     }
 
     public void Poll(InputFrame frame, float deltaTime)
@@ -118,7 +121,7 @@ public sealed class ScriptRunner : IInputSource
     void Fail(int code, ScriptCommand c, string why)
     {
         FailureCode = code;
-        FailureMessage = $"script line {c.line}: {why}";
+        FailureMessage = $"{source} line {c.line}: {why}";
         host.RequestQuit();
     }
 }

@@ -54,7 +54,6 @@ internal sealed class AdOverlay
     }
 
     public bool BannerShown => bannerCanvas.enabled;
-    public bool CardShown => cardCanvas.enabled;
 
     public void ShowBanner(AdInfo info)
     {

@@ -1,7 +1,4 @@
-using System.Globalization;
 using System.Text;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace SiteWorks.Platform;
 
@@ -13,9 +10,6 @@ namespace SiteWorks.Platform;
 /// </summary>
 public sealed class PrefsStore
 {
-    /// <summary>The shape of prefs.json this store reads and writes.</summary>
-    public const int FormatVersion = 1;
-
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
@@ -90,7 +84,7 @@ public sealed class PrefsStore
             Failed(keepReason, alreadyTold: true);
             return;
         }
-        string json = ToJson();
+        string json = PrefsJson.Write(ints, floats);
         string tmp = path + ".tmp";
         try
         {
@@ -139,19 +133,6 @@ public sealed class PrefsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    string ToJson()
-    {
-        var root = new JsonObject { ["version"] = FormatVersion };
-        var io = new JsonObject();
-        foreach (var kv in ints.OrderBy(k => k.Key, StringComparer.Ordinal)) io[kv.Key] = kv.Value;
-        var fo = new JsonObject();
-        foreach (var kv in floats.OrderBy(k => k.Key, StringComparer.Ordinal))
-            fo[kv.Key] = float.IsFinite(kv.Value) ? JsonValue.Create(kv.Value) : JsonValue.Create(kv.Value.ToString("R", CultureInfo.InvariantCulture));
-        root["ints"] = io;
-        root["floats"] = fo;
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-    }
-
     void Load()
     {
         if (path == null) return;
@@ -165,7 +146,7 @@ public sealed class PrefsStore
         string? damage;
         try
         {
-            damage = Read(File.ReadAllText(path, StrictUtf8));
+            damage = PrefsJson.Read(File.ReadAllText(path, StrictUtf8), ints, floats);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -209,80 +190,6 @@ public sealed class PrefsStore
             {
                 return null;
             }
-        }
-        return null;
-    }
-
-    /// <summary>Fills the store from the file's text; returns what is wrong with it, or null when it is a store of this shape.</summary>
-    string? Read(string text)
-    {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow });
-        }
-        catch (JsonException e)
-        {
-            return "not JSON: " + e.Message;
-        }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return "not a JSON object";
-            bool sawVersion = false, sawInts = false, sawFloats = false;
-            foreach (var p in root.EnumerateObject())
-            {
-                switch (p.Name)
-                {
-                    case "version":
-                        if (sawVersion) return "\"version\" twice";
-                        sawVersion = true;
-                        if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v) || v != FormatVersion)
-                            return $"version {p.Value.GetRawText()}, not {FormatVersion}";
-                        break;
-                    case "ints":
-                        if (sawInts) return "\"ints\" twice";
-                        sawInts = true;
-                        if (ReadInts(p.Value) is string badInts) return badInts;
-                        break;
-                    case "floats":
-                        if (sawFloats) return "\"floats\" twice";
-                        sawFloats = true;
-                        if (ReadFloats(p.Value) is string badFloats) return badFloats;
-                        break;
-                    default:
-                        return $"an unknown entry \"{p.Name}\"";
-                }
-            }
-            if (!sawVersion) return "no version";
-            foreach (var key in ints.Keys)
-                if (floats.ContainsKey(key)) return $"the key \"{key}\" is both an int and a float";
-            return null;
-        }
-    }
-
-    string? ReadInts(JsonElement e)
-    {
-        if (e.ValueKind != JsonValueKind.Object) return "\"ints\" is not an object";
-        foreach (var p in e.EnumerateObject())
-        {
-            if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v)) return $"the int \"{p.Name}\" is {p.Value.GetRawText()}";
-            if (!ints.TryAdd(p.Name, v)) return $"the key \"{p.Name}\" twice";
-        }
-        return null;
-    }
-
-    string? ReadFloats(JsonElement e)
-    {
-        if (e.ValueKind != JsonValueKind.Object) return "\"floats\" is not an object";
-        foreach (var p in e.EnumerateObject())
-        {
-            float v;
-            if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out float n) && float.IsFinite(n)) v = n;
-            // Non-finite values are written as text ("NaN", "Infinity", "-Infinity").
-            else if (p.Value.ValueKind == JsonValueKind.String && float.TryParse(p.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float s)) v = s;
-            else return $"the float \"{p.Name}\" is {p.Value.GetRawText()}";
-            if (!floats.TryAdd(p.Name, v)) return $"the key \"{p.Name}\" twice";
         }
         return null;
     }

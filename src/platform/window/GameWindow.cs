@@ -34,6 +34,9 @@ public sealed class GameWindow : IDisposable
         // raylib saves its own capture on F12 into the folder that is current when the window
         // opens; F12 is the game's screenshot key, so point raylib's copy at the temp folder
         // rather than the player's working folder.
+        // The glyphs rasterise, and the drawing code compiles, on worker threads while the window opens.
+        var fonts = FontSet.Prepare();
+        RendererWarmUp.Start();
         string cwd = Environment.CurrentDirectory;
         try
         {
@@ -53,7 +56,7 @@ public sealed class GameWindow : IDisposable
         windowedHeight = options.Height;
         if (options.Fullscreen) ToggleFullscreen();
 
-        Renderer = new RaylibRenderer();
+        Renderer = new RaylibRenderer(fonts);
         InputSource = new WindowInputSource(host.Input);
         host.Renderer = Renderer;
         host.Input.AddSource(InputSource);

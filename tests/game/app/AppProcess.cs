@@ -38,11 +38,18 @@ internal sealed class AppProcess : IDisposable
         process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data == null) return;
-            lock (gate) stderr.Append(e.Data).Append('\n');
+            lock (gate)
+            {
+                stderr.Append(e.Data).Append('\n');
+                lines.Add(e.Data);
+                Monitor.PulseAll(gate);
+            }
         };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
+
+    public bool HasExited => process.HasExited;
 
     public string Stdout { get { lock (gate) return stdout.ToString(); } }
     public string Stderr { get { lock (gate) return stderr.ToString(); } }
@@ -66,7 +73,7 @@ internal sealed class AppProcess : IDisposable
         return process.ExitCode;
     }
 
-    /// <summary>Waits until a line of standard output contains <paramref name="text"/>; false if the game ended or the wait ran out first.</summary>
+    /// <summary>Waits until a line of standard output or error contains <paramref name="text"/>; false if the game ended or the wait ran out first.</summary>
     public bool WaitForLine(string text)
     {
         var deadline = DateTime.UtcNow + Patience;

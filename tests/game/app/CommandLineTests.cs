@@ -42,6 +42,8 @@ public class CommandLineTests
     [InlineData("data-dir-empty", "not an empty name")]
     [InlineData("data-dir-file", "is a file, not a folder")]
     [InlineData("trace-folder", "--trace")]
+    [InlineData("dt-zero", "--dt needs a frame time in seconds from 0.0001 to 0.1, not '0' (siteworks --help lists the options)")]
+    [InlineData("unknown-option", "unknown option '--fast' (siteworks --help lists the options)")]
     public void TheGameRefusesWithOneMessageAndTouchesNothing(string problem, string message)
     {
         using var dir = new TempDir();
@@ -70,11 +72,14 @@ public class CommandLineTests
                 args = ["--headless", "--data-dir", dir.File("afile")];
                 break;
             case "trace-folder": args.AddRange(["--trace", shots]); break;
+            case "dt-zero": args.AddRange(["--dt", "0"]); break;
+            case "unknown-option": args.Add("--fast"); break;
         }
         var (code, _, stderr) = AppProcess.Run(args);
         Assert.Equal(2, code);
         Assert.Contains(message, stderr);
         Assert.StartsWith("siteworks: ", stderr);
+        Assert.Single(stderr.TrimEnd('\n').Split('\n'));
         Assert.False(Directory.Exists(data), "a refused run made its data folder");
         Assert.Empty(Directory.GetFileSystemEntries(shots));
     }
@@ -105,6 +110,20 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void AHeadlessScriptWithoutQuitSaysSoOnceAndTheGameRunsOn()
+    {
+        using var dir = new TempDir();
+        string script = dir.File("no-quit.txt");
+        File.WriteAllText(script, "0.2 click SettingsButton\n0.4 click SettingsCloseButton\n");
+        using var game = new AppProcess(["--headless", "--data-dir", dir.File("data"), "--script", script]);
+        Assert.True(game.WaitForLine(SiteWorks.App.Session.ScriptEndedLine), $"no word of the script's end; it printed:\n{game.Stdout}\n{game.Stderr}");
+        Thread.Sleep(300); // a run that wrongly ended with the script would be gone by now
+        Assert.False(game.HasExited, $"the game ended with its script; it printed:\n{game.Stdout}\n{game.Stderr}");
+        game.Kill();
+        Assert.Single(game.Stderr.TrimEnd('\n').Split('\n'));
+    }
+
+    [Fact]
     public void ListUiNamesTheElementsOfTheScreen()
     {
         using var dir = new TempDir();
@@ -113,5 +132,21 @@ public class CommandLineTests
         Assert.Contains("on screen in giris", stdout);
         Assert.Matches(@"button\s+PlayButton", stdout);
         Assert.Matches(@"button\s+SettingsButton", stdout);
+    }
+
+    /// <summary>The quality chosen in the settings holds in the next run; a --quality on the command line wins.</summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheChosenQualityHoldsInTheNextRunUnlessTheCommandLineNamesOne(bool quality, bool fromSettings)
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("prefs.json"), "{ \"version\": 1, \"ints\": { \"GraphicsQuality\": 1 }, \"floats\": {} }");
+        string[] args = quality
+            ? ["--headless", "--data-dir", dir.Path, "--frames", "5", "--quality", "2"]
+            : ["--headless", "--data-dir", dir.Path, "--frames", "5"];
+        var (code, _, _) = AppProcess.Run(args);
+        Assert.Equal(0, code);
+        Assert.Equal(fromSettings, File.ReadAllText(dir.File("siteworks.log")).Contains("graphics quality 0, as chosen in the settings"));
     }
 }

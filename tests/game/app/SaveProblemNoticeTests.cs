@@ -13,7 +13,7 @@ public class SaveProblemNoticeTests
         File.WriteAllText(dir.File("blocker"), "a file where the data folder should be");
         using var h = new FlowHost(new PrefsStore(Path.Combine(dir.File("blocker"), "prefs.json")));
         SaveProblemNotice notice = null!;
-        h.Build(() => notice = new GameObject("Shell").AddComponent<SaveProblemNotice>());
+        h.Build(() => notice = new GameObject("Shell").AddComponent<SaveProblemNotice>(n => n.store = h.Host.Store));
         h.Frames(1);
         Assert.False(notice.showing);
 

@@ -15,7 +15,7 @@ public class CraneLevelTests
 {
     public static TheoryData<int> Levels => new() { 4, 5, 6, 7, 8 };
 
-    static GameHost Level(int index, out GameObject group)
+    internal static GameHost Level(int index, out GameObject group)
     {
         var catalog = new SceneCatalog();
         GameScenes.Register(catalog);
@@ -57,6 +57,29 @@ public class CraneLevelTests
         Vector3 at = menu.scriptC1!.transform.position;
         for (int i = 0; i < 60; i++) host.RunFrame(1f / 60f);
         Assert.True(Vector3.Distance(at, menu.scriptC1.transform.position) < 0.02f);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void OneLoadFillsOneSpotAndTheNextLoadStillCounts(int index)
+    {
+        using var host = Level(index, out var group);
+        var zones = group.GetComponentsInChildren<kargo>();
+        var loads = group.GetComponentsInChildren<Cargo>();
+        void Enter(kargo zone, Cargo load)
+        {
+            var zoneBox = zone.GetComponent<BoxCollider>();
+            zone.OnTriggerEnter(load.GetComponent<BoxCollider>()!);
+            if (zoneBox != null) load.GetComponent<CountedOnce>()!.OnTriggerEnter(zoneBox);
+            host.RunFrame(1f / 60f);
+        }
+        Enter(zones[0], loads[0]);
+        Enter(zones[1], loads[0]);
+        Assert.Equal(1, host.Store.GetInt(StoreKeys.Sayi));
+        Assert.NotEqual(Tags.Cargo, loads[0].tag);
+        Enter(zones[1], loads[1]);
+        Assert.Equal(2, host.Store.GetInt(StoreKeys.Sayi));
     }
 
     [Theory]

@@ -94,7 +94,9 @@ public class SuperstructureTests
         Assert.NotEqual(c.maxArrow1, c.arrow1.localPosition);
         Assert.Equal(c.maxArrow2, c.arrow2.localPosition);
         Assert.Equal(drum1, c.rotCable1.localRotation);
-        while (!Vec3.Equal(c.arrow1.localPosition, c.minArrow1)) h.Frame();
+        // Section 1 runs its whole travel in a few seconds; bounded so a stalled section fails instead of hanging.
+        for (int i = 0; i < 60 * 30 && !Vec3.Equal(c.arrow1.localPosition, c.minArrow1); i++) h.Frame();
+        Assert.Equal(c.minArrow1, c.arrow1.localPosition);
         Assert.Equal(c.maxArrow2, c.arrow2.localPosition);
         h.Frame();
         // Section 2 starts in the frame after section 1 came to its end.

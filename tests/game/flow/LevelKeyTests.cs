@@ -154,7 +154,9 @@ public class LevelKeyTests
     // level id, level num -> num after the finish, then after Continue
     [InlineData(2, 3, 4, 5)]
     [InlineData(0, 3, 3, 4)]
-    [InlineData(3, 3, 3, 4)]
+    // The last selectable level (a fresh game opens 0 and 1): its win opens the next one.
+    [InlineData(3, 3, 4, 5)]
+    [InlineData(1, 1, 2, 3)]
     public void FinishingTheHighestUnlockedLevelRaisesTheNumberOnce(int id, int num, int afterFinish, int afterContinue)
     {
         using var h = HostWithScene();

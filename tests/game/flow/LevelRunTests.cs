@@ -21,7 +21,7 @@ public class LevelRunTests
         public Wallet wallet = null!;
     }
 
-    static Level Make(FlowHost h, float minutes, float seconds)
+    static Level Make(FlowHost h, float minutes, float seconds, bool withVehicle = true)
     {
         var l = new Level();
         h.Build(() =>
@@ -45,7 +45,7 @@ public class LevelRunTests
                 s.countdownSeconds = seconds;
                 s.finish = l.finish;
                 s.stopwatch = l.stopwatch;
-                s.vehicleCanvases.Add(l.vehicle);
+                if (withVehicle) s.vehicleCanvases.Add(l.vehicle);
             });
             l.wallet = new GameObject("Wallet").AddComponent<Wallet>();
             l.manager = new GameObject("LevelManager") { tag = "Manager" }.AddComponent<LevelManager>(m =>
@@ -96,6 +96,26 @@ public class LevelRunTests
         Assert.Equal(300, l.wallet.balance);
         Assert.Equal(300, h.Store.GetInt(l.wallet.balanceKey));
         Assert.Equal(300, h.Store.GetInt("Coins"));
+    }
+
+    /// <summary>A level of machines that run from the start (no vehicle to start): the clock runs at once, and the goal is up long enough to read.</summary>
+    [Fact]
+    public void WithNoVehicleToStartTheGoalIsShownAWhileAsTheClockRuns()
+    {
+        using var h = new FlowHost();
+        var l = Make(h, 2f, 0f, withVehicle: false);
+        Assert.True(l.goalPanel.activeSelf);
+        // A machine whose panel is on from the start counts the same.
+        var m = Make(h, 2f, 0f);
+        m.vehicle.enabled = true;
+        h.Frames(1);
+        Assert.True(m.goalPanel.activeSelf);
+        h.Seconds(l.manager.openingGoalTime - 0.5f);
+        Assert.True(l.goalPanel.activeSelf);
+        Assert.StartsWith("01:5", l.countdown.text);
+        h.Seconds(1f);
+        Assert.False(l.goalPanel.activeSelf);
+        Assert.False(m.goalPanel.activeSelf);
     }
 
     [Theory]

@@ -147,6 +147,9 @@ public class SceneFlowTests
         Assert.Null(GameObject.Find("MenuCamera"));
         Play(h, "0.2 click ColorButton2");
         Assert.Equal(2, h.Store.GetInt("TruckColor0"));
+        // The colour in force is ringed, the others are not.
+        Assert.Equal(new Content.Ui.ChosenRing().chosenColor, GameObject.Find("ColorRing2")!.GetComponent<Image>()!.color);
+        Assert.NotEqual(new Content.Ui.ChosenRing().chosenColor, GameObject.Find("ColorRing0")!.GetComponent<Image>()!.color);
         Assert.Equal(TruckPaint.Colors[2], TruckPaint.Current.Body.color);
         TruckPaint.Current.Body.color = Color.white;
         Play(h, "0.1 click BackButton");
@@ -169,5 +172,44 @@ public class SceneFlowTests
         Assert.Same(first, Services.AdsManagerApplovin.Instance);
         Assert.Single(Component.FindObjectsOfType<Services.AdsManagerApplovin>());
         Assert.Equal(1, h.LogCount("Initial Max AppLovin"));
+    }
+
+    /// <summary>The volume sliders take the pointer: a click along the track sets and stores the volume (the pause menu's settings use the same rows).</summary>
+    [Theory]
+    [InlineData("MasterVolumeSlider", StoreKeys.VolumeMaster)]
+    [InlineData("EngineVolumeSlider", StoreKeys.VolumeEngine)]
+    [InlineData("EffectsVolumeSlider", StoreKeys.VolumeEffects)]
+    public void AClickOnAVolumeSliderSetsTheVolume(string slider, string key)
+    {
+        using var h = Game();
+        Play(h, "0.1 click SettingsButton", "0.4 click " + slider);
+        Assert.InRange(h.Store.GetFloat(key), 0.45f, 0.55f); // the middle of the track
+    }
+
+    /// <summary>The sky chosen in the settings is the sky of the levels too, and of the next run.</summary>
+    [Fact]
+    public void TheChosenSkyHoldsInTheLevels()
+    {
+        using var h = Game();
+        Play(h, "0.1 click SettingsButton", "0.4 click SkySunsetButton", "0.6 click SettingsCloseButton", "0.8 click PlayButton", "1.1 click LevelButton0");
+        Assert.True(h.RunUntil(() => h.Host.Scenes.ActiveSceneName == ConstructionScene.Name, 5f));
+        h.Frames(2);
+        Assert.Same(SkyMaterial.Sunset, RenderSettings.skybox);
+        Assert.Equal(2, h.Store.GetInt(StoreKeys.Sky));
+    }
+
+    /// <summary>Past the last level (Next level on the last one), the scene says all levels are done and offers the menu, without a clock or level buttons that mean nothing.</summary>
+    [Fact]
+    public void PastTheLastLevelOnlyTheMenuIsOffered()
+    {
+        using var h = Game();
+        h.Store.SetInt(StoreKeys.TruckLevelID, LevelCatalog.All.Count);
+        h.Host.Scenes.LoadNow(ConstructionScene.Name);
+        h.Frames(3);
+        Assert.NotNull(h.Host.Ui.FindElement("NoLevelMenuButton", out _));
+        foreach (var name in new[] { "GoalButton", "HelperButton", "CountdownText", "HitsText" })
+            Assert.Null(h.Host.Ui.FindElement(name, out _));
+        Play(h, "0.1 click NoLevelMenuButton");
+        Assert.True(h.RunUntil(() => h.Host.Scenes.ActiveSceneName == EntryScene.Name, 5f));
     }
 }

@@ -93,8 +93,10 @@ public class ExcavatorLevelTests
         var (host, group, machine, _) = Level(name);
         using var __ = host;
         var bodies = group.GetComponentsInChildren<Rigidbody>();
-        // No countdown, and the machine where it digs.
-        Component.FindObjectOfType<LevelManager>()!.minutes = 1000f;
+        // No countdown or limit on hits, and the machine where it digs.
+        var manager = Component.FindObjectOfType<LevelManager>()!;
+        manager.minutes = 1000f;
+        manager.failAtCollision = int.MaxValue;
         machine.transform.position = ExcavatorSites.DigSpot(name);
         var play = new ExcavatorRandomPlay(machine, seed: name.Length) { armOnly = true };
         host.Input.AddSource(play);

@@ -129,6 +129,70 @@ public class ExcavatorRigTests
         Assert.True(t.position.Z > stopped + 0.5f);
     }
 
+    [Fact]
+    public void TheTracksClatterTheEngineWorksAndTheHydraulicsWhineOnlyWhileTheyMove()
+    {
+        var (m, rig) = ExcavatorScriptTests.Machine();
+        using var _ = m;
+        var sound = rig.sound;
+        var hydraulics = rig.root.transform.Find("HydraulicSound")!.GetComponent<AudioSource>()!;
+        m.RunFor(2f);
+        Assert.Equal(0f, sound.tracks.volume);
+        Assert.Equal(0f, sound.throttle.volume);
+        Assert.Equal(0f, hydraulics.volume);
+        Assert.True(sound.idle.isPlaying && sound.idle.volume > 0.3f);
+
+        m.Hold(KeyCode.Q, KeyCode.E);
+        m.RunFor(1f);
+        Assert.True(sound.tracks.volume > 0.5f && sound.throttle.volume > 0.5f, $"tracks {sound.tracks.volume}, throttle {sound.throttle.volume}");
+        Assert.Equal(0f, hydraulics.volume);
+        m.Release(KeyCode.Q, KeyCode.E);
+        m.RunFor(2f);
+        Assert.Equal(0f, sound.tracks.volume);
+
+        rig.excavator.anakolindirac();
+        m.RunFor(1f);
+        Assert.True(hydraulics.volume > 0.5f && sound.throttle.volume > 0.3f, $"hydraulics {hydraulics.volume}, throttle {sound.throttle.volume}");
+        Assert.Equal(0f, sound.tracks.volume);
+        rig.excavator.anakolindirdur();
+        m.RunFor(2f);
+        Assert.Equal(0f, hydraulics.volume);
+        Assert.Equal(0f, sound.throttle.volume);
+    }
+
+    [Fact]
+    public void ALeverPushedWorksTwoMotionsAndLetsThemGoWhenItComesBack()
+    {
+        SiteWorks.Game.Content.Ui.ExcavatorPanel panel = null!;
+        var (m, rig) = ExcavatorScriptTests.Machine(r => panel = SiteWorks.Game.Content.Ui.ExcavatorPanel.Create(new GameObject("Controls").transform, r));
+        using var _ = m;
+        // Down and left on the right lever: the stick draws in while the bucket curls (a dig), at the buttons' speeds.
+        rig.excavator.anakolonkaldirac();
+        rig.excavator.kovaacac();
+        m.RunFor(3f);
+        rig.excavator.anakolonkaldirdur();
+        rig.excavator.kovaacdur();
+        panel.rightLever.SetAxes(-0.9f, -0.9f);
+        m.Frame();
+        Assert.True(rig.excavator.anakolonindir && rig.excavator.kovakapat);
+        Assert.Equal(-0.4f, rig.anim.GetFloat("SmallArmSpeed"));
+        Assert.Equal(-0.3f, rig.anim.GetFloat("ShovelSpeed"));
+        // Back to the middle: both let go, and their release stops them.
+        panel.rightLever.SetAxes(0f, 0f);
+        m.Frame();
+        Assert.False(rig.excavator.anakolonindir || rig.excavator.kovakapat);
+        Assert.Equal(0f, rig.anim.GetFloat("SmallArmSpeed"));
+        Assert.Equal(0f, rig.anim.GetFloat("ShovelSpeed"));
+        // Sideways on the left lever slews right; past the threshold only.
+        panel.leftLever.SetAxes(0.2f, 0f);
+        m.Frame();
+        Assert.False(rig.excavator.gobeksag);
+        panel.leftLever.SetAxes(1f, 0f);
+        m.Frame();
+        Assert.True(rig.excavator.gobeksag);
+        Assert.Equal(-0.2f, rig.anim.GetFloat("RotateSpeed"));
+    }
+
     static void Wall(Vector3 at, Vector3 size)
     {
         var wall = new GameObject("Wall");

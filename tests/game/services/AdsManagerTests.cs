@@ -48,7 +48,8 @@ public class AdsManagerTests
         h.Host.Scenes.LoadNow("insaat");
         h.Seconds(1f);
         Assert.False(Sdk(h).BannerVisible);
-        Assert.True(Sdk(h).IsInterstitialReady("inters-unit") && Sdk(h).IsAppOpenAdReady("appopen-unit"));
+        Assert.True(Sdk(h).IsInterstitialReady("inters-unit"), "the interstitial is not ready");
+        Assert.True(Sdk(h).IsAppOpenAdReady("appopen-unit"), "the app-open advert is not ready");
         ads.ShowIntersLovin();
         h.Host.SetFocus(false);
         h.Host.SetFocus(true);
@@ -157,7 +158,7 @@ public class AdsManagerTests
         h.Seconds(ending == "closed early" ? 0.4f : 1.1f);
         Sdk(h).CloseFullscreen();
         h.Frames(2);
-        Assert.False(ads.rewardre || ads.skiplevel || ads.timerx);
+        Assert.Equal((false, false, false), (ads.rewardre, ads.skiplevel, ads.timerx));
 
         Assert.True(h.RunUntil(() => Sdk(h).IsRewardedAdReady("reward-unit"), 2f));
         int levelBefore = h.Store.GetInt("TruckLevelID");
@@ -168,8 +169,9 @@ public class AdsManagerTests
         Assert.Equal(money, h.Store.GetInt("Money"));
         Assert.Equal(levels, h.Store.GetInt("TruckLevelID"));
         Assert.Equal(levels, h.Store.GetInt("TruckLevelNum"));
-        Assert.True(h.Store.GetInt("TruckLevelID") - levelBefore <= 1);
-        Assert.False(ads.rewardre || ads.skiplevel || ads.timerx);
+        int movedOn = h.Store.GetInt("TruckLevelID") - levelBefore;
+        Assert.True(movedOn <= 1, $"one advert moved the level on by {movedOn}");
+        Assert.Equal((false, false, false), (ads.rewardre, ads.skiplevel, ads.timerx));
     }
 
     /// <summary>

@@ -84,6 +84,19 @@ public class CameraTests
         else Assert.InRange(Mathf.DeltaAngle(cam.x, 0f), -3f, 3f);
     }
 
+    /// <summary>Taking the truck over, the camera eases at once to its view from behind and above; the wait is for after the player's own turning.</summary>
+    [Fact]
+    public void TakingTheTruckOverTheCameraGoesBehindAndAboveAtOnce()
+    {
+        using var v = new VehicleHost().Yard(withTrailer: false);
+        var cam = v.Hub.orbit;
+        v.Frame();
+        Assert.Equal(0f, cam.y, 3);
+        v.Hub.menu.OnClick_Truck();
+        v.Frames(90);
+        Assert.InRange(cam.y, cam.followPitch - 1f, cam.followPitch + 0.01f);
+    }
+
     [Fact]
     public void AWallBetweenTheTruckAndTheCameraPullsTheCameraIn()
     {

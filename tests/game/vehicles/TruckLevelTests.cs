@@ -33,6 +33,9 @@ public class TruckLevelTests
         var trailer = Assert.Single(truck.trailerScript);
         Assert.Same(menu, trailer.mScript);
         Assert.Equal(sensors, group.GetComponent<LevelSetup>()!.parkingSensors.Count);
+        // A truck level has no crane: the selector offers the truck alone.
+        Assert.NotNull(host.Ui.FindElement("TruckButton", out _));
+        Assert.Null(host.Ui.FindElement("CraneButton", out _));
 
         // The cargo rides on the bed, strapped, and the parked trailer stands still.
         var entry = LevelCatalog.All[level];
@@ -150,5 +153,26 @@ public class TruckLevelTests
             run.Run(0.5f);
         }
         Assert.Equal(count, run.host.Store.GetInt("sayi"));
+    }
+
+    /// <summary>Dragged all the way down and zoomed all the way in, the camera stays above the trailer bed instead of looking up at its underside.</summary>
+    [Fact]
+    public void TheCameraDoesNotDropUnderTheTrailer()
+    {
+        using var run = new LevelRun(0);
+        run.Couple();
+        var cam = run.group.GetComponentInChildren<CameraQMV>()!;
+        run.keys.Held.Add(KeyCode.Mouse1);
+        for (int i = 0; i < 40; i++)
+        {
+            run.keys.MouseDelta = new Vector2(0f, -200f);
+            run.keys.Scroll = 1f;
+            run.Run(1f / 60f);
+        }
+        run.keys.MouseDelta = Vector2.Zero;
+        run.keys.Scroll = 0f;
+        run.Run(0.2f);
+        float bed = run.trailer.transform.position.Y + Content.Models.TrailerModel.DeckTop;
+        Assert.True(cam.transform.position.Y > bed + 1.5f, $"camera at {cam.transform.position.Y:0.00} m, bed at {bed:0.00} m");
     }
 }

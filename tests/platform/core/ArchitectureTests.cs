@@ -22,6 +22,9 @@ public class ArchitectureTests
             path => !path.StartsWith("src/platform/rendering/") && !path.StartsWith("src/platform/window/") && !path.StartsWith("src/platform/audio/")),
         new("the host's current-instance facade in game code", new Regex(@"\b(GameHost|World)\s*\.\s*Current\b"),
             path => path.StartsWith("src/game/")),
+        // "using static ...GameHost;" or an alias would let a bare "Current" through the rule above.
+        new("the host or world imported by a using in game code", new Regex(@"\busing\s+(static\s+|\w+\s*=\s*)(global::)?[\w.]*\b(GameHost|World)\s*;"),
+            path => path.StartsWith("src/game/")),
     ];
 
     [Fact]
@@ -67,6 +70,13 @@ public class ArchitectureTests
         { "src/platform/ui/X.cs", "Raylib.DrawText(s, 0, 0, 10, c);", true },
         { "src/platform/window/X.cs", "using Raylib_cs;", false },
         { "src/app/X.cs", "var s = @\"Raylib\"; var t = \"\"\"Jitter2\"\"\";", false },
+        { "src/game/vehicles/X.cs", "using static SiteWorks.Platform.GameHost;", true },
+        { "src/game/vehicles/X.cs", "using H = global::SiteWorks.Platform.World;", true },
+        { "src/game/vehicles/X.cs", "using SiteWorks.Platform;", false },
+        // a "//" inside an interpolated string is text, not a comment that hides the rest of the line
+        { "src/game/vehicles/X.cs", "Log.Info($\"see http://x/{n}\"); var h = GameHost.Current;", true },
+        { "src/game/vehicles/X.cs", "Log.Info($\"{{GameHost.Current}} {(a ? \"World.Current\" : b)}\");", false },
+        { "src/game/vehicles/X.cs", "Log.Info($@\"C:\\x\\ {GameHost.Current}\");", true },
     };
 
     [Theory]
@@ -111,6 +121,10 @@ public class ArchitectureTests
                 sb.Append('\n', s.AsSpan(i, end - i).Count('\n'));
                 i = end;
             }
+            else if (InterpolatedQuote(s, i) is int quote)
+            {
+                i = CopyInterpolated(s, quote, verbatim: quote > i + 1, sb);
+            }
             else if (c == '"' && next == '"' && i + 2 < s.Length && s[i + 2] == '"' && (i == 0 || s[i - 1] != '$'))
             {
                 int end = s.IndexOf("\"\"\"", i + 3, StringComparison.Ordinal);
@@ -146,6 +160,60 @@ public class ArchitectureTests
             }
         }
         return sb.ToString();
+    }
+
+    /// <summary>Where the opening quote of an interpolated string starting at <paramref name="i"/> is ($", $@" or @$"; raw ones are left as code).</summary>
+    static int? InterpolatedQuote(string s, int i)
+    {
+        int q = s.AsSpan(i).StartsWith("$\"") ? i + 1
+            : s.AsSpan(i).StartsWith("$@\"") || s.AsSpan(i).StartsWith("@$\"") ? i + 2
+            : -1;
+        if (q < 0 || s.AsSpan(q).StartsWith("\"\"\"")) return null;
+        return q;
+    }
+
+    /// <summary>Blanks the text of the interpolated string whose quote is at <paramref name="quote"/> and keeps its holes; returns the index after it.</summary>
+    static int CopyInterpolated(string s, int quote, bool verbatim, StringBuilder sb)
+    {
+        sb.Append('"');
+        int j = quote + 1;
+        while (j < s.Length)
+        {
+            char ch = s[j];
+            if (ch == '{' && j + 1 < s.Length && s[j + 1] == '{') { j += 2; continue; }
+            if (ch == '{')
+            {
+                int end = HoleEnd(s, j + 1);
+                sb.Append(CodeOnly(s[(j + 1)..end]));
+                j = end + 1;
+                continue;
+            }
+            if (verbatim && ch == '"' && j + 1 < s.Length && s[j + 1] == '"') { j += 2; continue; }
+            if (ch == '"' || (!verbatim && ch == '\n')) break;
+            if (ch == '\n') sb.Append('\n');
+            j += !verbatim && ch == '\\' ? 2 : 1;
+        }
+        sb.Append('"');
+        return j + 1;
+    }
+
+    /// <summary>The index of the brace that closes a hole starting at <paramref name="start"/>, past nested brackets and strings.</summary>
+    static int HoleEnd(string s, int start)
+    {
+        int depth = 0;
+        for (int j = start; j < s.Length; j++)
+        {
+            char ch = s[j];
+            if (ch == '"' || ch == '\'')
+            {
+                for (j++; j < s.Length && s[j] != ch && s[j] != '\n'; j++)
+                    if (s[j] == '\\') j++;
+            }
+            else if (ch is '(' or '[' or '{') depth++;
+            else if (ch is ')' or ']') depth--;
+            else if (ch == '}' && depth-- == 0) return j;
+        }
+        return s.Length;
     }
 
     static string RepoRoot()

@@ -51,7 +51,7 @@ public class InputMapTests
         // A gamepad button bound to a chord holds both of its keys, as a behaviour reading key codes expects.
         pad.Buttons.Add(GamepadButton.West);
         t.Frame();
-        Assert.True(input.GetKey(KeyCode.LeftArrow) && input.GetKey(KeyCode.Z));
+        Assert.Equal((true, true), (input.GetKey(KeyCode.LeftArrow), input.GetKey(KeyCode.Z)));
         pad.Buttons.Clear();
         // An axis bound to keys presses them past half way only.
         pad.Axes[GamepadAxis.RightX] = 0.4f;

@@ -53,11 +53,12 @@ public class ScriptTests
             var c = UiFactory.Canvas("ui");
             UiFactory.Button(c.transform, "Go", "Go", 0.5f, 0.5f, 0f, 0f, 200f, 100f, () => Log.Info("went"));
         });
-        var ok = new ScriptRunner(t.Host, ScriptParser.Parse(new[] { "0.1 click Go", "0.3 expect-log went", "0.4 click Missing" }));
+        var ok = new ScriptRunner(t.Host, ScriptParser.Parse(new[] { "0.1 click Go", "0.3 expect-log went", "0.4 click Missing" }), "play.txt");
         t.Host.Input.AddSource(ok);
         t.Frames(30);
         Assert.Equal(2, ok.FailureCode);
         Assert.Contains("line 3", ok.FailureMessage);
+        Assert.Equal("play.txt line 3: no UI element named 'Missing' is on screen", ok.FailureMessage);
         Assert.Equal(1, t.Host.Log.Count("went"));
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace SiteWorks.Platform.Tests;
 
+[Collection(WindowCollection.Name)]
 public class WindowScreenshotTests
 {
     [DisplayFact]

@@ -14,9 +14,9 @@ namespace SiteWorks.Game.Content.Animation;
 public static class ExcavatorAnimator
 {
     /// <summary>Seconds from one end to the other at speed 1 (the keyboard's); the on-screen buttons run at 0.3 to 0.5.</summary>
-    public const float BoomSeconds = 4f, StickSeconds = 4f, BucketSeconds = 3f, DoorSeconds = 1.2f;
+    public const float BoomSeconds = 3f, StickSeconds = 3f, BucketSeconds = 2.5f, DoorSeconds = 1.2f;
     /// <summary>Seconds for a whole turn at speed 1; the keyboard slews at 0.5, the buttons at 0.2.</summary>
-    public const float SlewSeconds = 8f;
+    public const float SlewSeconds = 6f;
 
     public const string TurretPath = "Turret", BoomPath = "Turret/Boom", StickPath = "Turret/Boom/Stick",
         BucketPath = "Turret/Boom/Stick/Bucket", DoorPath = "Turret/Door";

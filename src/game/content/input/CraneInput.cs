@@ -4,7 +4,7 @@ namespace SiteWorks.Game.Content.Bindings;
 
 /// <summary>
 /// The mobile crane's controls. The carrier drives on the truck's keys (W S A D and the arrows, Space,
-/// Left Shift) while the crane is powered off. The crane's motions are chords: the left hand holds the
+/// Left Shift, R recover) while the crane is powered off. The crane's motions are chords: the left hand holds the
 /// number key of a motion, the right hand works the direction keys U J (up, down), H K (left, right),
 /// O L (out, in); switches are single keys. None of them is a carrier key or one of the level's own
 /// (M menu, I info, G goal, Left Alt cursor, F1 F3 F11 F12 Esc). On a gamepad the left stick slews and
@@ -43,6 +43,10 @@ public static class CraneInput
     };
     public static readonly InputAction ParkingBrake = new("ParkingBrake", "parking brake") { Key = KeyCode.Space, Hold = true, Button = "CraneHandbrakeButton", Mode = Drive, PadButton = GamepadButton.East };
     public static readonly InputAction Sport = new("Sport", "sport torque") { Key = KeyCode.LeftShift, Hold = true, Mode = Drive, PadButton = GamepadButton.RightShoulder };
+    public static readonly InputAction Recover = new("Recover", "recover: back on the road, upright (costs 10 s; crane powered off, or turned over)")
+    {
+        Key = KeyCode.R, Button = "CraneRecoverButton", Mode = Drive, PadButton = GamepadButton.LeftShoulder,
+    };
 
     // ---- switches ----
     public static readonly InputAction Power = new("Power", "crane power on / off (off only slewed to centre with the boom down)") { Key = KeyCode.P, Button = "CranePowerButton", Mode = Work, PadButton = GamepadButton.North };
@@ -78,7 +82,7 @@ public static class CraneInput
     public static readonly InputAction TurnLoadRight = new("TurnLoadRight", "turn the load right") { Key = Right, Enable = KeyCode.Alpha3, Button = "TurnRightButton", Mode = Work, PadButton = GamepadButton.RightStick };
     public static readonly InputAction TurnLoadLeft = new("TurnLoadLeft", "turn the load left") { Key = Left, Enable = KeyCode.Alpha3, Button = "TurnLeftButton", Mode = Work, PadButton = GamepadButton.LeftStick };
 
-    public static readonly InputAction[] CarrierActions = [Throttle, Reverse, SteerLeft, SteerRight, ParkingBrake, Sport];
+    public static readonly InputAction[] CarrierActions = [Throttle, Reverse, SteerLeft, SteerRight, ParkingBrake, Sport, Recover];
     public static readonly InputAction[] SwitchActions = [Power, Hook, AttachLoad, StandPlates];
     public static readonly InputAction[] OutriggerActions = [BeamsOut, BeamsIn, JacksDown, JacksUp];
     public static readonly InputAction[] CabinActions = [CabinUp, CabinDown, CabinForward, CabinBack];

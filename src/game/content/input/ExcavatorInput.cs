@@ -19,15 +19,23 @@ public static class ExcavatorInput
     public static readonly InputAction LeftTrackBack = new("LeftTrackBack", "left track back") { Key = KeyCode.D, Mode = "drive" };
     public static readonly InputAction PadDrive = new("PadDrive", "drive and turn on the tracks") { KeysText = "pad left stick", Mode = "drive" };
 
-    // Arm mode.
-    public static readonly InputAction BoomUp = new("BoomUp", "boom up / down") { Key = KeyCode.W, KeysText = "W / S", PadAxis = GamepadAxis.LeftY, PadSide = AxisSide.Positive, Mode = "arm" };
+    // Arm mode. Each pair's line on the overlay is its own entry, naming both keys and both pad directions.
+    public static readonly InputAction BoomUp = new("BoomUp", "") { Key = KeyCode.W, PadAxis = GamepadAxis.LeftY, PadSide = AxisSide.Positive, Mode = "arm" };
     public static readonly InputAction BoomDown = new("BoomDown", "") { Key = KeyCode.S, PadAxis = GamepadAxis.LeftY, PadSide = AxisSide.Negative, Mode = "arm" };
-    public static readonly InputAction StickOut = new("StickOut", "stick out / in") { Key = KeyCode.UpArrow, KeysText = "Up / Down", PadButton = GamepadButton.DpadUp, Mode = "arm" };
+    public static readonly InputAction StickOut = new("StickOut", "") { Key = KeyCode.UpArrow, PadButton = GamepadButton.DpadUp, Mode = "arm" };
     public static readonly InputAction StickIn = new("StickIn", "") { Key = KeyCode.DownArrow, PadButton = GamepadButton.DpadDown, Mode = "arm" };
-    public static readonly InputAction BucketOpen = new("BucketOpen", "bucket open (dump) / curl") { Key = KeyCode.LeftArrow, KeysText = "Left / Right", PadAxis = GamepadAxis.RightTrigger, Mode = "arm" };
+    public static readonly InputAction BucketOpen = new("BucketOpen", "") { Key = KeyCode.LeftArrow, PadAxis = GamepadAxis.RightTrigger, Mode = "arm" };
     public static readonly InputAction BucketCurl = new("BucketCurl", "") { Key = KeyCode.RightArrow, PadAxis = GamepadAxis.LeftTrigger, Mode = "arm" };
-    public static readonly InputAction SlewLeft = new("SlewLeft", "slew the turret left / right") { Key = KeyCode.A, KeysText = "A / D", PadAxis = GamepadAxis.LeftX, PadSide = AxisSide.Negative, Mode = "arm" };
+    public static readonly InputAction SlewLeft = new("SlewLeft", "") { Key = KeyCode.A, PadAxis = GamepadAxis.LeftX, PadSide = AxisSide.Negative, Mode = "arm" };
     public static readonly InputAction SlewRight = new("SlewRight", "") { Key = KeyCode.D, PadAxis = GamepadAxis.LeftX, PadSide = AxisSide.Positive, Mode = "arm" };
+    static InputAction Line(string name, string keys, string help) => new(name, help) { KeysText = keys, Mode = "arm" };
+    public static readonly InputAction[] ArmLines =
+    [
+        Line("BoomLine", "W / S  ·  pad left stick up / down", "boom up / down"),
+        Line("StickLine", "Up / Down  ·  pad d-pad up / down", "stick out / in"),
+        Line("BucketLine", "Left / Right  ·  pad RT / LT", "bucket open (dump) / curl"),
+        Line("SlewLine", "A / D  ·  pad left stick left / right", "slew the turret left / right"),
+    ];
 
     // Both modes.
     public static readonly InputAction Mode = new("Mode", "keys: drive mode / arm mode") { Key = KeyCode.Tab, Button = "ModeButton", PadButton = GamepadButton.North };
@@ -36,7 +44,7 @@ public static class ExcavatorInput
     public static readonly InputAction FreezeCamera = new("FreezeCamera", "hold the camera still") { Key = KeyCode.RightShift, Hold = true };
 
     public static readonly InputAction[] Drive = [RightTrackForward, RightTrackBack, LeftTrackForward, LeftTrackBack, PadDrive];
-    public static readonly InputAction[] Arm = [BoomUp, BoomDown, StickOut, StickIn, BucketOpen, BucketCurl, SlewLeft, SlewRight];
+    public static readonly InputAction[] Arm = [.. ArmLines, BoomUp, BoomDown, StickOut, StickIn, BucketOpen, BucketCurl, SlewLeft, SlewRight];
     public static readonly InputAction[] Common = [Mode, Door, View, FreezeCamera];
 
     /// <summary>Active while the excavator is in drive mode (its start).</summary>

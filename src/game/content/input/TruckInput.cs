@@ -40,7 +40,10 @@ public static class TruckInput
 
     public static readonly InputAction Recover = new("Recover", "recover: back on the road, upright (costs 10 s)") { Key = KeyCode.R, Button = "RecoverButton", PadButton = GamepadButton.LeftShoulder };
 
-    public static readonly InputAction[] Actions = [Throttle, Reverse, SteerLeft, SteerRight, Brake, Sport, Headlights, Indicators, RideUp, RideDown, Couple, Recover];
+    /// <summary>No key: the on-screen lever, listed so the controls overlay tells a mouse player about it.</summary>
+    public static readonly InputAction Cruise = new("Cruise", "holds the speed it is set to, so the mouse is free to steer (brake puts it off)") { KeysText = "CRUISE lever (on screen)" };
+
+    public static readonly InputAction[] Actions = [Throttle, Reverse, SteerLeft, SteerRight, Brake, Sport, Headlights, Indicators, RideUp, RideDown, Couple, Recover, Cruise];
 
     public static readonly InputMap Map = new("Truck", Actions, SiteInput.Actions);
 }

@@ -92,7 +92,7 @@ public static class CraneLevels
         yield return new LevelEntry
         {
             Name = "Tight Fit",
-            Goal = "Lift the steel beams, turn them in line with the narrow bay and lower them into it without touching the walls.",
+            Goal = "Lift the bundle of steel beams, turn it in line with the narrow bay and lower it in. Every wall you touch costs a star.",
             CountdownMinutes = 8f,
             Vehicles = { Crane(30f, -60f) },
             Zones = { new ZoneSpec(DropZoneKind.Kargo, new Vector3(30f, 0f, -21f), new Vector3(1.3f, 0.5f, 7.6f), 1) },

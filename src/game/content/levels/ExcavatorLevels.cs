@@ -17,7 +17,7 @@ public static class ExcavatorLevels
         {
             Name = "Dig the Heap",
             Goal = "Dig six rocks out of the heap with the excavator's bucket and drop them into the skip on its right.",
-            CountdownMinutes = 4f,
+            CountdownMinutes = 5f,
             Vehicles = { new VehicleSlot("excavator", ExcavatorSites.HeapStart, 0f) },
             Zones = { new ZoneSpec(DropZoneKind.KargoDozer, ExcavatorSites.SkipAt + new Vector3(0f, 0.25f, 0f), ExcavatorSites.SkipInner - new Vector3(0.15f, 0.2f, 0.15f), 6) },
             PlaceVehicles = ExcavatorSites.DigTheHeap,
@@ -26,7 +26,7 @@ public static class ExcavatorLevels
         {
             Name = "Load the Tipper",
             Goal = "Drive the excavator through the gap in the wall to the rock heap and load ten rocks into the tipper truck's body. Hitting the wall or the truck costs a star.",
-            CountdownMinutes = 6f,
+            CountdownMinutes = 7f,
             Vehicles = { new VehicleSlot("excavator", ExcavatorSites.TipperStart, 0f) },
             Zones = { new ZoneSpec(DropZoneKind.KargoDozer, ExcavatorSites.TipperZoneAt, ExcavatorSites.TipperZoneSize, 10, ExcavatorSites.TipperTruckYaw) },
             Route = { ExcavatorSites.TipperStart + new Vector3(0f, 0f, 3f), new Vector3(-40f, 0f, ExcavatorSites.GateZ), ExcavatorSites.TipperHeapAt - new Vector3(0f, 0f, 8f) },

@@ -99,7 +99,7 @@ public static class LevelCatalog
         new LevelEntry
         {
             Name = "Narrow Gate",
-            Goal = "Bring the cement through the narrow gate to the marked zone without touching the barriers.",
+            Goal = "Bring the cement through the narrow gate to the marked zone. Every barrier or cone you hit costs a star.",
             CountdownMinutes = 2f,
             CountdownSeconds = 30f,
             Vehicles = TruckAndTrailer(),

@@ -72,7 +72,7 @@ public static class CraneModel
         Hook(root, p, pal);
 
         p.centerOfMass = ModelKit.Point(root, "CenterOfMass", new Vector3(0f, 1.0f, -0.4f));
-        p.cameraTarget = ModelKit.Point(root, "CameraTarget", new Vector3(0f, 5.5f, -1f));
+        p.cameraTarget = ModelKit.Point(root, "CameraTarget", new Vector3(0f, 3.2f, 0f));
         return p;
     }
 

@@ -90,7 +90,7 @@ public static class CraneSiteProps
         return d;
     }
 
-    /// <summary>A narrow bay between two steel walls: a slot only a load turned along it fits into. Bumping a wall counts as a hit.</summary>
+    /// <summary>A narrow bay walled all round: a slot only a load turned along it and lowered from above fits into. Bumping a wall counts as a hit.</summary>
     public static Transform NarrowBay(Transform parent, Vector3 center, float width, float length, float height, float yaw, LevelManager manager)
     {
         var bay = new GameObject("NarrowBay", parent).transform;
@@ -104,8 +104,13 @@ public static class CraneSiteProps
             ModelKit.Box(vis, "BayWallCap", new Vector3(t + 0.04f, 0.12f, length + 0.04f), new Vector3(x, height, 0f), PadPaint);
             Solid(bay, "BayWallCollider", new Vector3(x, height * 0.5f, 0f), new Vector3(t, height, length), manager);
         }
-        ModelKit.Box(vis, "BayEnd", new Vector3(width + 2f * t, height, t), new Vector3(0f, height * 0.5f, length * 0.5f + t * 0.5f), Pal.steel);
-        Solid(bay, "BayEndCollider", new Vector3(0f, height * 0.5f, length * 0.5f + t * 0.5f), new Vector3(width + 2f * t, height, t), manager);
+        // Closed at both ends: a load goes in from above or not at all (dragged along the ground, it stops at a wall).
+        for (int e = -1; e <= 1; e += 2)
+        {
+            var end = new Vector3(0f, height * 0.5f, e * (length * 0.5f + t * 0.5f));
+            ModelKit.Box(vis, "BayEnd", new Vector3(width + 2f * t, height, t), end, Pal.steel);
+            Solid(bay, "BayEndCollider", end, new Vector3(width + 2f * t, height, t), manager);
+        }
         ModelKit.Box(vis, "BayFloorMark", new Vector3(width - 0.1f, 0.01f, length - 0.1f), new Vector3(0f, 0.012f, 0f), Dark);
         MeshMerger.Merge(vis);
         return bay;

@@ -257,7 +257,7 @@ public static class ExcavatorModel
         MachineKit.Pin(sb, "StickPivotPin", Vector3.Zero, 0.12f, 0.62f, pal.steel);
         MachineKit.Pin(sb, "BucketPin", new Vector3(0f, 0f, StickLength), 0.1f, 0.5f, pal.steel);
         MachineKit.Pin(sb, "ButtPin", new Vector3(0f, 0.02f, -0.62f), 0.08f, 0.42f, pal.steel);
-        ModelKit.BevelBox(sb, "BucketCylinderLug", new Vector3(0.16f, 0.14f, 0.25f), new Vector3(0f, 0.3f, -0.28f), pal.darkSteel, 0.03f);
+        ModelKit.BevelBox(sb, "BucketCylinderLug", new Vector3(0.16f, 0.24f, 0.25f), new Vector3(0f, 0.38f, -0.3f), pal.darkSteel, 0.03f);
         MeshMerger.Merge(sb);
 
         var bucket = p.bucket = new GameObject("Bucket", stick).transform;
@@ -276,13 +276,46 @@ public static class ExcavatorModel
         var sa = ModelKit.Point(boom, "StickCylinderBase", new Vector3(0f, 1.5f, 2.3f));
         var se = ModelKit.Point(stick, "StickCylinderEnd", new Vector3(0f, 0.02f, -0.62f));
         Hydraulic.Create(boom, "StickCylinder", sa, se, 0.12f, 1.15f, paint, pal.chrome);
-        var ba = ModelKit.Point(stick, "BucketCylinderBase", new Vector3(0f, 0.3f, -0.28f));
-        var be = ModelKit.Point(bucket, "BucketCylinderEnd", BucketLug);
-        Hydraulic.Create(stick, "BucketCylinder", ba, be, 0.1f, 1.1f, paint, pal.chrome);
+        var ba = ModelKit.Point(stick, "BucketCylinderBase", new Vector3(0f, 0.46f, -0.3f));
+        var be = Linkage(stick, bucket, pal);
+        Hydraulic.Create(stick, "BucketCylinder", ba, be, 0.1f, 1.0f, paint, pal.chrome);
     }
 
-    /// <summary>Where the bucket cylinder's rod is pinned to the bucket, in the bucket's frame.</summary>
+    /// <summary>Where the H-link is pinned to the bucket, in the bucket's frame.</summary>
     public static readonly Vector3 BucketLug = new(0f, 0.42f, 0.08f);
+    /// <summary>Where the side links are pinned to the stick, in the stick's frame, and the two links' lengths.</summary>
+    public static readonly Vector3 LinkPin = new(0f, 0.16f, StickLength - 0.42f);
+    public const float SideLinkLength = 0.52f, HLinkLength = 0.46f;
+
+    /// <summary>The side links and the H-link at the stick's end, and the joint between them that the bucket cylinder pushes.</summary>
+    static Transform Linkage(Transform stick, Transform bucket, VehiclePalette pal)
+    {
+        var joint = ModelKit.Point(stick, "LinkJoint", LinkPin);
+        var side = new GameObject("SideLinks", stick).transform;
+        for (int s = -1; s <= 1; s += 2)
+            ModelKit.BevelBox(side, "SideLink" + s, new Vector3(0.05f, 0.12f, SideLinkLength + 0.12f), new Vector3(s * 0.21f, 0f, SideLinkLength * 0.5f), pal.darkSteel, 0.02f);
+        MachineKit.Pin(side, "SideLinkPin", Vector3.Zero, 0.05f, 0.5f, pal.steel);
+        MeshMerger.Merge(side);
+        var h = new GameObject("HLink", stick).transform;
+        for (int s = -1; s <= 1; s += 2)
+            ModelKit.BevelBox(h, "HLinkPlate" + s, new Vector3(0.06f, 0.14f, HLinkLength + 0.12f), new Vector3(s * 0.15f, 0f, HLinkLength * 0.5f), pal.paint, 0.02f);
+        MachineKit.Pin(h, "JointPin", Vector3.Zero, 0.06f, 0.52f, pal.steel);
+        ModelKit.Cylinder(h, "HLinkTube", 0.05f, 0.3f, new Vector3(0f, 0f, HLinkLength * 0.55f), pal.paint, Axis.X, 8);
+        MeshMerger.Merge(h);
+        stick.gameObject.AddComponent<ExcavatorLinkage>(l =>
+        {
+            l.stick = stick;
+            l.bucket = bucket;
+            l.stickPin = LinkPin;
+            l.bucketPin = BucketLug;
+            l.sideLength = SideLinkLength;
+            l.hLength = HLinkLength;
+            l.joint = joint;
+            l.sideLinks = side;
+            l.hLink = h;
+        });
+        return joint;
+    }
 
     /// <summary>
     /// The bucket's back, from the ears by the pin round to the lip, in its side view (z along the stick,

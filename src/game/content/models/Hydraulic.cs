@@ -19,8 +19,11 @@ public static class Hydraulic
         Material barrelMaterial, Material rodMaterial)
     {
         var ram = new GameObject(name, parent);
-        var barrel = ModelKit.Part(ram.transform, name + "Barrel", BarrelMesh(radius, length), barrelMaterial, Vector3.Zero, Quaternion.Identity);
-        var rod = ModelKit.Part(ram.transform, name + "Rod", RodMesh(radius * 0.5f, length), rodMaterial, Vector3.Zero, Quaternion.Identity);
+        // One unit barrel and one unit rod for every ram, stretched to size: all rams of a material draw in one call.
+        var barrel = ModelKit.Part(ram.transform, name + "Barrel", UnitBarrel, barrelMaterial, Vector3.Zero, Quaternion.Identity);
+        barrel.transform.localScale = new Vector3(radius, radius, length);
+        var rod = ModelKit.Part(ram.transform, name + "Rod", UnitRod, rodMaterial, Vector3.Zero, Quaternion.Identity);
+        rod.transform.localScale = new Vector3(radius, radius, length);
         return ram.AddComponent<HydraulicRam>(h =>
         {
             h.anchor = anchor;
@@ -30,18 +33,22 @@ public static class Hydraulic
         });
     }
 
-    /// <summary>A barrel along +Z from its mount eye at the origin: a cylinder with a collar at the open end.</summary>
-    public static Mesh BarrelMesh(float radius, float length) =>
-        ModelKit.Shared(ModelKit.Key("ram barrel", radius, length), () => Mesh.Combine(
-            (Mesh.Cylinder(radius, length, 10), AlongZ(length * 0.5f)),
-            (Mesh.Cylinder(radius * 1.18f, radius * 0.8f, 10), AlongZ(length - radius * 0.4f)),
-            (Mesh.Box(new Vector3(radius * 0.9f, radius * 1.6f, radius * 1.6f), radius * 0.2f), Matrix4x4.Identity)));
+    /// <summary>
+    /// A barrel of radius 1 along +Z from 0 to 1, a thicker collar at its open end (scaled to a ram's
+    /// radius and length: a cylinder stretched along its axis keeps its shading).
+    /// </summary>
+    public static Mesh UnitBarrel => ModelKit.Shared("ram barrel", () => Mesh.Combine(
+        (Mesh.Cylinder(1f, 1f, 10), AlongZ(0.5f)),
+        (Mesh.Cylinder(1.18f, 0.08f, 10), AlongZ(0.96f))));
 
-    /// <summary>A rod along +Z from its mount eye at the origin.</summary>
-    public static Mesh RodMesh(float radius, float length) =>
-        ModelKit.Shared(ModelKit.Key("ram rod", radius, length), () => Mesh.Combine(
-            (Mesh.Cylinder(radius, length, 8), AlongZ(length * 0.5f)),
-            (Mesh.Box(new Vector3(radius * 1.6f, radius * 2.6f, radius * 2.6f), radius * 0.3f), Matrix4x4.Identity)));
+    /// <summary>A rod of radius 0.5 along +Z from 0 to 1, to be scaled like the barrel.</summary>
+    public static Mesh UnitRod => ModelKit.Shared("ram rod", () => Mesh.Combine((Mesh.Cylinder(0.5f, 1f, 8), AlongZ(0.5f))));
+
+    /// <summary>
+    /// The scale that makes <see cref="UnitBarrel"/> (or <see cref="UnitRod"/>, whose radius is half the
+    /// barrel's) a part of <paramref name="radius"/> and <paramref name="length"/>.
+    /// </summary>
+    public static Vector3 Scale(float radius, float length) => new(radius, radius, length);
 
     static Matrix4x4 AlongZ(float z) => Matrix4x4.CreateFromQuaternion(ModelKit.AxisRotation(Axis.Z)) * Matrix4x4.CreateTranslation(0f, 0f, z);
 }

@@ -44,8 +44,9 @@ public static class MachineKit
     {
         var endA = ModelKit.Point(parentA, name + "Barrel", a);
         var endB = ModelKit.Point(parentB, name + "Rod", b);
-        ModelKit.Part(endA, name + "Tube", Hydraulic.BarrelMesh(radius, barrelLength), barrel, Vector3.Zero, Quaternion.Identity);
-        ModelKit.Part(endB, name + "Piston", Hydraulic.RodMesh(radius * 0.55f, rodLength), rod, Vector3.Zero, Quaternion.Identity);
+        // The kit's unit barrel and rod, stretched: every cylinder of the machine shares two meshes (two draws).
+        ModelKit.Part(endA, name + "Tube", Hydraulic.UnitBarrel, barrel, Vector3.Zero, Quaternion.Identity).transform.localScale = Hydraulic.Scale(radius, barrelLength);
+        ModelKit.Part(endB, name + "Piston", Hydraulic.UnitRod, rod, Vector3.Zero, Quaternion.Identity).transform.localScale = Hydraulic.Scale(radius * 1.1f, rodLength);
         endA.LookAt(endB.position, endA.up);
         endB.LookAt(endA.position, endB.up);
         return (endA, endB);

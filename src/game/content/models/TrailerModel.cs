@@ -57,6 +57,7 @@ public static class TrailerModel
         MeshMerger.Merge(p.det2.transform);
         MeshMerger.Merge(p.det4.transform);
 
+        Effects.SiteDust.Wheels(root, "TrailerDust", [p.wheelL3, p.wheelR3], WheelRadius);
         p.centerOfMass = ModelKit.Point(root, "CenterOfMass", new Vector3(0f, -0.1f, -6.2f));
         return p;
     }

@@ -57,6 +57,7 @@ public static class TruckModel
         p.wheelBR2 = WheelModel.Create(root, "BR2", new Vector3(RearTrack, r, RearAxle2Z), r, 0.6f, true, pal);
 
         MeshMerger.Merge(body, pal.paint);
+        Effects.SiteDust.Wheels(root, "TruckDust", [p.wheelFL, p.wheelFR, p.wheelBL2, p.wheelBR2], r);
 
         // The ray starts low in the fifth-wheel mount, so the kingpin is found whatever the ride height.
         p.rayTruck = ModelKit.Point(root, "CouplingPoint", new Vector3(0f, 1.0f, FifthWheelZ));

@@ -77,9 +77,10 @@ public static class WheelModel
         var tyre = Mesh.Lathe(profile, segments, v, around);
         if (style != WheelStyle.Lug) return tyre;
 
-        // Chevron lugs: two slanted blocks per pitch, staggered, standing proud of the tread.
-        int lugs = Math.Max(8, segments);
-        var lug = Mesh.Box(new Vector3(r * 0.2f, r * 0.09f, h * 0.95f), r * 0.02f);
+        // Chevron lugs: two slanted blocks per pitch, staggered, standing proud of the tread
+        // (plain blocks: at play distance a chamfer on a lug is not seen, its triangles are paid for).
+        int lugs = Math.Max(8, segments * 3 / 4);
+        var lug = Mesh.Box(new Vector3(r * 0.22f, r * 0.09f, h * 0.95f));
         var parts = new List<(Mesh, Matrix4x4)> { (tyre, Matrix4x4.Identity) };
         for (int i = 0; i < lugs; i++)
         {

@@ -43,8 +43,9 @@ public static class ConstructionScene
             LevelSetup setup;
             if (i == played)
             {
-                setup = LevelGroupBuilder.Build(levels[i], i, manager);
-                yield return 0.6f;
+                var built = new LevelGroupBuilder.Built();
+                foreach (var _ in LevelGroupBuilder.Steps(levels[i], i, manager, built)) yield return 0.5f;
+                setup = built.setup!;
                 foreach (var _ in LevelGroupBuilder.Finish(setup)) yield return 0.8f;
             }
             else
@@ -62,7 +63,7 @@ public static class ConstructionScene
 
     static void Site(Transform site)
     {
-        SiteEnvironment.SkyAndSun(SkyMaterial.Day);
+        SiteEnvironment.SkyAndSun(SettingsChoices.Sky);
         SiteEnvironment.Ground(site, 1200f);
         // Each road a few millimetres above the one before, so crossings do not flicker.
         for (int i = 0; i < SiteLayout.Roads.Length; i++)

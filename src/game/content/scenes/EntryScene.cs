@@ -78,7 +78,7 @@ public static class EntryScene
     /// <summary>The site behind the menu: ground, road, cabins, a mixer drum and warning beacons turning, a tower crane.</summary>
     static void Backdrop()
     {
-        SiteEnvironment.SkyAndSun(SkyMaterial.Day);
+        SiteEnvironment.SkyAndSun(SettingsChoices.Sky);
         SiteEnvironment.Ground(null, 300f);
         SiteEnvironment.Road(null, "Menu road", new Vector3(-60f, 0f, 30f), new Vector3(60f, 0f, 30f), 8f);
         SiteEnvironment.Cabin(null, "Office cabin", new Vector3(-14f, 0f, 44f), 10f, new Color(236, 236, 228));

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using SiteWorks.Game.Flow;
 using SiteWorks.Game.Template;
+using SiteWorks.Game.Content.Ui;
 using SiteWorks.Platform;
 
 namespace SiteWorks.Game.Content;
@@ -63,6 +64,7 @@ public static class GarageScene
             p.Colors = colours;
         });
         UiStyle.Label(panel.transform, "ColourCaption", "Truck colour", 0.5f, 1f, 0f, -30f, 600f, 60f, 36).bold = true;
+        string colourKey = StoreKeys.TruckColor(PlayerPrefs.GetInt(StoreKeys.TruckID));
         for (int i = 0; i < colours.Count; i++)
         {
             int id = i;
@@ -71,12 +73,19 @@ public static class GarageScene
                 () => picker.SetColor(id), color: colours[i]);
             var img = swatch.GetComponent<Image>()!;
             img.shape = ImageShape.Circle;
-            UiFactory.Element(swatch.transform, "ColorRing" + i, 0.5f, 0.5f, 0f, 0f, 122f, 122f).AddComponent<Image>(r =>
+            var ring = UiFactory.Element(swatch.transform, "ColorRing" + i, 0.5f, 0.5f, 0f, 0f, 122f, 122f).AddComponent<Image>(r =>
             {
                 r.shape = ImageShape.Ring;
                 r.thickness = 5f;
                 r.color = UiStyle.PanelLight;
                 r.raycastTarget = false;
+            });
+            // The colour the truck has now is ringed, as the settings highlight their current choice.
+            swatch.gameObject.AddComponent<ChosenRing>(r =>
+            {
+                r.ring = ring;
+                r.otherColor = UiStyle.PanelLight;
+                r.isChosen = () => PlayerPrefs.GetInt(colourKey) == id;
             });
         }
         new GameObject("ColourPanelOpener").AddComponent<truckpanel>(t => t.panel = panel.gameObject);

@@ -25,6 +25,20 @@ public static class LevelGroupBuilder
     /// <summary>The group starts switched off; the level loader switches on the one being played.</summary>
     public static LevelSetup Build(LevelEntry entry, int index, LevelManager manager)
     {
+        var built = new Built();
+        foreach (var _ in Steps(entry, index, manager, built)) { }
+        return built.setup!;
+    }
+
+    /// <summary>What <see cref="Steps"/> made: the level's setup, once the last step has run.</summary>
+    public sealed class Built
+    {
+        public LevelSetup? setup;
+    }
+
+    /// <summary>Builds the group a part at a time (a loading screen shows a frame between parts); <paramref name="built"/> gets the result.</summary>
+    public static IEnumerable<int> Steps(LevelEntry entry, int index, LevelManager manager, Built built)
+    {
         string n = index.ToString(CultureInfo.InvariantCulture);
         var group = new GameObject("Level" + n + " " + entry.Name);
         group.SetActive(false);
@@ -47,15 +61,23 @@ public static class LevelGroupBuilder
             ControlCanvas = controls.gameObject,
             Manager = manager,
         };
+        yield return 0;
 
         for (int i = 0; i < entry.Zones.Count; i++) Zone(g, entry.Zones[i], i, finish, content);
         foreach (var c in entry.Cargo) content.Cargo.Add(Cargo(g, c));
         foreach (var o in entry.Obstacles) Obstacle(g, o, manager);
         foreach (var f in entry.Fences) SiteEnvironment.Fence(g, f.Name, f.From, f.To);
         var route = Route(g, "Route" + n, entry.Route);
+        yield return 0;
 
-        if (entry.PlaceVehicles != null) entry.PlaceVehicles(content);
-        else foreach (var v in entry.Vehicles) StartMarker(g, v);
+        // Props the placer joins into still meshes are joined below, a step at a time, not while it runs.
+        using (var batching = StaticBatching.Defer())
+        {
+            if (entry.PlaceVehicles != null) entry.PlaceVehicles(content);
+            else foreach (var v in entry.Vehicles) StartMarker(g, v);
+            yield return 0;
+            foreach (var step in batching.Run()) yield return step;
+        }
 
         var paint = TruckPaint.Current;
         if (content.PaintMaterials.Count == 0) content.PaintMaterials.Add(paint.Body);
@@ -65,7 +87,7 @@ public static class LevelGroupBuilder
             l.materials = content.PaintMaterials;
         });
 
-        return group.AddComponent<LevelSetup>(s =>
+        built.setup = group.AddComponent<LevelSetup>(s =>
         {
             s.levelName = entry.Name;
             s.goal = entry.Goal;

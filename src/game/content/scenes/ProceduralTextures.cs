@@ -19,6 +19,19 @@ public static class ProceduralTextures
     static readonly Lazy<Texture> stripes = new(() => HazardStripes(128, 32));
     static readonly Lazy<Texture> fence = new(() => FencePanel());
 
+    static int warming;
+
+    /// <summary>
+    /// Starts drawing every texture on worker threads (once a process), so they are ready, or nearly,
+    /// when the first scene asks for them. Each is drawn from its own seed: the same whichever thread.
+    /// </summary>
+    public static void WarmUp()
+    {
+        if (Interlocked.Exchange(ref warming, 1) != 0) return;
+        foreach (var t in new[] { sand, gravel, asphalt, concrete, corrugated, wood, tread, stripes, fence })
+            Task.Run(() => _ = t.Value);
+    }
+
     /// <summary>Compacted sand with darker patches and fine grit (one tile about 8 m).</summary>
     public static Texture Sand => sand.Value;
     /// <summary>Grey-brown gravel, dense pebbles (one tile about 4 m).</summary>

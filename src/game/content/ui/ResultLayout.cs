@@ -68,8 +68,8 @@ public static class ResultLayout
         var bar = UiStyle.Panel(canvas, "QualityBar", 1f, 0f, -40f, 40f, 620f, 96f);
         var b = bar.transform;
         UiStyle.Label(b, "QualityCaption", "Quality", 0f, 0.5f, 20f, -2f, 160f, 60f, 28).color = UiStyle.MutedText;
-        UiStyle.Secondary(b, "QualityLowButton", "Low", 0f, 0.5f, 190f, -2f, 124f, 66f, success.low, 28);
-        UiStyle.Secondary(b, "QualityMediumButton", "Mid", 0f, 0.5f, 324f, -2f, 124f, 66f, success.med, 28);
-        UiStyle.Secondary(b, "QualityHighButton", "High", 0f, 0.5f, 458f, -2f, 124f, 66f, success.highs, 28);
+        UiStyle.Secondary(b, "QualityLowButton", "Low", 0f, 0.5f, 190f, -2f, 124f, 66f, () => { success.low(); SettingsChoices.RememberQuality(); }, 28);
+        UiStyle.Secondary(b, "QualityMediumButton", "Mid", 0f, 0.5f, 324f, -2f, 124f, 66f, () => { success.med(); SettingsChoices.RememberQuality(); }, 28);
+        UiStyle.Secondary(b, "QualityHighButton", "High", 0f, 0.5f, 458f, -2f, 124f, 66f, () => { success.highs(); SettingsChoices.RememberQuality(); }, 28);
     }
 }

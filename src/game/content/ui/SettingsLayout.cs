@@ -30,9 +30,9 @@ public static class SettingsLayout
 
         float y = Top;
         SettingsRows.Caption(t, "Sky", Left, y);
-        SettingsRows.Choice(t, view, "SkyDayButton", "Day", Left, y, 0, k.skydegis, () => RenderSettings.skybox == k.bir);
-        SettingsRows.Choice(t, view, "SkySunsetButton", "Sunset", Left, y, 1, k.skydegis2, () => RenderSettings.skybox == k.iki);
-        SettingsRows.Choice(t, view, "SkyOvercastButton", "Overcast", Left, y, 2, k.skydegis3, () => RenderSettings.skybox == k.uc);
+        SettingsRows.Choice(t, view, "SkyDayButton", "Day", Left, y, 0, () => { k.skydegis(); SettingsChoices.RememberSky(); }, () => RenderSettings.skybox == k.bir);
+        SettingsRows.Choice(t, view, "SkySunsetButton", "Sunset", Left, y, 1, () => { k.skydegis2(); SettingsChoices.RememberSky(); }, () => RenderSettings.skybox == k.iki);
+        SettingsRows.Choice(t, view, "SkyOvercastButton", "Overcast", Left, y, 2, () => { k.skydegis3(); SettingsChoices.RememberSky(); }, () => RenderSettings.skybox == k.uc);
         y -= SettingsRows.RowHeight;
         SettingsRows.Graphics(t, view, Left, y, k.lows, k.orta, k.yuksek);
         y -= SettingsRows.RowHeight;

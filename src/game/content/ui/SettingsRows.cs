@@ -25,9 +25,10 @@ public static class SettingsRows
     public static void Graphics(Transform t, SettingsView view, float x, float y, Action low, Action medium, Action high)
     {
         Caption(t, "Graphics", x, y);
-        Choice(t, view, "QualityLowButton", "Low", x, y, 0, low, () => QualitySettings.GetQualityLevel() == 0);
-        Choice(t, view, "QualityMediumButton", "Medium", x, y, 1, medium, () => QualitySettings.GetQualityLevel() == 1);
-        Choice(t, view, "QualityHighButton", "High", x, y, 2, high, () => QualitySettings.GetQualityLevel() == 2);
+        // The choice is remembered: it holds in the next run too.
+        Choice(t, view, "QualityLowButton", "Low", x, y, 0, () => { low(); SettingsChoices.RememberQuality(); }, () => QualitySettings.GetQualityLevel() == 0);
+        Choice(t, view, "QualityMediumButton", "Medium", x, y, 1, () => { medium(); SettingsChoices.RememberQuality(); }, () => QualitySettings.GetQualityLevel() == 1);
+        Choice(t, view, "QualityHighButton", "High", x, y, 2, () => { high(); SettingsChoices.RememberQuality(); }, () => QualitySettings.GetQualityLevel() == 2);
     }
 
     /// <summary>Three volume sliders (master, engine, effects), one row each, starting at <paramref name="y"/>.</summary>
@@ -41,7 +42,10 @@ public static class SettingsRows
     static void Volume(Transform t, SettingsView view, string which, string key, float x, float y)
     {
         Caption(t, which + " volume", x, y);
-        var slider = UiFactory.Element(t, which + "VolumeSlider", 0f, 1f, x + CaptionW, y - 14f, 3f * ButtonW + ButtonGap, 52f).AddComponent<Slider>();
+        var track = UiFactory.Element(t, which + "VolumeSlider", 0f, 1f, x + CaptionW, y - 14f, 3f * ButtonW + ButtonGap, 52f);
+        // An unseen image over the track is what the pointer hits: without one the slider took no clicks or drags.
+        track.AddComponent<Image>(i => i.color = new Color(0, 0, 0, 0));
+        var slider = track.AddComponent<Slider>();
         var pct = UiStyle.Label(t, which + "VolumeText", "100 %", 0f, 1f, x + CaptionW + 3f * ButtonW + 3f * ButtonGap, y, 130f, 80f, 30, TextAnchor.MiddleLeft);
         view.AddVolume(slider, key, pct);
     }

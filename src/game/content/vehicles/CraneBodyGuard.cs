@@ -7,8 +7,8 @@ namespace SiteWorks.Game.Content.Vehicles;
 /// <summary>
 /// Keeps the hook, and a load hanging on it, from colliding with the crane's own body. The hook hangs
 /// from a boom head that moves with unlimited force; a hook or load wedged against the carrier (lowered
-/// onto the deck, then slewed) would otherwise shove the whole crane off its feet. A joint that holds
-/// no axis is the engine's way of saying "these two never collide". It also caps how fast the hook and
+/// onto the deck, then slewed) would otherwise shove the whole crane off its feet. A joint between the two
+/// whose only limit lies kilometres away never acts, and keeps them from colliding. It also caps how fast the hook and
 /// its load may move: a hook wedged into the ground by the boom and then sprung loose would otherwise be
 /// thrown to the top of its cable.
 /// </summary>
@@ -20,6 +20,7 @@ public sealed class CraneBodyGuard : Behaviour
     /// <summary>Fastest the hook or a hanging load may move: well above a free fall from the boom's full height.</summary>
     public float maxSpeed = 14f;
     public float maxSpin = 12f;
+    const float FarAway = 10000f;
 
     ConfigurableJoint? hookGuard;
     Rigidbody? guardedHook;
@@ -59,11 +60,15 @@ public sealed class CraneBodyGuard : Behaviour
         if (guard != null) Destroy(guard);
         guard = null;
         guarded = body;
-        if (body == null) return;
-        guard = carrier.gameObject.AddComponent<ConfigurableJoint>(j =>
-        {
-            j.connectedBody = body;
-            j.autoConfigureConnectedAnchor = false;
-        });
+        if (body != null) guard = Guard(body);
     }
+
+    // A method of its own: the lambda's capture would otherwise cost an allocation on every call of Keep.
+    ConfigurableJoint Guard(Rigidbody body) => carrier.gameObject.AddComponent<ConfigurableJoint>(j =>
+    {
+        j.connectedBody = body;
+        j.autoConfigureConnectedAnchor = false;
+        j.yMotion = ConfigurableJointMotion.Limited;
+        j.linearLimit = new SoftJointLimit(FarAway);
+    });
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using SiteWorks.Game.Content.Models;
+using SiteWorks.Game.Content.Bindings;
 using SiteWorks.Game.Machines;
+using SiteWorks.Game.Template;
 using SiteWorks.Platform;
 
 namespace SiteWorks.Game.Content.Vehicles;
@@ -106,7 +108,75 @@ public static class CraneLevelKit
             l.statusLamp = p.limiterLamp;
             l.tripBanner = p.limiterBanner;
         });
+        Recovery(level, craneSlot);
         return level;
+    }
+
+    /// <summary>
+    /// Recover for the crane (to the nearest road point or back to its start) and for the level's truck
+    /// (to the road, its trailer along when coupled), and both brought to a stop when the level is over.
+    /// </summary>
+    static void Recovery(CraneLevel level, VehicleSlot craneSlot)
+    {
+        var c = level.Content;
+        var crane = level.Crane;
+        crane.root.AddComponent<VehicleHalt>(h =>
+        {
+            h.manager = c.Manager;
+            h.wheels.AddRange(crane.wheels);
+            h.brakeTorque = CraneTuning.MaxBrace;
+        });
+        var craneRecovery = crane.root.AddComponent<VehicleRecovery>(r =>
+        {
+            r.vehicle = crane.body;
+            r.vehicleCanvas = crane.panel.canvas;
+            r.manager = c.Manager;
+            // The crane's own key goes through CraneRecovery, which asks for the crane powered off.
+            r.recoverKey = KeyCode.None;
+            r.strandedHint = crane.panel.recoverHint;
+            Site(r);
+            TruckLevels.RoadPoints(r.roadPoints, r.roadDirections);
+            r.roadPoints.Add(craneSlot.Position);
+            r.roadDirections.Add(Quat.Rotate(Quat.Euler(0f, craneSlot.Yaw, 0f), Vector3.UnitZ));
+        });
+        var loads = level.Loads;
+        crane.root.AddComponent<CraneRecovery>(r =>
+        {
+            r.recovery = craneRecovery;
+            r.car = crane.car;
+            r.hook = crane.hook;
+            r.loads.AddRange(loads);
+            r.key = CraneInput.Recover.Key;
+        });
+
+        var truck = level.Truck;
+        if (truck == null) return;
+        truck.root.AddComponent<VehicleHalt>(h =>
+        {
+            h.manager = c.Manager;
+            h.wheels.AddRange(truck.wheels);
+            h.brakeTorque = TruckTuning.MaxBrace;
+        });
+        var trailer = level.Trailer;
+        truck.root.AddComponent<VehicleRecovery>(r =>
+        {
+            r.vehicle = truck.body;
+            // The trailer's loads are part of its bed (no bodies of their own): they go along with it.
+            r.trailer = trailer?.body;
+            r.trailerParkedHeight = TrailerModel.ParkedHeight;
+            r.vehicleCanvas = truck.panel.canvas;
+            r.manager = c.Manager;
+            r.recoverKey = TruckInput.Recover.Key;
+            r.strandedHint = truck.panel.recoverHint;
+            Site(r);
+            TruckLevels.RoadPoints(r.roadPoints, r.roadDirections);
+        });
+    }
+
+    static void Site(VehicleRecovery r)
+    {
+        r.siteMin = new Vector2(SiteLayout.West, SiteLayout.South);
+        r.siteMax = new Vector2(SiteLayout.East, SiteLayout.North);
     }
 
     /// <summary>Puts loads on the trailer bed as part of it (no body of their own), the way a load the crane set down there rides.</summary>

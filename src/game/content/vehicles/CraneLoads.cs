@@ -12,7 +12,8 @@ public sealed record CraneLoadSpec(string Name, CraneLoadKind Kind, Vector3 Posi
 /// <summary>
 /// Builds the loads of a crane level: tagged "Cargo", on the free-load layer, the collider on the load's own
 /// object (the hook tracks the name of what its ray hits), no rigid body until the hook first takes them,
-/// rigged to the level's crane; the crane panel's attach and release buttons reach every load.
+/// rigged to the level's crane, counted by the first zone it enters only; the crane panel's attach and release
+/// buttons reach every load.
 /// </summary>
 public static class CraneLoads
 {
@@ -43,6 +44,8 @@ public static class CraneLoads
             c.pointLine3 = points[2];
             c.pointLine4 = points[3];
         });
+        // A zone counts a "Cargo" once and closes; the load counts once too, so one load cannot fill every spot.
+        go.AddComponent<CountedOnce>();
         crane.panel.attachButton.onClick.AddListener(cargo.bagla);
         crane.panel.releaseButton.onClick.AddListener(cargo.cikar);
         return cargo;

@@ -206,6 +206,9 @@ public sealed class CraneRig
             s.winch = TruckRig.Source(go, "CraneWinchSound", SoundBank.WinchLoop, true, 0f);
         });
         Wire(rig);
+        p.cruise.body = rig.body;
+        var car = rig.car;
+        go.AddComponent<CraneCruise>(o => { o.lever = p.cruise; o.car = car; });
         return rig;
     }
 

@@ -43,7 +43,7 @@ public static class ExcavatorSites
         site.Cabin(new Vector3(-47.5f, 0f, -72f), 0f);
         site.PipeStack(new Vector3(-30f, 0f, -52f), 0f);
         site.Finish();
-        MachineLevelKit.Heap(c.Group, "HeapRock", HeapAt, 16, 0.4f, 80f, RockModel.Stone);
+        Mound(c.Group, "HeapRock", HeapAt, 0.4f, 80f);
         Machine(c, HeapStart, 0f, 35f);
     }
 

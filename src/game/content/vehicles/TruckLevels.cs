@@ -42,6 +42,10 @@ public static class TruckLevels
         truck.root.tag = PlayerTag;
         c.PaintMaterials.Add(truck.model.paint);
         var hub = VehicleHub.Create(g, truck, truck.model.cameraTarget.position, 15f);
+        // No crane on a truck level: its button (which would do nothing) and its card go; the truck's take the middle.
+        hub.panel.OnlyTruck();
+        // Looking up from below the rig only shows the underside of the trailer: the view stays level or above.
+        hub.orbit.yMinLi = LowestCameraPitch;
         c.VehicleCanvases.Add(truck.panel.canvas);
         if (hub.menu.canvasCompact != null) c.VehicleCanvases.Add(hub.menu.canvasCompact);
 
@@ -83,7 +87,7 @@ public static class TruckLevels
     }
 
     /// <summary>Points every few metres along the site's roads, short of their ends so a whole rig fits behind and ahead.</summary>
-    static void RoadPoints(List<Vector3> points, List<Vector3> directions)
+    internal static void RoadPoints(List<Vector3> points, List<Vector3> directions)
     {
         const float step = 4f, endClearance = 14f;
         foreach (var road in SiteLayout.Roads)
@@ -98,6 +102,9 @@ public static class TruckLevels
             }
         }
     }
+
+    /// <summary>Lowest pitch of the orbit camera in a truck level, degrees.</summary>
+    public const float LowestCameraPitch = 2f;
 
     /// <summary>Half the bed's width, with a little over for a load that overhangs its edge.</summary>
     const float TrailerBedHalfWidth = 1.6f;

@@ -40,6 +40,11 @@ public sealed class TruckRig
 
         rig.panel = TruckPanel.Create(parent);
         rig.panel.cruise.body = rig.body;
+        go.AddComponent<ReverseSpeedLimit>(r =>
+        {
+            r.body = rig.body;
+            r.maxReverse = TruckTuning.MaxReverseSpeed;
+        });
         var m = rig.model;
         var w = rig.wheels;
         // The selector puts the running-engine clip on this source when the engine starts.

@@ -11,6 +11,8 @@ public static class TruckTuning
     public const float SportMotor = 4500f;
     /// <summary>Speed cap in metres per second (60 km/h).</summary>
     public const float MaxSpeed = 60f / 3.6f;
+    /// <summary>Fastest backing speed in metres per second (15 km/h): a reverse gear, not the forward cap.</summary>
+    public const float MaxReverseSpeed = 15f / 3.6f;
     public const float Steer = 32f;
     public const float Brace = 6500f;
     public const float MaxBrace = 7000f;

@@ -21,7 +21,7 @@ public sealed class CranePanel
     static readonly Color Face = new(44, 50, 60, 235);
     static readonly Color PedalGreen = new(40, 120, 60, 235);
     static readonly Color PedalRed = new(140, 40, 40, 235);
-    static readonly Color Caption = new(242, 183, 5);
+    static readonly Color CaptionYellow = new(242, 183, 5);
 
     /// <summary>Anchored y of the information panel when hidden above the screen, and when open.</summary>
     public const float InfoHiddenY = 130f;
@@ -61,6 +61,10 @@ public sealed class CranePanel
 
     public Text speed = null!;
     public Image brakeIm = null!, trunSignalIm = null!;
+    public Button recoverButton = null!;
+    /// <summary>Shown while the carrier lies turned over; clicking it recovers, as R does.</summary>
+    public GameObject recoverHint = null!;
+    public CruiseLever cruise = null!;
 
     public static CranePanel Create(Transform parent)
     {
@@ -80,12 +84,15 @@ public sealed class CranePanel
         var drive = Inverse(console.transform, "DriveInstruments", instruments, 0f, 0f, 190f, 14f, 796f, 272f);
         DriveInstruments(p, drive);
 
+        // Each nudge button names what it moves: across the right stick the hook goes up and down.
         p.slewBoomStick = StickCluster(p, root, "SlewBoomPanel", QMVCompactCrane.SlewBoomStick, 0f, "SLEW", "BOOM",
             out p.slewLeft, out p.slewRight, out p.boomUp, out p.boomDown, "◀", "▶", "▲", "▼");
-        p.telescopeWinchStick = StickCluster(p, root, "TelescopeWinchPanel", QMVCompactCrane.TelescopeWinchStick, 1f, "HOOK", "BOOM OUT / IN",
+        p.telescopeWinchStick = StickCluster(p, root, "TelescopeWinchPanel", QMVCompactCrane.TelescopeWinchStick, 1f, "HOOK", "BOOM",
             out p.hookUp, out p.hookDown, out p.boomIn, out p.boomOut, "▲", "▼", "IN", "OUT");
         var sticksOff = Inverse(root, "DrivePedals", p.panelCrane[^1], 0f, 0f, 0f, 0f, 0f, 0f);
         Pedals(p, sticksOff);
+        p.cruise = Cruise(sticksOff.transform, p.canvas);
+        p.recoverHint = RecoverHint(p, root);
 
         p.limiterBanner = UiFactory.Label(root, "LimiterBanner", "", 0.5f, 0f, 0f, 330f, 1100f, 50f, 30, TextAnchor.MiddleCenter, new Color(255, 120, 80));
         p.limiterBanner.bold = true;
@@ -110,20 +117,22 @@ public sealed class CranePanel
         var gauge = UiFactory.Element(t, "LuffGauge", 0f, 1f, 196f, -4f, 150f, 150f);
         Icon(gauge.transform, "LuffScale", CraneIcons.LuffScale, 0.5f, 0.5f, 0f, 0f, 150f, IdleWhite);
         p.arrowUpIm = Icon(gauge.transform, "LuffNeedle", CraneIcons.Needle, 0.5f, 0.5f, 0f, 0f, 150f, UiFactory.Accent);
-        Label(t, "LuffCaption", "BOOM ANGLE", 0f, 1f, 186f, -146f, 170f, 30f, 20).color = Caption;
+        Label(t, "LuffCaption", "BOOM ANGLE", 0f, 1f, 186f, -146f, 170f, 30f, 20).color = CaptionYellow;
         p.aU = Lamp(t, "LuffLamp", 340f, -12f);
 
         var lengthBox = UiFactory.Panel(t, "LengthBox", 0f, 1f, 384f, -24f, 160f, 100f, new Color(8, 10, 14, 220));
         lengthBox.raycastTarget = false;
         p.distanceArrow = Label(lengthBox.transform, "LengthText", "0", 0.5f, 0.5f, 0f, 0f, 150f, 86f, 60);
         p.distanceArrow.bold = true;
-        Label(t, "LengthCaption", "BOOM LENGTH", 0f, 1f, 374f, -130f, 180f, 30f, 20).color = Caption;
+        Label(t, "LengthCaption", "BOOM LENGTH", 0f, 1f, 374f, -130f, 180f, 30f, 20).color = CaptionYellow;
         p.aF = Lamp(t, "LengthLamp", 550f, -12f);
 
         p.connectedIm = Icon(t, "LoadInReachIcon", CraneIcons.Load, 0f, 1f, 600f, -10f, 72f, new Color(0, 255, 2, 255));
         p.connectedIm.enabled = false;
-        Label(t, "LoadCaption", "LOAD", 0f, 1f, 680f, -28f, 100f, 30f, 20).color = Caption;
-        p.attachButton = IconButton(t, "AttachButton", CraneIcons.Load, "ATTACH", 0f, 1f, 600f, -96f, 180f, 72f);
+        Label(t, "LoadCaption", "LOAD", 0f, 1f, 680f, -28f, 100f, 30f, 20).color = CaptionYellow;
+        // The hook shows and hides the attach button; the slot around it is what the power shows.
+        var slot = UiFactory.Element(t, "AttachSlot", 0f, 1f, 600f, -96f, 180f, 72f);
+        p.attachButton = IconButton(slot.transform, "AttachButton", CraneIcons.Load, "ATTACH", 0f, 1f, 0f, 0f, 180f, 72f);
         p.attachButton.gameObject.SetActive(false);
 
         // Bottom row: hook, release, turn the load, and the safe-load indicator.
@@ -134,7 +143,7 @@ public sealed class CranePanel
         p.keys.Bind(p.turnLeft, CraneInput.TurnLoadLeft);
         p.keys.Bind(p.turnRight, CraneInput.TurnLoadRight);
         p.limiterLamp = Lamp(t, "LimiterLamp", 616f, -204f);
-        Label(t, "LimiterCaption", "LOAD LIMIT", 0f, 0f, 640f, 46f, 150f, 28f, 20).color = Caption;
+        Label(t, "LimiterCaption", "LOAD LIMIT", 0f, 0f, 640f, 46f, 150f, 28f, 20).color = CaptionYellow;
         p.limiterText = UiFactory.Label(t, "LimiterText", "NOT SET UP", 0f, 0f, 616f, 8f, 176f, 40f, 24, TextAnchor.MiddleLeft, IdleOrange);
         p.limiterText.bold = true;
     }
@@ -144,10 +153,92 @@ public sealed class CranePanel
         var t = g.transform;
         p.speed = Label(t, "CraneSpeedText", "0", 0.5f, 0.5f, -60f, 30f, 260f, 120f, 96);
         p.speed.bold = true;
-        Label(t, "CraneSpeedUnit", "km/h", 0.5f, 0.5f, -60f, -50f, 200f, 40f, 26).color = Caption;
+        Label(t, "CraneSpeedUnit", "km/h", 0.5f, 0.5f, -60f, -50f, 200f, 40f, 26).color = CaptionYellow;
         p.brakeIm = Icon(t, "CraneBrakeIcon", Ui.VehicleIcons.Brake, 0.5f, 0.5f, 170f, 20f, 90f, IdleWhite);
         p.trunSignalIm = Icon(t, "CraneIndicatorIcon", Ui.VehicleIcons.Indicator, 0.5f, 0.5f, -300f, 20f, 90f, IdleWhite);
         Label(t, "CranePowerHint", "Power the crane up to work it", 0.5f, 0f, 0f, 8f, 760f, 40f, 26).color = new Color(255, 255, 255, 190);
+        p.recoverButton = KeyButton(p, t, CraneInput.Recover.Button!, Ui.VehicleIcons.Arrow, 0.5f, 0.5f, 300f, 20f, 150f, 110f, CraneInput.Recover, 90f, null, "RECOVER");
+    }
+
+    static GameObject RecoverHint(CranePanel p, Transform root)
+    {
+        var b = UiFactory.Button(root, "CraneRecoverHint", "", 0.5f, 0f, 0f, 390f, 980f, 64f, null, 26, new Color(20, 24, 30, 225));
+        UiFactory.Label(b.transform, "CraneRecoverHintText", "Turned over? Recover (R, or click here) puts the crane back on the road: −10 s",
+            0.5f, 0.5f, 0f, 0f, 960f, 56f, 26, color: UiFactory.Accent);
+        p.keys.Bind(b, CraneInput.Recover);
+        b.gameObject.SetActive(false);
+        return b.gameObject;
+    }
+
+    /// <summary>Notches of the carrier's cruise lever, bottom first: caption, button name, speed held (km/h).</summary>
+    public static readonly (string caption, string button, float speed)[] CruiseNotches =
+    [
+        ("R", "CraneCruiseR", -5f),
+        ("OFF", "CraneCruiseOff", 0f),
+        ("10", "CraneCruise10", 10f),
+        ("20", "CraneCruise20", 20f),
+        ("30", "CraneCruise30", 30f),
+    ];
+    public const int CruiseOffNotch = 1;
+
+    /// <summary>
+    /// The carrier's cruise lever above the pedals, for driving with the mouse alone: set a speed and the
+    /// pointer is free for the steering buttons. The brake, the hold brake and Recover put it back to off.
+    /// </summary>
+    static CruiseLever Cruise(Transform parent, Canvas canvas)
+    {
+        const float notchBottom = 34f, spacing = 56f, trackX = 12f, trackW = 40f, buttonX = 58f, buttonW = 56f, buttonH = 50f;
+        int n = CruiseNotches.Length;
+        float top = notchBottom + (n - 1) * spacing;
+        var panel = UiFactory.Panel(parent, "CraneCruisePanel", 1f, 0f, -40f, 410f, 122f, top + 74f, Dark);
+        UiFactory.Label(panel.transform, "CraneCruiseCaption", "CRUISE", 0f, 0f, 0f, top + 30f, 122f, 32f, 20, color: UiFactory.Accent);
+        var track = UiFactory.Element(panel.transform, "CraneCruiseLever", 0f, 0f, trackX, notchBottom, trackW, top - notchBottom);
+        track.AddComponent<Image>(i =>
+        {
+            i.color = new Color(0, 0, 0, 130);
+            i.shape = ImageShape.RoundedRectangle;
+            i.cornerRadius = 10f;
+        });
+        var slider = track.AddComponent<Slider>(s =>
+        {
+            s.vertical = true;
+            s.minValue = 0f;
+            s.maxValue = n - 1;
+        });
+        var handle = UiFactory.Element(track.transform, "CraneCruiseHandle", 0.5f, 0f, 0f, 0f, 52f, 24f);
+        handle.AddComponent<Image>(i =>
+        {
+            i.color = UiFactory.Accent;
+            i.shape = ImageShape.RoundedRectangle;
+            i.cornerRadius = 8f;
+            i.raycastTarget = false;
+        });
+        var speeds = new float[n];
+        var labels = new Text[n];
+        var lever = panel.gameObject.AddComponent<CruiseLever>(l =>
+        {
+            l.lever = slider;
+            l.notchSpeeds = speeds;
+            l.offNotch = CruiseOffNotch;
+            l.canvas = canvas;
+            l.cancelKeys = [CraneInput.Reverse.Key, CraneInput.Reverse.AltKey, CraneInput.ParkingBrake.Key, CraneInput.Recover.Key];
+            l.pedalKeys = [CraneInput.Throttle.Key, CraneInput.Throttle.AltKey];
+            l.cancelPadAxis = CraneInput.Reverse.PadAxis;
+            l.pedalPadAxis = CraneInput.Throttle.PadAxis;
+            l.handle = handle.GetComponent<RectTransform>();
+            l.notchSpacing = spacing;
+            l.labels = labels;
+        });
+        for (int i = 0; i < n; i++)
+        {
+            var (caption, name, speed) = CruiseNotches[i];
+            speeds[i] = speed;
+            int index = i;
+            var b = UiFactory.Button(panel.transform, name, caption, 0f, 0f, buttonX, notchBottom + i * spacing - buttonH * 0.5f, buttonW, buttonH,
+                () => lever.SetNotch(index), caption.Length > 2 ? 18 : 24, Face);
+            labels[i] = b.gameObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        }
+        return lever;
     }
 
     // ---- joysticks ----
@@ -156,7 +247,7 @@ public sealed class CranePanel
         out Button left, out Button right, out Button up, out Button down, string leftMark, string rightMark, string upMark, string downMark)
     {
         float x = side == 0f ? 20f : -20f;
-        var g = Group(p, root, name, side, 0f, x, 20f, 430f, 430f);
+        var g = Group(p, root, name, side, 0f, x, 20f, 430f, 430f, clear: true);
         var t = g.transform;
         var stickGo = UiFactory.Element(t, stickName, 0.5f, 0.5f, 0f, -4f, 250f, 250f);
         stickGo.AddComponent<Image>(i => { i.shape = ImageShape.Circle; i.color = new Color(8, 10, 14, 200); });
@@ -168,18 +259,19 @@ public sealed class CranePanel
             i.thickness = 5f;
             i.raycastTarget = false;
         });
-        left = Nudge(t, name + "LeftButton", leftMark, 0f, 0.5f, 8f, -4f);
-        right = Nudge(t, name + "RightButton", rightMark, 1f, 0.5f, -8f, -4f);
-        up = Nudge(t, name + "UpButton", upMark, 0.5f, 1f, 0f, -8f);
-        down = Nudge(t, name + "DownButton", downMark, 0.5f, 0f, 0f, 8f);
-        Label(t, name + "HCaption", hCaption, side, 1f, side == 0f ? 14f : -14f, -10f, 120f, 30f, 22).color = Caption;
-        Label(t, name + "VCaption", vCaption, 1f - side, 1f, side == 0f ? -10f : 10f, -10f, 190f, 30f, 22).color = Caption;
+        left = Nudge(t, name + "LeftButton", leftMark, hCaption, 0f, 0.5f, 6f, -4f);
+        right = Nudge(t, name + "RightButton", rightMark, hCaption, 1f, 0.5f, -6f, -4f);
+        up = Nudge(t, name + "UpButton", upMark, vCaption, 0.5f, 1f, 0f, -6f);
+        down = Nudge(t, name + "DownButton", downMark, vCaption, 0.5f, 0f, 0f, 6f);
         return stick;
     }
 
-    static Button Nudge(Transform t, string name, string mark, float ax, float ay, float x, float y)
+    /// <summary>A one-step button: what it moves in small yellow letters over the way it moves it.</summary>
+    static Button Nudge(Transform t, string name, string mark, string caption, float ax, float ay, float x, float y)
     {
-        var b = UiFactory.Button(t, name, mark, ax, ay, x, y, 76f, 76f, null, mark.Length > 1 ? 22 : 34, Face);
+        var b = UiFactory.Button(t, name, "", ax, ay, x, y, 84f, 84f, null, 22, Face);
+        Label(b.transform, name + "Caption", caption, 0.5f, 1f, 0f, -4f, 80f, 26f, 20).color = CaptionYellow;
+        Label(b.transform, name + "Mark", mark, 0.5f, 0f, 0f, 6f, 80f, 50f, mark.Length > 1 ? 24 : 32);
         return b;
     }
 
@@ -190,10 +282,10 @@ public sealed class CranePanel
         KeyButton(p, t, "CraneSteerRightButton", Ui.VehicleIcons.Arrow, 0f, 0f, 260f, 40f, 200f, 200f, CraneInput.SteerRight, 0f);
         KeyButton(p, t, "CraneThrottleButton", Ui.VehicleIcons.Pedal, 1f, 0f, -40f, 40f, 170f, 280f, CraneInput.Throttle, 0f, PedalGreen, "GAS");
         KeyButton(p, t, "CraneBrakeButton", Ui.VehicleIcons.Pedal, 1f, 0f, -230f, 40f, 170f, 210f, CraneInput.Reverse, 0f, PedalRed, "BRAKE");
-        KeyButton(p, t, "CraneHandbrakeButton", Ui.VehicleIcons.Brake, 1f, 0f, -420f, 40f, 130f, 130f, CraneInput.ParkingBrake, 0f, null, "HOLD");
+        KeyButton(p, t, "CraneHandbrakeButton", Ui.VehicleIcons.Brake, 1f, 0f, -250f, 270f, 170f, 120f, CraneInput.ParkingBrake, 0f, null, "HOLD");
     }
 
-    static void KeyButton(CranePanel p, Transform parent, string name, Texture sprite, float ax, float ay, float x, float y,
+    static Button KeyButton(CranePanel p, Transform parent, string name, Texture sprite, float ax, float ay, float x, float y,
         float w, float h, InputAction key, float rotation, Color? color = null, string? caption = null)
     {
         var b = UiFactory.Button(parent, name, "", ax, ay, x, y, w, h, null, 26, color ?? Face);
@@ -201,8 +293,9 @@ public sealed class CranePanel
         var icon = UiFactory.Element(b.transform, name + "Icon", 0.5f, 0.5f, 0f, caption == null ? 0f : 12f, iconSize, iconSize);
         icon.GetComponent<RectTransform>()!.rotation = rotation;
         icon.AddComponent<Image>(i => { i.sprite = sprite; i.color = IdleWhite; i.raycastTarget = false; });
-        if (caption != null) Label(b.transform, name + "Caption", caption, 0.5f, 0f, 0f, 18f, w, 30f, 22).color = Caption;
+        if (caption != null) Label(b.transform, name + "Caption", caption, 0.5f, 0f, 0f, 18f, w, 30f, 22).color = CaptionYellow;
         p.keys.Bind(b, key);
+        return b;
     }
 
     // ---- outriggers and cabin ----
@@ -211,7 +304,7 @@ public sealed class CranePanel
     {
         var g = Group(p, root, "OutriggerPanel", 1f, 0f, -20f, 462f, 430f, 300f);
         var t = g.transform;
-        Label(t, "OutriggerTitle", "OUTRIGGERS", 0f, 1f, 16f, -8f, 240f, 34f, 26).color = Caption;
+        Label(t, "OutriggerTitle", "OUTRIGGERS", 0f, 1f, 16f, -8f, 240f, 34f, 26).color = CaptionYellow;
         Icon(t, "OutriggerCarrier", CraneIcons.CarrierTop, 0f, 0.5f, 60f, -14f, 200f, new Color(255, 255, 255, 200));
         // Lamp buttons at the corners of the carrier picture (front up).
         float[] lx = [34f, 166f, 34f, 166f];
@@ -231,7 +324,7 @@ public sealed class CranePanel
 
     static void Cabin(CranePanel p, Transform root)
     {
-        var g = Group(p, root, "CabinPanel", 0f, 0f, 20f, 462f, 430f, 80f);
+        var g = Group(p, root, "CabinPanel", 0f, 0f, 20f, 456f, 430f, 76f);
         var t = g.transform;
         Icon(t, "CabinIcon", CraneIcons.Cabin, 0f, 0.5f, 8f, 0f, 60f, UiFactory.Accent);
         p.cabinUp = Chord(p, t, "CabinUpButton", "▲", 76f, CraneInput.CabinUp);
@@ -249,18 +342,21 @@ public sealed class CranePanel
 
     static void InfoPanel(CranePanel p, Transform root)
     {
-        p.panelInfo = UiFactory.Panel(root, "CraneInfoPanel", 0.5f, 1f, 135.786f, InfoHiddenY, 940f, 104f, new Color(120, 20, 16, 235));
+        p.panelInfo = UiFactory.Panel(root, "CraneInfoPanel", 0.5f, 1f, 135.786f, InfoHiddenY, 700f, 104f, new Color(120, 20, 16, 235));
         p.panelInfo.raycastTarget = false;
-        p.panelInfoText = Label(p.panelInfo.transform, "CraneInfoText", "", 0.5f, 0.5f, 0f, 0f, 900f, 90f, InfoFontSize);
+        p.panelInfoText = Label(p.panelInfo.transform, "CraneInfoText", "", 0.5f, 0.5f, 0f, 0f, 670f, 96f, InfoFontSize);
         p.panelInfoText.bold = true;
     }
 
     // ---- helpers ----
 
-    /// <summary>A panel whose children show only while its image is enabled; the image is one of the crane panel images switched by the power.</summary>
-    static Image Group(CranePanel p, Transform parent, string name, float ax, float ay, float x, float y, float w, float h)
+    /// <summary>
+    /// A panel whose children show only while its image is enabled; the image is one of the crane panel images
+    /// switched by the power. A clear panel draws nothing (the joystick corners leave the view open).
+    /// </summary>
+    static Image Group(CranePanel p, Transform parent, string name, float ax, float ay, float x, float y, float w, float h, bool clear = false)
     {
-        var g = UiFactory.Panel(parent, name, ax, ay, x, y, w, h, new Color(20, 24, 30, 150));
+        var g = UiFactory.Panel(parent, name, ax, ay, x, y, w, h, clear ? new Color(0, 0, 0, 0) : new Color(20, 24, 30, 110));
         g.raycastTarget = false;
         g.enabled = false;
         g.gameObject.AddComponent<ShowWithGraphic>(s => { s.owner = g; s.group = g.transform; });
@@ -304,7 +400,7 @@ public sealed class CranePanel
     {
         var b = UiFactory.Button(parent, name, "", ax, ay, x, y, w, h, null, 22, Face);
         Icon(b.transform, name + "Icon", icon, 0f, 0.5f, 8f, 0f, h - 16f, IdleWhite);
-        UiFactory.Label(b.transform, name + "Caption", caption, 1f, 0.5f, -6f, 0f, w - h, h - 10f, 22).color = Caption;
+        UiFactory.Label(b.transform, name + "Caption", caption, 1f, 0.5f, -6f, 0f, w - h, h - 10f, 22).color = CaptionYellow;
         return b;
     }
 }

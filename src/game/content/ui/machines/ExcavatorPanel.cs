@@ -9,7 +9,8 @@ namespace SiteWorks.Game.Content.Ui;
 /// The excavator's console, for the mouse alone: the tracks bottom left (forward, back, and the two
 /// slow turns), the cab door, the keyboard mode and the view above them, and bottom right every hold
 /// button of the arm: boom, stick (with the one that lowers it all the way), bucket and turret.
-/// The hold buttons work in either mode, but in arm mode the keyboard has the arm, so the mode shows.
+/// Above the console, two levers work the same motions two at a time. The hold buttons and levers work
+/// in either mode, but in arm mode the keyboard has the arm, so the mode shows.
 /// </summary>
 public sealed class ExcavatorPanel
 {
@@ -17,6 +18,7 @@ public sealed class ExcavatorPanel
     public OnScreenKeys keys = null!;
     public Button viewButton = null!;
     public Text modeText = null!;
+    public Joystick leftLever = null!, rightLever = null!;
 
     public const float ConsoleW = 800f, ConsoleH = 320f;
 
@@ -67,6 +69,21 @@ public sealed class ExcavatorPanel
         var slew = Group(ct, "SlewGroup", "TURRET", 622f, 14f, 164f, 292f);
         HoldButton(slew, "SlewLeftButton", "◀ L", 12f, 138f, 140f, 104f, e.gobeksolacac, e.gobeksoldurac, 28);
         HoldButton(slew, "SlewRightButton", "R ▶", 12f, 20f, 140f, 104f, e.gobeksagacac, e.gobeksagacdur, 28);
+
+        // The cab's two levers above the console: one drag works two motions.
+        var levers = UiFactory.Panel(root, "ExcavatorLevers", 1f, 0f, -30f, 364f, 560f, 300f, UiFactory.PanelColor);
+        var lt = levers.transform;
+        var leftGroup = Group(lt, "LeftLeverGroup", "TURRET ◀▶ · BOOM ▲▼", 14f, 14f, 260f, 272f);
+        p.leftLever = Stick(leftGroup, "LeftLever", 30f, 22f, 200f);
+        var rightGroup = Group(lt, "RightLeverGroup", "BUCKET ◀▶ · STICK ▲▼", 286f, 14f, 260f, 272f);
+        p.rightLever = Stick(rightGroup, "RightLever", 30f, 22f, 200f);
+        var (leftStick, rightStick) = (p.leftLever, p.rightLever);
+        p.canvas.gameObject.AddComponent<ExcavatorLevers>(l =>
+        {
+            l.excavator = e;
+            l.left = leftStick;
+            l.right = rightStick;
+        });
         return p;
     }
 }

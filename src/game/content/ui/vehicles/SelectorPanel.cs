@@ -30,10 +30,11 @@ public sealed class SelectorPanel
         UiFactory.Label(root, "SelectorHint", "I  info    M  menu    F1  keys", 0f, 1f, 24f, -498f, 420f, 36f, 24,
             TextAnchor.MiddleLeft, new Color(255, 255, 255, 200));
 
-        // Information cards sit on a canvas of their own, above the menu canvas that the info key also shows.
-        var infoCanvas = UiFactory.Canvas("VehicleInfo", 45, parent);
+        // Information cards sit on a canvas of their own, above the menu canvas that the info key also shows
+        // and above the level's HUD (the goal panel), so nothing is drawn over them while the key is held.
+        var infoCanvas = UiFactory.Canvas("VehicleInfo", 60, parent);
         p.infoTruck = InfoCard(infoCanvas.transform, "InfoTruck", -310f, "TRUCK", VehicleIcons.Truck,
-            "Six-wheeled tractor unit with a\nthree-axle semi-trailer.\n\nBack under the trailer until the\ngreen coupling icon lights, then\npress C to couple. Deliver the\ntrailer into the marked zone.\n\nW/S drive and brake, A/D steer,\nSpace hard brake, Shift sport,\nL lights, T indicators,\nPgUp/PgDn ride height.");
+            "Six-wheeled tractor unit with a\nthree-axle semi-trailer.\n\nBack under the trailer until the\ngreen coupling icon lights, then\npress C to couple. Deliver the\ntrailer into the marked zone.\n\nW/S drive and brake, A/D steer,\nSpace hard brake, Shift sport,\nL lights, T indicators,\nPgUp/PgDn ride height.\nMouse: set the CRUISE lever,\nthen steer with the arrows.");
         p.infoCraneCompact = InfoCard(infoCanvas.transform, "InfoCrane", 310f, "CRANE", VehicleIcons.Crane,
             "Compact mobile crane.\n\nPower it up, set the outriggers,\nthen slew, telescope and luff the\nboom and lower the hook onto\nthe load.");
 
@@ -48,6 +49,15 @@ public sealed class SelectorPanel
         UiFactory.Label(p.menuCanvas.transform, "MenuHint", "keep M held while you click", 0.5f, 0.5f, 0f, -30f, 600f, 36f, 24,
             color: new Color(255, 255, 255, 200));
         return p;
+    }
+
+    /// <summary>For a level with the truck alone: no crane button or card, the truck's in the middle.</summary>
+    public void OnlyTruck()
+    {
+        craneButton.gameObject.SetActive(false);
+        infoCraneCompact.gameObject.SetActive(false);
+        truckButton.GetComponent<RectTransform>()!.anchoredPosition = new System.Numerics.Vector2(0f, -20f);
+        infoTruck.GetComponent<RectTransform>()!.anchoredPosition = new System.Numerics.Vector2(0f, infoTruck.GetComponent<RectTransform>()!.anchoredPosition.Y);
     }
 
     static Button VehicleButton(Transform parent, string name, Texture sprite, float x, string caption, out Image face)
@@ -68,7 +78,7 @@ public sealed class SelectorPanel
 
     static Image InfoCard(Transform parent, string name, float x, string title, Texture sprite, string body)
     {
-        var card = UiFactory.Panel(parent, name, 0.5f, 0.5f, x, -50f, 580f, 680f, new Color(16, 20, 26, 235));
+        var card = UiFactory.Panel(parent, name, 0.5f, 0.5f, x, -60f, 580f, 780f, new Color(16, 20, 26, 235));
         UiFactory.Element(card.transform, name + "Picture", 0.5f, 1f, 0f, -30f, 140f, 140f).AddComponent<Image>(i =>
         {
             i.sprite = sprite;
@@ -76,7 +86,7 @@ public sealed class SelectorPanel
             i.raycastTarget = false;
         });
         UiFactory.Label(card.transform, name + "Title", title, 0.5f, 1f, 0f, -180f, 560f, 56f, 44, color: Yellow);
-        UiFactory.Label(card.transform, name + "Text", body, 0.5f, 0f, 0f, 30f, 520f, 400f, 27, TextAnchor.UpperLeft);
+        UiFactory.Label(card.transform, name + "Text", body, 0.5f, 0f, 0f, 30f, 520f, 500f, 27, TextAnchor.UpperLeft);
         card.raycastTarget = false;
         card.enabled = false;
         card.gameObject.AddComponent<FollowGraphic>(f => f.owner = card);

@@ -1,0 +1,112 @@
+using System.Collections;
+using System.Reflection;
+using Jitter2.Dynamics;
+
+namespace SiteWorks.Platform;
+
+/// <summary>
+/// Gives the collections inside a Jitter2 world that grow with the number of touches room up front,
+/// so a step that meets more touches than any step before it does not allocate.
+/// </summary>
+/// <remarks>
+/// Jitter2 keeps its touches (arbiters) in a dictionary split into shards by the key's hash, and the
+/// hash of a key is seeded differently in every process: which shard fills up first, and so in which
+/// step a shard's dictionary grows, changed from run to run (a warm step that allocated 160 or 304
+/// bytes in about one run in five). Its sorted solve lists and island tables grow when a step has
+/// more touches than any before, a split island takes a new island object when none is spare, and
+/// each body's own set of touches is made empty and grows at its first touch. Jitter2 has no setting for these sizes, so they are reached by
+/// name; a name that is not found (another Jitter2 version) is skipped and the world works as before.
+/// </remarks>
+internal sealed class JitterReserve
+{
+    readonly Stack<Jitter2.Collision.Island>? islandPool;
+
+    /// <summary>How many of the tables were found and given room (tests check that none went missing).</summary>
+    public int Found { get; }
+
+    public JitterReserve(Jitter2.World world, int touches = Touches)
+    {
+        Found = Reserve(world, touches, out islandPool);
+        TopUpIslands();
+    }
+
+    /// <summary>
+    /// Keeps islands spare: every body added takes one, and a split island takes one in the middle of
+    /// a step. Called after bodies were added, where making objects is expected anyway.
+    /// </summary>
+    public void TopUpIslands()
+    {
+        if (islandPool == null) return;
+        for (int i = islandPool.Count; i < SpareIslands; i++) islandPool.Push(new Jitter2.Collision.Island());
+    }
+
+    static readonly FieldInfo? BodyContacts = typeof(RigidBody).GetField("InternalContacts", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    /// <summary>Touches a body may have at once before its own set of them grows.</summary>
+    public const int BodyTouches = 4;
+
+    /// <summary>
+    /// Gives a new body's set of touches room: it is made empty, so the body's first touch (a load
+    /// set down, a box first hit, often well into a level) would make it.
+    /// </summary>
+    public static bool PrepareBody(RigidBody body)
+    {
+        if (BodyContacts?.GetValue(body) is not HashSet<Arbiter> contacts) return false;
+        contacts.EnsureCapacity(BodyTouches);
+        return true;
+    }
+
+    /// <summary>Touches that a level may hold at once before any of these collections grows.</summary>
+    public const int Touches = 512;
+
+    static int Reserve(Jitter2.World world, int touches, out Stack<Jitter2.Collision.Island>? spare)
+    {
+        int found = 0;
+        spare = null;
+        const BindingFlags Own = BindingFlags.NonPublic | BindingFlags.Instance;
+        var type = typeof(Jitter2.World);
+
+        // The shards: each may hold twice its share before it grows (the keys spread over them at random).
+        if (type.GetField("arbiters", Own)?.GetValue(world) is { } sharded
+            && sharded.GetType().GetField("dictionaries", Own)?.GetValue(sharded) is Dictionary<ArbiterKey, Arbiter>[] shards)
+        {
+            int each = Math.Max(64, 2 * touches / Math.Max(1, shards.Length));
+            foreach (var shard in shards) shard.EnsureCapacity(each);
+            found++;
+        }
+        foreach (var name in new[] { "sortedContacts", "sortedSmallConstraints", "sortedConstraints", "islandRanges", "dispatchArbiters", "retiredArbiters" })
+            if (type.GetField(name, Own)?.GetValue(world) is IList list && SetCapacity(list, touches)) found++;
+        if (type.GetField("handleToIsland", Own)?.GetValue(world) is Dictionary<int, int> islands)
+        {
+            islands.EnsureCapacity(touches);
+            found++;
+        }
+        if (type.GetField("arbiterPool", Own)?.GetValue(world) is Stack<Arbiter> pool)
+        {
+            pool.EnsureCapacity(touches);
+            found++;
+        }
+        // Islands split and merge as bodies touch and part; a split with no island spare makes a new one.
+        if (type.GetField("islandPool", Own)?.GetValue(world) is Stack<Jitter2.Collision.Island> islandStack)
+        {
+            islandStack.EnsureCapacity(touches);
+            spare = islandStack;
+            found++;
+        }
+        return found;
+    }
+
+    /// <summary>Islands kept spare from the start.</summary>
+    public const int SpareIslands = 32;
+
+    /// <summary>How many tables are found when every name is.</summary>
+    public const int Expected = 10;
+
+    static bool SetCapacity(IList list, int capacity)
+    {
+        var property = list.GetType().GetProperty("Capacity");
+        if (property == null || property.PropertyType != typeof(int)) return false;
+        if ((int)property.GetValue(list)! < capacity) property.SetValue(list, capacity);
+        return true;
+    }
+}

@@ -1,0 +1,19 @@
+namespace SiteWorks.Platform.Tests;
+
+public class JitterReserveTests
+{
+    /// <summary>
+    /// The touch tables are reached by name inside the physics engine: a new engine version that
+    /// renames one must fail here, not bring back steps that allocate when a level first holds more
+    /// touches than before.
+    /// </summary>
+    [Fact]
+    public void EveryTouchTableOfTheWorldIsGivenRoom()
+    {
+        using var host = new GameHost();
+        Assert.Equal(JitterReserve.Expected, host.World.Physics.ReservedTables);
+        var box = PhysicsScene.Box("Box", new System.Numerics.Vector3(0f, 1f, 0f));
+        PhysicsScene.Run(host, 0.05f);
+        Assert.True(JitterReserve.PrepareBody(box.proxy!.body), "a body's own set of touches is found too");
+    }
+}
