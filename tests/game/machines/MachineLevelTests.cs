@@ -7,6 +7,7 @@ using SiteWorks.Platform;
 namespace SiteWorks.Game.Tests.Machines;
 
 /// <summary>The machine levels in the real construction scene: they build, settle, count each load once, and allocate nothing while the arms work.</summary>
+[Collection(SiteWorks.Game.Tests.AllocationCollection.Name)]
 public class MachineLevelTests
 {
     internal static int IndexOf(string name)
