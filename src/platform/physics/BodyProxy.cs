@@ -296,6 +296,8 @@ internal sealed class BodyProxy : ITransformWatcher
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
         }
+        // Gravity switched on moves a body that hung still long enough to fall asleep.
+        if (rigidbody.useGravity && !body.AffectedByGravity && dynamicMotion && !body.IsActive) body.SetActivationState(true);
         body.AffectedByGravity = rigidbody.useGravity;
         if (body.Friction != rigidbody.friction)
         {

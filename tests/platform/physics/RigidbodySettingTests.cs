@@ -94,11 +94,19 @@ public class RigidbodySettingTests
             b => b.isKinematic = false, 1f, (b, s) => s.position.Y - b.position.Y, 4.4f, 5.4f),
 
         // Only the gravity of the step before the change is still to come (0.2 m/s), not 9.8 m/s.
+        ["not kinematic after standing still"] = new(() => Falling(kinematic: true), 3f,
+            b => b.isKinematic = false, 1f, (b, s) => s.position.Y - b.position.Y, 4.4f, 5.4f),
+
         ["gravity off"] = new(() => Falling(), 0.1f,
             b => b.useGravity = false, 1f, (b, s) => b.velocity.Y - s.velocity.Y, -0.21f, 0.01f),
 
         ["gravity on"] = new(Floating, 0.1f,
             b => b.useGravity = true, 1f, (b, s) => b.velocity.Y - s.velocity.Y, -10.1f, -9.5f),
+
+        // A box that floated still long enough to fall asleep drops once it has gravity.
+        ["gravity on for a sleeping body"] = new(Floating, 3f,
+            b => { Assert.True(b.IsSleeping(), "the box should be asleep before the change"); b.useGravity = true; },
+            1f, (b, s) => s.position.Y - b.position.Y, 4.4f, 5.4f),
 
         // 3 N on 1 kg: it slides on 0.2 (holds 1.96 N), holds on 0.5 (4.9 N).
         ["friction"] = new(Resting, 0.3f,
@@ -107,6 +115,10 @@ public class RigidbodySettingTests
         // A flatter box settles lower.
         ["collider size"] = new(Resting, 0.3f,
             b => b.GetComponent<BoxCollider>()!.size = new Vector3(1f, 0.2f, 1f), 1f, (b, s) => b.position.Y, 0.08f, 0.12f),
+
+        ["collider size of a sleeping body"] = new(Resting, 3f,
+            b => { Assert.True(b.IsSleeping(), "the box should be asleep before the change"); b.GetComponent<BoxCollider>()!.size = new Vector3(1f, 0.2f, 1f); },
+            1f, (b, s) => b.position.Y, 0.08f, 0.12f),
 
         // The box lifted 1 m on its object: the object settles 1 m lower.
         ["collider centre"] = new(Resting, 0.3f,
