@@ -305,6 +305,8 @@ internal sealed class BodyProxy : ITransformWatcher
             // Jitter2 keeps the friction of a touch from when it began: the touches going on now get the new one.
             foreach (var arbiter in body.Contacts)
                 arbiter.Handle.Data.Friction = MathF.Max(arbiter.Body1.Friction, arbiter.Body2.Friction);
+            // Less grip may let a resting body slide.
+            if (dynamicMotion && !body.IsActive) body.SetActivationState(true);
         }
         body.AllowedMotion = Axes(rigidbody.constraints);
         body.DeactivationTime = SleepAfter;

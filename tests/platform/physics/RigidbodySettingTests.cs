@@ -41,6 +41,16 @@ public class RigidbodySettingTests
         return PhysicsScene.Box("Box", new Vector3(0f, 0.5f, 0f));
     }
 
+    /// <summary>A box held by its grip on a 50 % slope.</summary>
+    static Rigidbody OnSlope()
+    {
+        PhysicsScene.Ground(slopePercent: 50f);
+        var b = PhysicsScene.Box("Box", new Vector3(0f, 1.2f, 0f));
+        b.transform.rotation = Quat.Euler(-MathF.Atan(0.5f) * 180f / MathF.PI, 0f, 0f);
+        b.friction = 0.8f;
+        return b;
+    }
+
     static void Push(Rigidbody b, Vector3 force, Vector3 torque = default)
         => b.gameObject.AddComponent<ConstantForce>(f => { f.force = force; f.torque = torque; });
 
@@ -111,6 +121,11 @@ public class RigidbodySettingTests
         // 3 N on 1 kg: it slides on 0.2 (holds 1.96 N), holds on 0.5 (4.9 N).
         ["friction"] = new(Resting, 0.3f,
             b => { b.friction = 0.5f; Push(b, new Vector3(3f, 0f, 0f)); }, 1f, (b, s) => b.position.X - s.position.X, -0.005f, 0.005f),
+
+        // Less grip than the slope needs (0.2 against 0.5): the box slides off, asleep or not.
+        ["friction of a sleeping body on a slope"] = new(OnSlope, 3f,
+            b => { Assert.True(b.IsSleeping(), "the box should be asleep before the change"); b.friction = 0.2f; },
+            1f, (b, s) => Vector3.Distance(b.position, s.position), 0.8f, 3f),
 
         // A flatter box settles lower.
         ["collider size"] = new(Resting, 0.3f,
