@@ -151,6 +151,8 @@ internal sealed class BodyProxy : ITransformWatcher
         if (mass == old || !(old > 0f)) return;
         JSymmetricMatrix inverse = body.InverseInertia * (old / mass);
         body.SetMassInertia(inverse, 1f / mass, setAsInverse: true);
+        // A heavier or lighter body settles anew on what holds it (springs, joints).
+        if (body.MotionType == MotionType.Dynamic && !body.IsActive) body.SetActivationState(true);
     }
     public void MarkMotionDirty() { motionDirty = true; Touch(); }
     public void MarkShapesDirty() { shapesDirty = true; Touch(); }

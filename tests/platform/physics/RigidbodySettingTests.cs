@@ -64,6 +64,12 @@ public class RigidbodySettingTests
         ["mass"] = new(() => { var b = Floating(); Push(b, new Vector3(8f, 0f, 0f)); return b; }, 0.1f,
             b => b.mass = 4f, 1f, (b, s) => b.velocity.X - s.velocity.X, 1.9f, 2.25f),
 
+        // A parked truck loaded to twice its mass sinks on its springs (asleep or not): 8 t more on
+        // six springs of 150 kN/m is 8.7 cm.
+        ["mass of a parked vehicle"] = new(() => { PhysicsScene.Ground(); return new TestVehicle(new Vector3(0f, 1.05f, 0f)).body; }, 4f,
+            b => { Assert.True(b.IsSleeping(), "the truck should be parked asleep before the change"); b.mass *= 2f; },
+            2f, (b, s) => s.position.Y - b.position.Y, 0.06f, 0.12f),
+
         // The centre moved past the edge of the box's footing: it tips over.
         ["centre of mass"] = new(Resting, 0.3f,
             b => b.centerOfMass = new Vector3(0.9f, 0f, 0f), 2f, TurnedDegrees, 45f, 181f),
