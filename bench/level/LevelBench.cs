@@ -66,14 +66,18 @@ public static class LevelBench
 
         var times = new List<double>(600);
         var sw = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = 0;
+        int allocatingFrames = 0;
         for (int i = 0; i < 600; i++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             host.RunFrame(dt);
             times.Add(sw.Elapsed.TotalMilliseconds);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += bytes;
+            if (bytes > 0) allocatingFrames++;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var truck = menu.scriptT1;
         bool coupled = truck.trailerScript.Length > 0 && truck.trailerScript[0].GetComponent<ConfigurableJoint>() != null;
 
@@ -81,7 +85,7 @@ public static class LevelBench
         if (quiet) return (median, p95);
         Console.WriteLine($"level: scene {scene}, {host.World.ObjectCount} objects, truck at {SpeedText.Kmh(truck.trucRig.velocity)} km/h, trailer {(coupled ? "coupled" : "not coupled")}");
         Console.WriteLine($"level: frame median {median:0.0000} ms, p95 {p95:0.0000} ms (target median < 0.5 ms)");
-        Console.WriteLine($"level: {allocated / 600.0:0.0} bytes allocated a frame over 600 frames (target < 100)");
+        Console.WriteLine($"level: {allocated} bytes allocated over 600 frames, in {allocatingFrames} of them ({allocated / 600.0:0.0} a frame; target 0)");
         return (median, p95);
     }
 }

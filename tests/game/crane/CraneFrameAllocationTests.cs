@@ -5,6 +5,7 @@ using SiteWorks.Platform;
 
 namespace SiteWorks.Game.Tests.Crane;
 
+[Collection(SiteWorks.Game.Tests.AllocationCollection.Name)]
 public class CraneFrameAllocationTests
 {
     [Fact]

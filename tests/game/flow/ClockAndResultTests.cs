@@ -5,6 +5,7 @@ using LevelClock = SiteWorks.Game.Flow.Timer;
 namespace SiteWorks.Game.Tests;
 
 /// <summary>The level clock's text and the result screen's own actions.</summary>
+[Collection(SiteWorks.Game.Tests.AllocationCollection.Name)]
 public class ClockAndResultTests
 {
     static (LevelClock clock, Text label) Clock(FlowHost h)

@@ -39,7 +39,7 @@ public static class ExcavatorSites
     {
         var site = new SiteBuilder(c.Group, "HeapYard");
         MachineLevelKit.Skip(site, "Skip", SkipAt, 0f, SkipInner, site.pal.green);
-        site.Container(new Vector3(-50f, 0f, -60f), 0f, site.pal.blue);
+        site.Container(new Vector3(-53f, 0f, -50f), 90f, site.pal.blue);
         site.Cabin(new Vector3(-47.5f, 0f, -72f), 0f);
         site.PipeStack(new Vector3(-30f, 0f, -52f), 0f);
         site.Finish();
@@ -96,9 +96,34 @@ public static class ExcavatorSites
             float f = 0.85f + 0.3f * ((i * 37) % 10) / 10f;
             var s = new Vector3(size * f, size * (0.7f + 0.1f * (i % 3)), size * (1.05f - 0.1f * (i % 2)));
             var p = centre + spots[i] + new Vector3(0f, s.Y * 0.43f + 0.01f, 0f);
-            rocks.Add(MachineLevelKit.Rock(g, prefix + i, p, s, i % RockModel.Variants, mass, RockModel.Stone, i * 47f));
+            rocks.Add(Rock(g, prefix + i, p, s, i % RockModel.Variants, mass, i * 47f));
         }
         return rocks;
+    }
+
+    /// <summary>
+    /// A loose rock as the machine levels make them (tagged "kargo2", one box collider, counted once, kept on
+    /// the site), drawn by a child scaled from a unit stone of its shape, so the rocks of a mound share four
+    /// meshes and draw in four calls whatever their sizes.
+    /// </summary>
+    static GameObject Rock(Transform g, string name, Vector3 position, Vector3 size, int variant, float mass, float yaw)
+    {
+        var go = new GameObject(name, g);
+        go.transform.SetPositionAndRotation(position, Quat.Euler(0f, yaw, 0f));
+        go.tag = Tags.Kargo2;
+        var look = ModelKit.Part(go.transform, name + "Stone", RockModel.Mesh(Vector3.One, variant), RockModel.Stone, Vector3.Zero, Quaternion.Identity);
+        look.transform.localScale = size;
+        go.AddComponent<BoxCollider>(b => b.size = size * 0.86f);
+        go.AddComponent<Rigidbody>(r =>
+        {
+            r.mass = mass;
+            r.drag = 0.05f;
+            r.angularDrag = 0.5f;
+            r.friction = 0.8f;
+        });
+        go.AddComponent<CountedOnce>();
+        go.AddComponent<LooseLoadGuard>();
+        return go;
     }
 
     /// <summary>The machine, its console, the cameras round it and its two input maps, and its halt at the level's end.</summary>
