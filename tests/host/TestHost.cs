@@ -35,6 +35,8 @@ internal sealed class TestHost : IDisposable
     public LogBook Log => Host.Log;
     /// <summary>Game time, in seconds.</summary>
     public float Time => (float)Host.Clock.TimeD;
+    /// <summary>Game time as the clock keeps it.</summary>
+    public double TimeD => Host.Clock.TimeD;
 
     /// <summary>Builds objects with wake-up deferred to the end, as a scene builder does.</summary>
     public void Build(Action build)
