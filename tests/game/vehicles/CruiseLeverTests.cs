@@ -63,6 +63,7 @@ public class CruiseLeverTests
     [InlineData(KeyCode.DownArrow, true)]
     [InlineData(KeyCode.Space, true)]      // hold brake
     [InlineData(KeyCode.R, true)]          // Recover
+    [InlineData(KeyCode.C, true)]          // coupling: the press that couples after backing under stops the backing
     [InlineData(KeyCode.W, false)]         // gas pedal: drives while held, the lever waits
     [InlineData(KeyCode.L, false)]         // headlights: nothing to do with speed
     public void BrakingCancelsTheLeverAndTheGasPedalOnlyOverridesIt(KeyCode key, bool cancels)
