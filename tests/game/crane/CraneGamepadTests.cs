@@ -20,10 +20,11 @@ public class CraneGamepadTests
     [Fact]
     public void FaceButtonsSwitchAndTheSticksSlewLuffWinchAndTelescope()
     {
-        using var h = new CraneHost().Yard();
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
         var pad = new Pad();
         h.Host.Input.AddSource(pad);
-        h.Start();
+        yard.Start();
         void Press(GamepadButton b)
         {
             pad.Buttons.Add(b);
@@ -32,15 +33,15 @@ public class CraneGamepadTests
             h.Frames(3);
         }
         Press(GamepadButton.North);
-        Assert.True(h.Crane.onCraneCom_Bool);
+        Assert.True(yard.Crane.onCraneCom_Bool);
         Press(GamepadButton.East);
-        Assert.True(h.HookHangs);
+        Assert.True(yard.HookHangs);
         pad.Buttons.Add(GamepadButton.DpadUp);
         h.RunFor(2f);
         pad.Buttons.Clear();
-        Assert.True(h.Crane.arrow_FloatCabin > 9.35f);
+        Assert.True(yard.Crane.arrow_FloatCabin > 9.35f);
 
-        var c = h.Crane;
+        var c = yard.Crane;
         pad.Axes[GamepadAxis.LeftY] = 1f;
         h.RunFor(1f);
         Assert.True(c.arrowUp_Float > 3f, "left stick up raises the boom");
@@ -55,7 +56,7 @@ public class CraneGamepadTests
         pad.Axes.Clear();
         pad.Axes[GamepadAxis.RightX] = 1f;
         h.RunFor(1f);
-        Assert.True(h.Hook.limitHookG > 1f, "right stick right pays the hook out");
+        Assert.True(yard.Hook.limitHookG > 1f, "right stick right pays the hook out");
         pad.Axes.Clear();
     }
 }
