@@ -27,10 +27,10 @@ public static class BackhoeLevels
     ];
 
     // Trench spoil: the machine stands north of the trench, the skip on its right behind it.
-    public static readonly Vector3 TrenchStart = new(38f, 0f, -52f);
-    public const float TrenchZ = -57.8f;
+    public static readonly Vector3 TrenchStart = new(36.9f, 0f, -52f);
+    public const float TrenchZ = -56.9f;
     public static readonly float[] TrenchRockX = [34.8f, 36.2f, 37.6f, 39.0f];
-    public static readonly Vector3 SkipAt = new(41.9f, 0f, -55.0f);
+    public static readonly Vector3 SkipAt = new(39.9f, 0f, -54.0f);
     public static readonly Vector3 SkipInner = new(1.8f, 1.2f, 2.6f);
 
     public static void ClearRubble(LevelContent c)
