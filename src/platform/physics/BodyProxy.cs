@@ -151,6 +151,8 @@ internal sealed class BodyProxy : ITransformWatcher
         if (mass == old || !(old > 0f)) return;
         JSymmetricMatrix inverse = body.InverseInertia * (old / mass);
         body.SetMassInertia(inverse, 1f / mass, setAsInverse: true);
+        // A heavier or lighter body settles anew on what holds it (springs, joints).
+        if (body.MotionType == MotionType.Dynamic && !body.IsActive) body.SetActivationState(true);
     }
     public void MarkMotionDirty() { motionDirty = true; Touch(); }
     public void MarkShapesDirty() { shapesDirty = true; Touch(); }
@@ -296,6 +298,8 @@ internal sealed class BodyProxy : ITransformWatcher
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
         }
+        // Gravity switched on moves a body that hung still long enough to fall asleep.
+        if (rigidbody.useGravity && !body.AffectedByGravity && dynamicMotion && !body.IsActive) body.SetActivationState(true);
         body.AffectedByGravity = rigidbody.useGravity;
         if (body.Friction != rigidbody.friction)
         {
@@ -303,6 +307,8 @@ internal sealed class BodyProxy : ITransformWatcher
             // Jitter2 keeps the friction of a touch from when it began: the touches going on now get the new one.
             foreach (var arbiter in body.Contacts)
                 arbiter.Handle.Data.Friction = MathF.Max(arbiter.Body1.Friction, arbiter.Body2.Friction);
+            // Less grip may let a resting body slide.
+            if (dynamicMotion && !body.IsActive) body.SetActivationState(true);
         }
         body.AllowedMotion = Axes(rigidbody.constraints);
         body.DeactivationTime = SleepAfter;
