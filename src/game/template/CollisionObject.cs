@@ -19,6 +19,8 @@ public sealed class CollisionObject : Behaviour
         if (manager == null || !PlayerTag.Matches(collision.collider, playerTag)) return;
         if (Time.time < nextHitAt) return;
         nextHitAt = Time.time + cooldown;
+        if (manager.over) return;
         manager.AddCollision();
+        Log.Info("hit: " + collision.collider.gameObject.name + " on the " + gameObject.name);
     }
 }

@@ -151,6 +151,8 @@ internal sealed class BodyProxy : ITransformWatcher
         if (mass == old || !(old > 0f)) return;
         JSymmetricMatrix inverse = body.InverseInertia * (old / mass);
         body.SetMassInertia(inverse, 1f / mass, setAsInverse: true);
+        // A heavier or lighter body settles anew on what holds it (springs, joints).
+        if (body.MotionType == MotionType.Dynamic && !body.IsActive) body.SetActivationState(true);
     }
     public void MarkMotionDirty() { motionDirty = true; Touch(); }
     public void MarkShapesDirty() { shapesDirty = true; Touch(); }
@@ -296,6 +298,8 @@ internal sealed class BodyProxy : ITransformWatcher
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
         }
+        // Gravity switched on moves a body that hung still long enough to fall asleep.
+        if (rigidbody.useGravity && !body.AffectedByGravity && dynamicMotion && !body.IsActive) body.SetActivationState(true);
         body.AffectedByGravity = rigidbody.useGravity;
         if (body.Friction != rigidbody.friction)
         {
@@ -303,6 +307,8 @@ internal sealed class BodyProxy : ITransformWatcher
             // Jitter2 keeps the friction of a touch from when it began: the touches going on now get the new one.
             foreach (var arbiter in body.Contacts)
                 arbiter.Handle.Data.Friction = MathF.Max(arbiter.Body1.Friction, arbiter.Body2.Friction);
+            // Less grip may let a resting body slide.
+            if (dynamicMotion && !body.IsActive) body.SetActivationState(true);
         }
         body.AllowedMotion = Axes(rigidbody.constraints);
         body.DeactivationTime = SleepAfter;
@@ -414,9 +420,48 @@ internal sealed class BodyProxy : ITransformWatcher
             if ((V(e.movable.Translation) - offset).LengthSquared() < 1e-12f && MatrixClose(e.movable.Transformation, jm)) continue;
             e.movable.Translation = jo;
             e.movable.Transformation = jm;
+            DropStaleContacts(e);
             moved = true;
         }
         if (moved && !IsStatic) body.SetActivationState(true);
+    }
+
+    static readonly List<Arbiter> staleContacts = new(8);
+    const float StaleMargin = 0.02f;
+
+    /// <summary>
+    /// Jitter2 keeps contact points in the bodies' frames, so a shape moved inside its body would go on
+    /// being held where it touched before, even once it is clear of what it touched (a raised fork
+    /// held back by the face of the wall it was lowered against). The contacts of a moved shape whose
+    /// box no longer meets the other shape's go; those still touching are left to the narrow phase.
+    /// </summary>
+    void DropStaleContacts(ShapeEntry e)
+    {
+        if (body.Contacts.Count == 0) return;
+        var b = e.collider.bounds;
+        Vector3 lo = b.min - new Vector3(StaleMargin), hi = b.max + new Vector3(StaleMargin);
+        ulong id = e.shape.ShapeId;
+        staleContacts.Clear();
+        foreach (var a in body.Contacts)
+        {
+            ref var key = ref a.Handle.Data.Key;
+            ulong other;
+            if (key.Key1 == id) other = key.Key2;
+            else if (key.Key2 == id) other = key.Key1;
+            else continue;
+            var otherBody = ReferenceEquals(a.Body1, body) ? a.Body2 : a.Body1;
+            for (int i = 0; i < otherBody.Shapes.Count; i++)
+            {
+                var shape = otherBody.Shapes[i];
+                if (shape.ShapeId != other) continue;
+                var ob = shape.WorldBoundingBox;
+                if (ob.Max.X < lo.X || ob.Min.X > hi.X || ob.Max.Y < lo.Y || ob.Min.Y > hi.Y || ob.Max.Z < lo.Z || ob.Min.Z > hi.Z)
+                    staleContacts.Add(a);
+                break;
+            }
+        }
+        for (int i = 0; i < staleContacts.Count; i++) body.World.Remove(staleContacts[i]);
+        staleContacts.Clear();
     }
 
     static bool MatrixClose(in JMatrix a, in JMatrix b)

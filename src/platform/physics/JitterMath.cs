@@ -24,6 +24,13 @@ internal static class JitterMath
 
     public static bool IsIdentity(Quaternion q) => MathF.Abs(q.X) < 1e-6f && MathF.Abs(q.Y) < 1e-6f && MathF.Abs(q.Z) < 1e-6f;
 
+    /// <summary>A symmetric matrix times a vector, worked out as Jitter2's own transform does (same sums in the same order), without its call.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector3 MulSymmetric(in JSymmetricMatrix m, Vector3 v) => new(
+        v.X * m.M11 + v.Y * m.M12 + v.Z * m.M13,
+        v.X * m.M12 + v.Y * m.M22 + v.Z * m.M23,
+        v.X * m.M13 + v.Y * m.M23 + v.Z * m.M33);
+
     /// <summary>The velocity of a world point fixed to the body.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 PointVelocity(ref RigidBodyData d, Vector3 point)
@@ -43,7 +50,7 @@ internal static class JitterMath
         if (d.MotionType != MotionType.Dynamic) return 0f;
         Vector3 r = point - V(d.Position);
         Vector3 rn = Vector3.Cross(r, n);
-        Vector3 irn = V(JVector.Transform(J(rn), d.InverseInertiaWorld));
+        Vector3 irn = MulSymmetric(d.InverseInertiaWorld, rn);
         return Vector3.Dot(n * V(d.InverseMassVector), n) + Vector3.Dot(rn, irn);
     }
 
@@ -54,13 +61,13 @@ internal static class JitterMath
         if (d.MotionType != MotionType.Dynamic) return;
         Vector3 r = point - V(d.Position);
         d.Velocity += J(impulse * V(d.InverseMassVector));
-        d.AngularVelocity += JVector.Transform(J(Vector3.Cross(r, impulse)), d.InverseInertiaWorld);
+        d.AngularVelocity += J(MulSymmetric(d.InverseInertiaWorld, Vector3.Cross(r, impulse)));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void ApplyAngularImpulse(ref RigidBodyData d, Vector3 angularImpulse)
     {
         if (d.MotionType != MotionType.Dynamic) return;
-        d.AngularVelocity += JVector.Transform(J(angularImpulse), d.InverseInertiaWorld);
+        d.AngularVelocity += J(MulSymmetric(d.InverseInertiaWorld, angularImpulse));
     }
 }

@@ -13,7 +13,7 @@ internal sealed class CraneHost : IDisposable
 {
     public const float Dt = 1f / 60f;
     public readonly GameHost Host;
-    public readonly VehicleHost.Keys Input = new();
+    public readonly TestInput Input = new();
     public CraneRig Rig = null!;
     public VehicleHub Hub = null!;
     public Transform Level = null!;

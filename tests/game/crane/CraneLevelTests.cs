@@ -53,7 +53,7 @@ public class CraneLevelTests
         Assert.Equal(loads.Length, entry.Zones.Count);
         Assert.Equal(loads.Length, entry.Deliveries);
         // Nothing has moved while the level waits for its player.
-        host.Input.AddSource(new VehicleHost.Keys());
+        host.Input.AddSource(new TestInput());
         Vector3 at = menu.scriptC1!.transform.position;
         for (int i = 0; i < 60; i++) host.RunFrame(1f / 60f);
         Assert.True(Vector3.Distance(at, menu.scriptC1.transform.position) < 0.02f);
@@ -87,7 +87,7 @@ public class CraneLevelTests
     public void RandomHandsOnTheControlsLeaveEveryBodyFiniteAndOnTheSite(int index)
     {
         using var host = Level(index, out var group);
-        var keys = new VehicleHost.Keys();
+        var keys = new TestInput();
         host.Input.AddSource(keys);
         var menu = group.GetComponentInChildren<MenuSceneSym>()!;
         menu.OnClick_Crane_Compact();

@@ -16,7 +16,7 @@ public class CraneRecoveryTests
     {
         public readonly GameHost Host;
         public readonly GameObject Group;
-        public readonly VehicleHost.Keys Keys = new();
+        public readonly TestInput Keys = new();
         public readonly MenuSceneSym Menu;
 
         public Site(int level)

@@ -85,6 +85,37 @@ public class ExcavatorLevelTests
         Assert.True(group.GetComponentInChildren<ExcavatorClearance>()!.blockedMoves > 0);
     }
 
+    [Fact]
+    public void BumpingTheGateWallIsAHitAndPressingOnAgainstItIsTheSameOne()
+    {
+        var (host, _, machine, keys) = Level("Load the Tipper");
+        using var _ = host;
+        var manager = Component.FindObjectOfType<LevelManager>()!;
+        // West of the gap, heading north into the block wall: it is reached after about 3.7 s.
+        machine.transform.position = ExcavatorSites.TipperStart + new Vector3(-5f, 0f, 0f);
+        keys.Held.Add(KeyCode.Q);
+        keys.Held.Add(KeyCode.E);
+        Run(host, 3f);
+        Assert.Equal(0, manager.collisionCount);
+        Run(host, 5f);
+        float front = machine.transform.position.Z + ExcavatorModel.WheelZ + ExcavatorModel.BeltInnerRadius + ExcavatorModel.BeltThickness;
+        // The wall's blocks are 0.6 m thick on z = GateZ.
+        Assert.InRange(front, ExcavatorSites.GateZ - 0.35f, ExcavatorSites.GateZ - 0.29f);
+        Assert.Equal(1, manager.collisionCount);
+
+        // Back off for two seconds and bump again: a second hit.
+        keys.Held.Clear();
+        keys.Held.Add(KeyCode.A);
+        keys.Held.Add(KeyCode.D);
+        Run(host, 2f);
+        keys.Held.Clear();
+        keys.Held.Add(KeyCode.Q);
+        keys.Held.Add(KeyCode.E);
+        Run(host, 3f);
+        Assert.Equal(2, manager.collisionCount);
+        Assert.False(manager.failed);
+    }
+
     /// <summary>Random keys and panel buttons for a minute of game time (the bench runs ten): no pose goes non-finite, nothing leaves the site.</summary>
     [Theory]
     [MemberData(nameof(Levels))]

@@ -223,6 +223,8 @@ public class ExcavatorScriptTests
         Assert.InRange(t.position.Z, expected - 0.05f * MathF.Abs(expected), expected + 0.05f * MathF.Abs(expected));
         Assert.InRange(t.position.X, -0.05f, 0.05f);
         Assert.True(Quat.Angle(Quaternion.Identity, t.rotation) < 0.01f);
+        // The body's speed reading follows the travel (the run trace reads it): the gauge times 30 degrees a second.
+        Assert.InRange(rig.body.velocity.Z * direction, 0.99f, 1.05f);
     }
 
     /// <summary>The turn buttons run the left track at 10 degrees a second, swinging the machine about the right track.</summary>

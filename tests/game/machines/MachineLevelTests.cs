@@ -50,7 +50,7 @@ public class MachineLevelTests
         for (int i = 0; i < 300; i++) host.RunFrame(1f / 60f);
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300;
         Assert.True(perFrame < 100, $"{perFrame} bytes a frame; log tail: {string.Join(" | ", host.Log.Lines.Skip(Math.Max(0, host.Log.Lines.Count - 6)))}");
-        Assert.True(Vec3.IsFinite(body.position) && body.transform.up.Y > 0.95f);
+        Assert.True(Vec3.IsFinite(body.position) && body.transform.up.Y > 0.95f, $"machine at {body.position}, up {body.transform.up}");
     }
 
     [Fact]

@@ -35,10 +35,10 @@ public class InputMapTests
         var input = t.Host.Input;
         input.Map = Crane;
 
-        t.Keys.Held.Add(KeyCode.LeftArrow);
+        t.Hold(KeyCode.LeftArrow);
         t.Frame();
         Assert.False(SlewLeft.IsHeld(input));
-        t.Keys.Held.Add(KeyCode.Z);
+        t.Hold(KeyCode.Z);
         t.Frame();
         Assert.True(SlewLeft.IsHeld(input));
         Assert.True(SlewLeft.WentDown(input)); // the enable key completed the chord this frame
@@ -46,7 +46,7 @@ public class InputMapTests
         Assert.True(SlewLeft.IsHeld(input));
         Assert.False(SlewLeft.WentDown(input));
         Assert.False(SlewRight.IsHeld(input));
-        t.Keys.Held.Clear();
+        t.ReleaseAll();
 
         // A gamepad button bound to a chord holds both of its keys, as a behaviour reading key codes expects.
         pad.Buttons.Add(GamepadButton.West);

@@ -41,6 +41,16 @@ public class RigidbodySettingTests
         return PhysicsScene.Box("Box", new Vector3(0f, 0.5f, 0f));
     }
 
+    /// <summary>A box held by its grip on a 50 % slope.</summary>
+    static Rigidbody OnSlope()
+    {
+        PhysicsScene.Ground(slopePercent: 50f);
+        var b = PhysicsScene.Box("Box", new Vector3(0f, 1.2f, 0f));
+        b.transform.rotation = Quat.Euler(-MathF.Atan(0.5f) * 180f / MathF.PI, 0f, 0f);
+        b.friction = 0.8f;
+        return b;
+    }
+
     static void Push(Rigidbody b, Vector3 force, Vector3 torque = default)
         => b.gameObject.AddComponent<ConstantForce>(f => { f.force = force; f.torque = torque; });
 
@@ -53,6 +63,12 @@ public class RigidbodySettingTests
         // change (0.16 m/s on 1 kg) still comes after it.
         ["mass"] = new(() => { var b = Floating(); Push(b, new Vector3(8f, 0f, 0f)); return b; }, 0.1f,
             b => b.mass = 4f, 1f, (b, s) => b.velocity.X - s.velocity.X, 1.9f, 2.25f),
+
+        // A parked truck loaded to twice its mass sinks on its springs (asleep or not): 8 t more on
+        // six springs of 150 kN/m is 8.7 cm.
+        ["mass of a parked vehicle"] = new(() => { PhysicsScene.Ground(); return new TestVehicle(new Vector3(0f, 1.05f, 0f)).body; }, 4f,
+            b => { Assert.True(b.IsSleeping(), "the truck should be parked asleep before the change"); b.mass *= 2f; },
+            2f, (b, s) => s.position.Y - b.position.Y, 0.06f, 0.12f),
 
         // The centre moved past the edge of the box's footing: it tips over.
         ["centre of mass"] = new(Resting, 0.3f,
@@ -94,19 +110,36 @@ public class RigidbodySettingTests
             b => b.isKinematic = false, 1f, (b, s) => s.position.Y - b.position.Y, 4.4f, 5.4f),
 
         // Only the gravity of the step before the change is still to come (0.2 m/s), not 9.8 m/s.
+        ["not kinematic after standing still"] = new(() => Falling(kinematic: true), 3f,
+            b => b.isKinematic = false, 1f, (b, s) => s.position.Y - b.position.Y, 4.4f, 5.4f),
+
         ["gravity off"] = new(() => Falling(), 0.1f,
             b => b.useGravity = false, 1f, (b, s) => b.velocity.Y - s.velocity.Y, -0.21f, 0.01f),
 
         ["gravity on"] = new(Floating, 0.1f,
             b => b.useGravity = true, 1f, (b, s) => b.velocity.Y - s.velocity.Y, -10.1f, -9.5f),
 
+        // A box that floated still long enough to fall asleep drops once it has gravity.
+        ["gravity on for a sleeping body"] = new(Floating, 3f,
+            b => { Assert.True(b.IsSleeping(), "the box should be asleep before the change"); b.useGravity = true; },
+            1f, (b, s) => s.position.Y - b.position.Y, 4.4f, 5.4f),
+
         // 3 N on 1 kg: it slides on 0.2 (holds 1.96 N), holds on 0.5 (4.9 N).
         ["friction"] = new(Resting, 0.3f,
             b => { b.friction = 0.5f; Push(b, new Vector3(3f, 0f, 0f)); }, 1f, (b, s) => b.position.X - s.position.X, -0.005f, 0.005f),
 
+        // Less grip than the slope needs (0.2 against 0.5): the box slides off, asleep or not.
+        ["friction of a sleeping body on a slope"] = new(OnSlope, 3f,
+            b => { Assert.True(b.IsSleeping(), "the box should be asleep before the change"); b.friction = 0.2f; },
+            1f, (b, s) => Vector3.Distance(b.position, s.position), 0.8f, 3f),
+
         // A flatter box settles lower.
         ["collider size"] = new(Resting, 0.3f,
             b => b.GetComponent<BoxCollider>()!.size = new Vector3(1f, 0.2f, 1f), 1f, (b, s) => b.position.Y, 0.08f, 0.12f),
+
+        ["collider size of a sleeping body"] = new(Resting, 3f,
+            b => { Assert.True(b.IsSleeping(), "the box should be asleep before the change"); b.GetComponent<BoxCollider>()!.size = new Vector3(1f, 0.2f, 1f); },
+            1f, (b, s) => b.position.Y, 0.08f, 0.12f),
 
         // The box lifted 1 m on its object: the object settles 1 m lower.
         ["collider centre"] = new(Resting, 0.3f,

@@ -16,6 +16,9 @@ public static class CraneLevels
     /// <summary>Height of a parked trailer's bed above the ground.</summary>
     static readonly float BedTop = TrailerModel.ParkedHeight + TrailerModel.DeckTop;
 
+    /// <summary>The middle of "Tight Fit"'s narrow bay.</summary>
+    static readonly Vector3 TightFitBay = new(30f, 0f, -21.6f);
+
     public static IEnumerable<LevelEntry> Entries()
     {
         // 1. Drive to the pad, set up, one crate onto a parked trailer.
@@ -95,12 +98,14 @@ public static class CraneLevels
             Goal = "Lift the bundle of steel beams, turn it in line with the narrow bay and lower it in. Every wall you touch costs a star.",
             CountdownMinutes = 8f,
             Vehicles = { Crane(30f, -60f) },
-            Zones = { new ZoneSpec(DropZoneKind.Kargo, new Vector3(30f, 0f, -21f), new Vector3(1.3f, 0.5f, 7.6f), 1) },
+            // The bay's middle lies where the hook hangs with the boom fully out at its working angle, so a careful
+            // lowering there touches no wall (it stood 0.6 m further, where the load always met the far end).
+            Zones = { new ZoneSpec(DropZoneKind.Kargo, TightFitBay, new Vector3(1.3f, 0.5f, 7.6f), 1) },
             PlaceVehicles = CraneLevelKit.Place(new CraneSetup
             {
                 PadCenter = padD,
                 Loads = { new CraneLoadSpec("Steel Beams", CraneLoadKind.SteelBeams, new Vector3(42f, 0f, -42f), 90f, new Vector3(1.0f, 0.6f, 7f)) },
-                Props = l => CraneSiteProps.NarrowBay(l.Group, new Vector3(30f, 0f, -21f), 1.7f, 8f, 2.2f, 0f, l.Content.Manager),
+                Props = l => CraneSiteProps.NarrowBay(l.Group, TightFitBay, 1.7f, 8f, 2.2f, 0f, l.Content.Manager),
             }),
         };
 

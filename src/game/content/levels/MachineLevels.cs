@@ -59,12 +59,13 @@ public static class MachineLevels
         new LevelEntry
         {
             Name = "Narrow Aisle",
-            Goal = "Stack the four pallets two high in the bay at the end of the narrow aisle, without hitting the racks.",
+            // The bay holds one pallet's footprint: the second can only go in on top of the first.
+            Goal = "Stack the two pallets one on the other in the bay at the end of the narrow aisle; the racks cost a star at each touch.",
             CountdownMinutes = 3f,
             CountdownSeconds = 30f,
-            Vehicles = { new VehicleSlot("forklift", ForkliftLevels.StackStart, 0f) },
-            Zones = { new ZoneSpec(DropZoneKind.KargoSistem, ForkliftLevels.BayCenter, ForkliftLevels.BayInner, 4) },
-            Route = { ForkliftLevels.StackStart + new Vector3(0f, 0f, 3f), new Vector3(33f, 0f, ForkliftLevels.AisleZ), new Vector3(47f, 0f, ForkliftLevels.AisleZ) },
+            Vehicles = { new VehicleSlot("forklift", ForkliftLevels.StackStart, ForkliftLevels.StackYaw) },
+            Zones = { new ZoneSpec(DropZoneKind.KargoSistem, ForkliftLevels.BayCenter, ForkliftLevels.BayInner, 2) },
+            Route = { new Vector3(31f, 0f, ForkliftLevels.AisleZ), new Vector3(47f, 0f, ForkliftLevels.AisleZ) },
             PlaceVehicles = ForkliftLevels.Stack,
         },
     ];

@@ -40,7 +40,8 @@ public static class ExcavatorTracks
             float ro = innerRadius + thickness;
             float length = 4f * wheelZ + 2f * MathF.PI * ro;
             int tiles = Math.Max(1, (int)MathF.Round(length / TileLength));
-            // The loop as points on the outer and inner paths with their outward normal, and v along it.
+            // The loop as points on the outer and inner paths with their outward normal: the front wheel's
+            // half from the bottom up, the rear wheel's from the top down; the straight runs join them.
             var outer = new List<Vector2>();
             var inner = new List<Vector2>();
             var normal = new List<Vector2>();
@@ -81,8 +82,8 @@ public static class ExcavatorTracks
                 int j = (i + 1) % count;
                 // The last segment is the bottom run, back to the front: its v goes on past a whole number of tiles.
                 float va = vs[i] * scale, vb = (j == 0 ? loop + bottom : vs[j]) * scale;
+                // The straight runs join points whose normals are straight up or down, so they shade flat.
                 Vector3 na = N(i), nb = N(j);
-                if (j == 0 || i == count / 2 - 1) na = nb = j == 0 ? -Vector3.UnitY : Vector3.UnitY;
                 Strip(b, O(i, -hw), O(i, hw), O(j, -hw), O(j, hw), na, nb, 0.08f, 0.92f, va, vb);
                 Strip(b, I(i, hw), I(i, -hw), I(j, hw), I(j, -hw), -na, -nb, 0.3f, 0.7f, va, vb);
                 Side(b, O(i, -hw), I(i, -hw), O(j, -hw), I(j, -hw), -Vector3.UnitX, va, vb);

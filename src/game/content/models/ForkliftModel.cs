@@ -15,7 +15,7 @@ public static class ForkliftModel
     public const float MastZ = 0.98f;
     public const float CarriageZ = 1.1f;
     public const float ForkLength = 1.1f, ForkX = 0.22f, ForkThickness = 0.045f, ForkWidth = 0.12f;
-    /// <summary>Carriage heights: forks on the ground, and fully raised.</summary>
+    /// <summary>Carriage heights: forks just clear of the ground (under a pallet's deck), and fully raised.</summary>
     public const float CarriageLow = 0.02f, CarriageHigh = 2.25f;
 
     public static ForkliftModelParts Build(Transform root, VehiclePalette pal)

@@ -42,7 +42,7 @@ public static class EntryScene
         // The home screen: the title and the main menu; the level list and the settings take its place.
         var home = UiFactory.Fill(c, "Home");
         var mainPanel = home;
-        var title = UiFactory.Element(home.transform, "TitleBlock", 0f, 1f, 90f, -170f, 900f, 220f);
+        var title = UiFactory.Element(home.transform, "TitleBlock", 0f, 1f, 90f, -215f, 900f, 220f); // below the wallet and its advert button
         UiStyle.Title(title.transform, "TitleText", "SITEWORKS", 0.5f, 1f, 0f, 0f, 900f, 150f, 128);
         UiStyle.Label(title.transform, "SubtitleText", "Trucks · Cranes · Deliveries", 0.5f, 0f, 0f, 0f, 900f, 60f, 40);
         var m = UiStyle.Panel(home.transform, "MainMenuPanel", 0f, 0f, 90f, 90f, 560f, 520f).transform;

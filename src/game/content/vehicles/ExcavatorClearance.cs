@@ -10,8 +10,9 @@ namespace SiteWorks.Game.Content.Vehicles;
 /// After each frame's drive it tests the machine's footprints (the undercarriage, and the turret deck
 /// as it is slewed) against the plan of every static box collider standing on the ground; a move
 /// that would push a footprint further into one is taken back, so the machine stops at a fence as a
-/// driven one would. Bumping an obstacle that counts hits costs the level a hit, at most once a second
-/// each. Loose loads have bodies and are not obstacles: the tracks push them.
+/// driven one would. Bumping an obstacle that counts hits costs the level a hit; pressing on against it
+/// is the same hit, and only a bump after a second clear of it counts again. Loose loads have bodies and
+/// are not obstacles: the tracks push them.
 /// </summary>
 [UpdateOrder(50)]
 public sealed class ExcavatorClearance : Behaviour
@@ -28,6 +29,7 @@ public sealed class ExcavatorClearance : Behaviour
     /// <summary>Obstacles whose top is lower than this (kerbs, slabs) or whose bottom is higher (roofs, beams) do not stop the machine.</summary>
     public float lowest = 0.2f, highest = 3.0f;
     public LevelManager? manager;
+    /// <summary>Seconds clear of an obstacle after which a bump counts as a new hit.</summary>
     public float hitCooldown = 1f;
 
     /// <summary>Moves taken back so far (a test or a curious player can read it).</summary>
@@ -38,7 +40,7 @@ public sealed class ExcavatorClearance : Behaviour
         public Vector2 center, axisX, axisZ, half;
         public float radius;
         public CollisionObject? counts;
-        public float nextHitAt;
+        public float lastBlockedAt;
     }
 
     Obstacle[] obstacles = [];
@@ -84,6 +86,7 @@ public sealed class ExcavatorClearance : Behaviour
         o.half = new Vector2(hx, hz);
         o.radius = MathF.Sqrt(hx * hx + hz * hz);
         o.counts = box.gameObject.GetComponent<CollisionObject>();
+        o.lastBlockedAt = float.NegativeInfinity;
         return true;
     }
 
@@ -117,9 +120,9 @@ public sealed class ExcavatorClearance : Behaviour
     void Hit(int index)
     {
         ref var o = ref obstacles[index];
-        if (o.counts == null || Time.time < o.nextHitAt) return;
-        o.nextHitAt = Time.time + hitCooldown;
-        (manager ?? o.counts.manager)?.AddCollision();
+        bool fresh = Time.time - o.lastBlockedAt > hitCooldown;
+        o.lastBlockedAt = Time.time;
+        if (o.counts != null && fresh) (manager ?? o.counts.manager)?.AddCollision();
     }
 
     /// <summary>How far each footprint reaches into each obstacle, obstacle by obstacle.</summary>

@@ -77,6 +77,7 @@ public sealed class ExcavatorRig
             c.footprints.Add(new ExcavatorClearance.Footprint { part = m.turret, center = new Vector3(0f, 0f, -0.6f), halfSize = new Vector2(1.2f, 1.72f) });
         });
 
+        go.AddComponent<ExcavatorTravel>(t => t.body = rig.body);
         Sounds(rig);
         return rig;
     }

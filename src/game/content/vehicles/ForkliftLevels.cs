@@ -23,12 +23,16 @@ public static class ForkliftLevels
     public static readonly Vector3 DockCenter = new(47f, 0f, -45f);
     public static readonly Vector3 DockSize = new(6f, 1.2f, 12f);
 
-    // The aisle: racks either side of a 3 m lane running east, the bay at its end.
-    public const float AisleZ = -46f, AisleHalf = 1.5f, AisleX0 = 36f, AisleX1 = 49f;
+    // The aisle: racks either side of a lane 1.7 m wide running east, flared at its mouth, the bay
+    // for one pallet's footprint at its end; one pallet in the yard on the aisle's line, the other in a
+    // kerbed lane to the south.
+    public const float AisleZ = -46f, AisleHalf = 0.85f, AisleX0 = 36f, AisleX1 = 49f;
     public static readonly Vector3 BayCenter = new(49.7f, 0f, AisleZ);
-    public static readonly Vector3 BayInner = new(1.3f, 2.4f, 2.6f);
-    public static readonly Vector3 StackStart = new(27f, 0f, -56f);
-    public static readonly Vector3[] YardPallets = [new(26f, 0f, -44f), new(26f, 0f, -41f), new(29.5f, 0f, -44f), new(29.5f, 0f, -41f)];
+    public static readonly Vector3 BayInner = new(1.3f, 2.4f, AisleHalf * 2f - 0.05f);
+    public static readonly Vector3 StackStart = new(23.5f, 0f, AisleZ);
+    public const float StackYaw = 90f;
+    public static readonly Vector3[] YardPallets = [new(29.5f, 0f, AisleZ), new(29.5f, 0f, AisleZ - 3.5f)];
+    const float FlareLength = 1.6f, FlareOut = 0.9f;
 
     public static void Unload(LevelContent c)
     {
@@ -49,19 +53,43 @@ public static class ForkliftLevels
     public static void Stack(LevelContent c)
     {
         var site = new SiteBuilder(c.Group, "RackAisle");
+        float x1 = BayCenter.X + BayInner.X * 0.5f;
         for (int s = -1; s <= 1; s += 2)
-            Rack(site, c, "Rack" + (s < 0 ? "S" : "N"), AisleX0, AisleX1 + BayInner.X + 0.2f, AisleZ + s * (AisleHalf + 0.55f));
+        {
+            Rack(site, c, "Rack" + (s < 0 ? "S" : "N"), AisleX0, x1, AisleZ + s * (AisleHalf + 0.55f));
+            // The flared mouth: a kerb turned outward leads a forklift coming roughly straight into the lane.
+            float yaw = 90f + s * MathF.Atan2(FlareOut, FlareLength) * Mathf.Rad2Deg;
+            var mouth = new Vector3(AisleX0 - FlareLength * 0.5f, 0.2f, AisleZ + s * (AisleHalf + FlareOut * 0.5f));
+            float len = MathF.Sqrt(FlareLength * FlareLength + FlareOut * FlareOut);
+            ModelKit.Part(site.visuals, "AisleMouth", ModelKit.BevelBoxMesh(new Vector3(0.2f, 0.4f, len), 0.04f), site.pal.yellow, mouth, Quat.Euler(0f, yaw, 0f));
+            site.Solid("AisleMouthCollider", mouth, new Vector3(0.2f, 0.4f, len), yaw);
+        }
         // The bay's end wall.
-        float endX = BayCenter.X + BayInner.X * 0.5f + 0.15f;
+        float endX = x1 + 0.15f;
         MachineLevelKit.BlockWall(site, "BayEnd", new Vector3(endX, 0f, AisleZ - AisleHalf - 1.1f), new Vector3(endX, 0f, AisleZ + AisleHalf + 1.1f), 2.6f, c.Manager);
-        // Floor markings of the bay and the lane.
         var paint = site.pal.yellow;
         ModelKit.Part(site.visuals, "BayLine", ModelKit.BoxMesh(new Vector3(0.12f, 0.02f, BayInner.Z)), paint, new Vector3(BayCenter.X - BayInner.X * 0.5f, 0.01f, AisleZ), Quaternion.Identity);
+        // The second pallet's lane: kerbs a hand's breadth either side of a forklift, long enough to square
+        // it up before its forks reach the pallet, with a long gentle funnel at the mouth.
+        var lanePallet = YardPallets[1];
+        float lx0 = lanePallet.X - 4.6f, lx1 = lanePallet.X + 0.2f;
+        const float funnel = 1.4f, funnelYaw = 20f;
+        for (int s = -1; s <= 1; s += 2)
+        {
+            float kz = lanePallet.Z + s * (LaneHalf + 0.1f);
+            var kerb = new Vector3((lx0 + lx1) * 0.5f, 0.15f, kz);
+            ModelKit.Part(site.visuals, "Kerb", ModelKit.BevelBoxMesh(new Vector3(lx1 - lx0, 0.3f, 0.2f), 0.04f), site.pal.concrete, kerb, Quaternion.Identity);
+            site.Solid("KerbCollider", kerb, new Vector3(lx1 - lx0, 0.3f, 0.2f));
+            float a = funnelYaw * Mathf.Deg2Rad;
+            var mouth = new Vector3(lx0 - funnel * 0.5f * MathF.Cos(a), 0.15f, kz + s * funnel * 0.5f * MathF.Sin(a));
+            ModelKit.Part(site.visuals, "KerbMouth", ModelKit.BevelBoxMesh(new Vector3(0.2f, 0.3f, funnel), 0.04f), paint, mouth, Quat.Euler(0f, 90f + s * funnelYaw, 0f));
+            site.Solid("KerbMouthCollider", mouth, new Vector3(0.2f, 0.3f, funnel), 90f + s * funnelYaw);
+        }
         site.Finish();
-        Material[] loads = [MachineLevelKit.BlockLoad, MachineLevelKit.CementBags, MachineLevelKit.BrickLoad, MachineLevelKit.BlockLoad];
+        Material[] loads = [MachineLevelKit.BlockLoad, MachineLevelKit.CementBags];
         for (int i = 0; i < YardPallets.Length; i++)
             MachineLevelKit.Pallet(c.Group, "Pallet" + i, YardPallets[i] + new Vector3(0f, 0.005f, 0f), 90f, loads[i]);
-        Machine(c, StackStart, 0f, 200f);
+        Machine(c, StackStart, StackYaw, 20f);
     }
 
     /// <summary>Half the width of a loading lane between its kerbs: a forklift fits with a hand's breadth either side.</summary>

@@ -38,17 +38,26 @@ public sealed class ForkliftRig
         MachineBodies.Box(t, "GuardCollider", new Vector3(0f, 2.18f, -0.2f), new Vector3(1.04f, 0.1f, 1.5f));
         // The wheels' breadth low down, so kerbs and racks stop the forklift where its tyres would.
         MachineBodies.Box(t, "WheelGuardCollider", new Vector3(0f, 0.24f, -0.15f), new Vector3(1.26f, 0.22f, 2.0f));
-        MachineBodies.Box(t, "MastCollider", new Vector3(0f, 1.35f, ForkliftModel.MastZ), new Vector3(0.86f, 2.5f, 0.16f));
+        // The mast and the backrest's face in front of it, as one deep block reaching down to just above
+        // the ground: a pallet the forklift runs into meets a wall (deep enough that one frame's travel
+        // into it still pushes the pallet ahead), never an edge it could slip under and lever the
+        // forklift up by.
+        float faceZ = ForkliftModel.CarriageZ - 0.01f, backZ = ForkliftModel.MastZ - 0.08f;
+        MachineBodies.Box(t, "MastCollider", new Vector3(0f, 1.32f, (faceZ + backZ) * 0.5f), new Vector3(1.0f, 2.56f, faceZ - backZ));
         rig.wheels = Wheels(t, m);
 
-        // The forks and their backrest carry the loads: a kinematic body on the carriage.
+        // The forks carry the loads: a kinematic body on the carriage. Their guard leads at the tips (a
+        // wall stops the forklift) and sits flush underneath (forks on the ground lift its nose), and
+        // stays back from the tops and sides the pallets rest on. The backrest is the mast's face, part
+        // of the forklift's own body, so a pallet pushed against something that does not give stops
+        // the forklift instead of being squeezed out between them.
         var forks = MachineTool.On(m.carriage);
         rig.forks = forks.body;
         for (int s = -1; s <= 1; s += 2)
             forks.Box("ForkCollider" + s,
                 new Vector3(s * ForkliftModel.ForkX, ForkliftModel.ForkThickness * 0.5f, ForkliftModel.ForkLength * 0.5f + 0.02f),
-                new Vector3(ForkliftModel.ForkWidth, ForkliftModel.ForkThickness, ForkliftModel.ForkLength));
-        forks.Box("BackrestCollider", new Vector3(0f, 0.7f, -0.04f), new Vector3(1.0f, 1.3f, 0.06f));
+                new Vector3(ForkliftModel.ForkWidth, ForkliftModel.ForkThickness, ForkliftModel.ForkLength),
+                new Vector3(-0.01f, 0f, -0.01f), new Vector3(-0.01f, -0.02f, 0.012f));
 
         var mastSound = Source(go, "MastSound", null, 0f, loop: false);
         rig.mast = mastSound.gameObject.AddComponent<Moveliftcar>(l =>

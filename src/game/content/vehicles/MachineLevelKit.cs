@@ -91,7 +91,9 @@ public static class MachineLevelKit
         loadBox.AddComponent<BoxCollider>(b => { b.center = new Vector3(0f, LoadCenter, 0f); b.size = new Vector3(1.1f, 0.7f, 0.92f); });
         loadBox.AddComponent<CountedOnce>();
         var deck = new GameObject("DeckCollider", t);
-        deck.AddComponent<BoxCollider>(b => { b.center = new Vector3(0f, StringerHeight + 0.0125f, 0f); b.size = new Vector3(1.2f, 0.025f, 1.0f); });
+        // Thicker than the boards, down into the openings, so a fork or a mast running into it at speed
+        // cannot pass through it in one frame.
+        deck.AddComponent<BoxCollider>(b => { b.center = new Vector3(0f, StringerHeight + 0.00875f, 0f); b.size = new Vector3(1.2f, 0.0375f, 1.0f); });
         for (int i = -1; i <= 1; i += 2)
         {
             var s = new GameObject("StringerCollider" + i, t);
