@@ -45,6 +45,8 @@ public sealed class CruiseLever : Behaviour, IInputSource
     /// <summary>Marker that sits at the set notch, and how far apart the notches are on the track (reference units from the bottom notch).</summary>
     public RectTransform? handle;
     public float handleX, handleBottom, notchSpacing;
+    /// <summary>Clicks as the lever goes into a notch.</summary>
+    public AudioSource? notchSound;
     /// <summary>Notch labels, bottom first: the set one is lit.</summary>
     public Text[] labels = [];
     public Color labelColor = new(245, 245, 245), labelSetColor = new(242, 183, 5);
@@ -115,6 +117,7 @@ public sealed class CruiseLever : Behaviour, IInputSource
         if (index == notch) return;
         notch = index;
         settled = 0f;
+        notchSound?.PlayOneShot(notchSound.clip);
         float v = notchSpeeds[index];
         Log.Info(index == offNotch ? "cruise lever: off"
             : v < 0f ? "cruise lever: reverse"
