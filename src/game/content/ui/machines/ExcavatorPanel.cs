@@ -60,7 +60,7 @@ public sealed class ExcavatorPanel
         HoldButton(stick, "StickOutButton", "▲ OUT", 12f, 138f, 142f, 104f, e.anakolonkaldirac, e.anakolonkaldirdur, 28);
         HoldButton(stick, "StickInButton", "▼ IN", 12f, 20f, 142f, 104f, e.anakolonindirac, e.anakolonindirdur, 28);
         // Its release leaves the speed: a tap folds the stick all the way in.
-        HoldButton(stick, "StickInAllButton", "▼▼", 162f, 20f, 66f, 222f, e.anakolonac, e.anakolondur, 26);
+        HoldButton(stick, "StickInAllButton", "ALL\nIN\n▼▼", 162f, 20f, 66f, 222f, e.anakolonac, e.anakolondur, 22);
 
         var bucket = Group(ct, "BucketGroup", "BUCKET", 444f, 14f, 166f, 292f);
         HoldButton(bucket, "BucketOpenButton", "OPEN", 12f, 138f, 142f, 104f, e.kovaacac, e.kovaacdur, 28);
