@@ -250,7 +250,8 @@ public static class HitchBench
             host.RunFrame(Dt);
             double ms = sw.Elapsed.TotalMilliseconds;
             t.Add(ms, where);
-            if (!detail || ms <= Limit) return;
+            bool longStep = StepTimer.lastFrame == host.Clock.FrameCount && StepTimer.lastMs > Limit * 0.4;
+            if (!detail || (ms <= Limit && !longStep)) return;
             var c = CultureInfo.InvariantCulture;
             var line = new System.Text.StringBuilder();
             line.Append(string.Format(c, "frame {0} ({1}, {2}): {3:0.0} ms:", frame, where, host.Scenes.ActiveSceneName, ms));
@@ -271,6 +272,7 @@ public static class HitchBench
     {
         public static string last = "";
         public static int lastFrame = -1;
+        public static double lastMs;
 
         public static SceneBuilder Wrap(string name, SceneBuilder builder) => () => Steps(name, builder);
 
@@ -285,6 +287,7 @@ public static class HitchBench
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 last = string.Format(CultureInfo.InvariantCulture, "[{0} step {1} to {2:0.00}: {3:0.0} ms]", name, k++, more ? e.Current : 1f, ms);
                 lastFrame = GameHost.Current.Clock.FrameCount;
+                lastMs = ms;
                 if (!more) yield break;
                 yield return e.Current;
             }
