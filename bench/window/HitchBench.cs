@@ -64,7 +64,8 @@ public static class HitchBench
             if (ms > 50.0)
             {
                 over++;
-                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "frame {0} in {1}: {2:0.0} ms", frames, scene, ms));
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "frame {0} in {1}: {2:0.0} ms (logic {3:0.0}, drawing {4:0.0})",
+                    frames, scene, ms, host.LastFrameMs - host.LastRenderMs, host.LastRenderMs));
             }
         }
         if (runner.FailureCode != 0) Console.Error.WriteLine($"hitches: {runner.FailureMessage}");
