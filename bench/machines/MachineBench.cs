@@ -106,8 +106,10 @@ public static class MachineBench
         static List<InputAction> Keys(InputMap map)
         {
             var list = new List<InputAction>();
+            // The machine's own keys: the site's (menu, goal, help) are left alone, and so is recovery
+            // (it would put the machine back at its start every few seconds).
             foreach (var a in map.Actions)
-                if (a.Key != KeyCode.None && a.Key != KeyCode.Escape && a.Key != KeyCode.F1) list.Add(a);
+                if (a.Key != KeyCode.None && Array.IndexOf(SiteInput.Actions, a) < 0 && a.Name != "Recover") list.Add(a);
             return list;
         }
 
@@ -142,18 +144,25 @@ public static class MachineBench
     static int SoakLevel(int level, float minutes, int seed)
     {
         using var host = Load(level);
-        host.Input.AddSource(new Monkey(seed, MapOf(level)));
+        var monkey = new Monkey(seed, MapOf(level));
+        host.Input.AddSource(monkey);
         const float dt = 1f / 60f;
         int frames = (int)(minutes * 60f / dt);
         var bodies = Component.FindObjectsOfType<Rigidbody>();
         var machine = Component.FindObjectOfType<CarControllerEX>()!.rg;
-        int nonFinite = 0, thrown = 0, upsideDownChecks = 0;
+        int nonFinite = 0, thrown = 0, upsideDownChecks = 0, overAt = -1;
         float fastest = 0f;
         string? firstFault = null;
         var watch = Stopwatch.StartNew();
+        var manager = Component.FindObjectOfType<SiteWorks.Game.Template.LevelManager>();
         for (int f = 0; f < frames; f++)
         {
+            // Keep the level running: the clock is wound back before it runs out, so the machine keeps
+            // working the whole soak instead of standing halted under a result screen.
+            if (manager != null && f % 600 == 0) { manager.minutes = 4f; manager.seconds = 59f; }
             host.RunFrame(dt);
+            if (manager != null && manager.over && overAt < 0) overAt = f;
+            if (f == frames / 2) Console.WriteLine($"  (half way: timeScale {Time.timeScale}, machine at {machine.transform.position}, keys {string.Join(",", monkey.held)})");
             if (f % 10 != 0) continue;
             foreach (var b in bodies)
             {
@@ -173,7 +182,7 @@ public static class MachineBench
         }
         string verdict = nonFinite == 0 && thrown == 0 ? "ok" : "FAULT";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"machines-soak: level {level} {LevelCatalog.All[level].Name}: {minutes:0.#} min in {watch.Elapsed.TotalSeconds:0} s, non-finite {nonFinite}, thrown {thrown}, fastest body {fastest:0.0} m/s, machine upside down in {upsideDownChecks} checks {verdict}{(firstFault != null ? " (" + firstFault + ")" : "")}"));
+            $"machines-soak: level {level} {LevelCatalog.All[level].Name}: {minutes:0.#} min in {watch.Elapsed.TotalSeconds:0} s, non-finite {nonFinite}, thrown {thrown}, fastest body {fastest:0.0} m/s, machine upside down in {upsideDownChecks} checks{(overAt >= 0 ? $", level over at frame {overAt}" : "")} {verdict}{(firstFault != null ? " (" + firstFault + ")" : "")}"));
         return verdict == "ok" ? 0 : 1;
     }
 }
