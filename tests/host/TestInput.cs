@@ -3,7 +3,7 @@ using SiteWorks.Platform;
 
 namespace SiteWorks.Tests;
 
-/// <summary>Input a test sets directly: the keys held, the pointer, and the mouse movement and scroll each frame.</summary>
+/// <summary>Input a test sets directly: the keys held, the pointer, the mouse movement and scroll each frame, and a gamepad.</summary>
 internal sealed class TestInput : IInputSource
 {
     public readonly HashSet<KeyCode> Held = new();
@@ -13,6 +13,10 @@ internal sealed class TestInput : IInputSource
     public Vector2 MouseDelta { get; set; }
     /// <summary>Added to every frame's scroll until set back to zero.</summary>
     public float Scroll { get; set; }
+    /// <summary>Gamepad buttons held.</summary>
+    public readonly HashSet<GamepadButton> PadButtons = new();
+    /// <summary>Gamepad axes pushed, by how far.</summary>
+    public readonly Dictionary<GamepadAxis, float> PadAxes = new();
 
     public void Poll(InputFrame frame, float deltaTime)
     {
@@ -24,5 +28,7 @@ internal sealed class TestInput : IInputSource
         }
         frame.mouseDelta += MouseDelta;
         frame.scroll += Scroll;
+        foreach (var b in PadButtons) frame.pad[(int)b] = true;
+        foreach (var (a, v) in PadAxes) frame.SetPadAxis(a, v);
     }
 }

@@ -81,8 +81,9 @@ public class LevelRunTests
         Assert.InRange(l.manager.minutes * 60f + l.manager.seconds, 114.9f, 115.01f);
 
         // The goal key brings the goal back for a while.
-        h.Host.Input.AddSource(new KeyPulse(KeyCode.G));
-        h.Frames(1);
+        h.Hold(KeyCode.G);
+        h.Frame();
+        h.Release(KeyCode.G);
         Assert.True(l.goalPanel.activeSelf);
         h.RunFor(l.manager.goalShowTime + 0.1f);
         Assert.False(l.goalPanel.activeSelf);
@@ -150,15 +151,5 @@ public class LevelRunTests
         l.manager.SpendTime(10f);
         Assert.True(l.manager.timeUp);
         Assert.True(l.failMenu.activeSelf);
-    }
-
-    /// <summary>Holds a key down for one frame.</summary>
-    sealed class KeyPulse(KeyCode key) : IInputSource
-    {
-        int frames;
-        public void Poll(InputFrame frame, float deltaTime)
-        {
-            if (frames++ == 0) frame.held[(int)key] = true;
-        }
     }
 }

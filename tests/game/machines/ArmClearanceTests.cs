@@ -26,11 +26,11 @@ public class ArmClearanceTests
     [Fact]
     public void TheRearBucketDrivenIntoABankStallsThereAndTheMachineStaysPut()
     {
-        using var m = new MachineHost();
+        using var m = new TestHost();
         BackhoeRig rig = null!;
         m.Build(() =>
         {
-            MachineHost.Ground();
+            TestObjects.Ground();
             // A bank across the arm's path behind the machine, as high as a trench's bank.
             var bank = new GameObject("Bank");
             bank.transform.position = new Vector3(0f, 0.25f, -5.6f);
