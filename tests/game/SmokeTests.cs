@@ -7,8 +7,8 @@ public class SmokeTests
     [Fact]
     public void HostRunsFrames()
     {
-        using var host = new GameHost();
-        host.RunFrame(1f / 60f);
-        Assert.Equal(1, host.Clock.FrameCount);
+        using var host = new TestHost();
+        host.Frame();
+        Assert.Equal(1, host.Host.Clock.FrameCount);
     }
 }

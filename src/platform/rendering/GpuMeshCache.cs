@@ -10,7 +10,8 @@ namespace SiteWorks.Platform;
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
-    const int EvictAfterFrames = 900;
+    // A minute unseen: a level's meshes stay while it is played; uploading one again costs far more than keeping it.
+    const int EvictAfterFrames = 3600;
     readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     readonly List<Mesh> stale = new();
 

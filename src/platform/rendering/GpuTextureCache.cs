@@ -5,7 +5,8 @@ namespace SiteWorks.Platform;
 /// <summary>Uploads each texture once, again when its pixels change, and frees those not drawn for a while.</summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
-    const int EvictAfterFrames = 900;
+    // A minute unseen: a level's meshes stay while it is played; uploading one again costs far more than keeping it.
+    const int EvictAfterFrames = 3600;
 
     sealed class Entry
     {

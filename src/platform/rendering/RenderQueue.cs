@@ -3,7 +3,8 @@ namespace SiteWorks.Platform;
 /// <summary>The batches of one pass this frame, opaque and transparent, found again by mesh and material.</summary>
 internal sealed class RenderQueue
 {
-    const int DropAfterFrames = 300;
+    // A minute unused: things that come back into view find their batch (and its buffer) waiting.
+    const int DropAfterFrames = 3600;
     readonly Dictionary<(GpuMesh, Material?), DrawBatch> batches = new();
     readonly List<(GpuMesh, Material?)> dropped = new();
     public readonly List<DrawBatch> opaque = new();

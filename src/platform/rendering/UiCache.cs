@@ -77,8 +77,10 @@ internal sealed class UiCache : IDisposable
         Redraws++;
         hasher.MergeRects();
         shown.Clear();
-        foreach (var r in hasher.Rects)
+        var rects = hasher.Rects;
+        for (int i = 0; i < rects.Count; i++)
         {
+            var r = rects[i];
             float x0 = MathF.Max(0f, MathF.Floor(r.x0)), y0 = MathF.Max(0f, MathF.Floor(r.y0));
             float x1 = MathF.Min(w, MathF.Ceiling(r.x1)), y1 = MathF.Min(h, MathF.Ceiling(r.y1));
             if (x1 > x0 && y1 > y0) shown.Add((x0, y0, x1, y1));

@@ -18,7 +18,7 @@ internal sealed class UiHashPainter(IUiPainter measurer) : IUiPainter
     float rotationPad;
 
     public ulong Hash => hash;
-    public IReadOnlyList<(float x0, float y0, float x1, float y1)> Rects => rects;
+    public List<(float x0, float y0, float x1, float y1)> Rects => rects;
 
     public void Reset()
     {

@@ -17,7 +17,7 @@ public class ControlsOverlayTests
         return rows;
     }
 
-    static ControlsOverlay Overlay(FlowHost h)
+    static ControlsOverlay Overlay(TestHost h)
     {
         ControlsOverlay overlay = null!;
         h.Build(() => overlay = new GameObject("Shell").AddComponent<ControlsOverlay>(c =>
@@ -35,7 +35,7 @@ public class ControlsOverlayTests
     [MemberData(nameof(MapsAndWindows))]
     public void EveryLineOfEachMachineMapIsShownInsideTheScreen(string title, int width, int height)
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         h.Host.Input.ScreenWidth = width;
         h.Host.Input.ScreenHeight = height;
         var overlay = Overlay(h);
@@ -65,7 +65,7 @@ public class ControlsOverlayTests
     [Fact]
     public void ALongMapTakesTwoColumnsAndAShortOneOne()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         var overlay = Overlay(h);
         overlay.shown = true;
         h.Host.Input.Map = CraneInput.Map; // more than thirty lines
@@ -90,7 +90,7 @@ public class ControlsOverlayTests
     [Fact]
     public void F1ShowsAndHidesTheOverlayAndItTakesNoClicks()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         ControlsOverlay controls = null!;
         h.Build(() =>
         {
@@ -109,12 +109,12 @@ public class ControlsOverlayTests
         });
         h.Host.Input.Map = TruckInput.Map;
         h.Host.Input.AddSource(new ScriptRunner(h.Host, ScriptParser.Parse(["0.1 down F1", "0.2 up F1", "0.5 down F1", "0.6 up F1"])));
-        h.Seconds(0.3f);
+        h.RunFor(0.3f);
         Assert.True(controls.shown);
         Assert.Equal("Truck", h.Host.Ui.FindElement("ControlsTitle", out _)!.GetComponent<Text>()!.text);
         Assert.NotNull(h.Host.Ui.FindElement("ControlsPanel", out var panel));
         Assert.Null(h.Host.Ui.HitTest(new System.Numerics.Vector2(panel.centerX, panel.centerY), out _));
-        h.Seconds(0.4f);
+        h.RunFor(0.4f);
         Assert.False(controls.shown);
     }
 }

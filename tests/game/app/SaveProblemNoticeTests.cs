@@ -11,7 +11,7 @@ public class SaveProblemNoticeTests
     {
         using var dir = new TempDir();
         File.WriteAllText(dir.File("blocker"), "a file where the data folder should be");
-        using var h = new FlowHost(new PrefsStore(Path.Combine(dir.File("blocker"), "prefs.json")));
+        using var h = new TestHost(new PrefsStore(Path.Combine(dir.File("blocker"), "prefs.json"))).WithServices();
         SaveProblemNotice notice = null!;
         h.Build(() => notice = new GameObject("Shell").AddComponent<SaveProblemNotice>(n => n.store = h.Host.Store));
         h.Frames(1);
@@ -23,7 +23,7 @@ public class SaveProblemNoticeTests
         Assert.True(notice.showing);
         Assert.StartsWith("Progress cannot be saved", notice.text);
         Assert.NotNull(h.Host.Ui.FindElement("SaveProblemText", out _));
-        h.Seconds(9f);
+        h.RunFor(9f);
         Assert.False(notice.showing);
 
         PlayerPrefs.Save(); // still failing: no news

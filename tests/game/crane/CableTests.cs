@@ -10,12 +10,13 @@ public class CableTests
     [Fact]
     public void CablesAreStraightTwoPointLinesThatFollowTheHook()
     {
-        using var h = new CraneHost().Yard();
-        h.Ready();
-        h.Hold(2f, CraneInput.BoomUp.Enable, CraneInput.BoomUp.Key);
-        h.Hold(2f, CraneInput.HookDown.Enable, CraneInput.HookDown.Key);
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Ready();
+        h.HoldFor(2f, CraneInput.BoomUp.Enable, CraneInput.BoomUp.Key);
+        h.HoldFor(2f, CraneInput.HookDown.Enable, CraneInput.HookDown.Key);
         h.RunFor(1f);
-        var c = h.Rig.cable;
+        var c = yard.Rig.cable;
         (LineRenderer line, float width, LineEnds ends)[] lines =
         [
             (c.lineA1.GetComponent<LineRenderer>()!, 0.037f, new(c.lineA1.transform, c.lineA2.transform)),

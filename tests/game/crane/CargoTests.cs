@@ -10,49 +10,49 @@ namespace SiteWorks.Game.Tests.Crane;
 public class CargoTests
 {
     /// <summary>The crane ready, a crate under the hook's rope point, the hook lowered onto it.</summary>
-    static (CraneHost h, Cargo crate, Cargo other) Rigged()
+    static (TestHost h, CraneYard yard, Cargo crate, Cargo other) Rigged()
     {
-        var h = new CraneHost();
+        var h = new TestHost();
         Cargo crate = null!, other = null!;
-        h.Yard(y =>
+        var yard = CraneYard.Build(h, y =>
         {
             var rope = y.Rig.model.pointLineHook.position;
             crate = y.Load("Crate", new Vector3(rope.X, 0f, rope.Z), new Vector3(1.2f, 0.3f, 1.2f));
             other = y.Load("Other", new Vector3(rope.X + 4f, 0f, rope.Z));
         });
-        h.Ready();
+        yard.Ready();
         h.RunFor(0.5f);
-        return (h, crate, other);
+        return (h, yard, crate, other);
     }
 
     [Fact]
     public void TheKeyAttachesOnlyTheLoadTheHookTracksAndHangsItOnSlings()
     {
-        var (h, crate, other) = Rigged();
+        var (h, yard, crate, other) = Rigged();
         using var _ = h;
-        Assert.Equal("Crate", h.Hook.nameSupportPaltform);
+        Assert.Equal("Crate", yard.Hook.nameSupportPaltform);
         h.Tap(CraneInput.AttachLoad.Key);
         Assert.False(crate.connectedS_Bool);
         Assert.True(other.connectedS_Bool);
-        Assert.False(h.Hook.nameSupportPaltform_Bool);
+        Assert.False(yard.Hook.nameSupportPaltform_Bool);
         Assert.Equal(Layers.AttachedLoad, crate.gameObject.layer);
         var body = crate.GetComponent<Rigidbody>()!;
         Assert.Equal(50f, body.mass);
         Assert.Equal(2f, body.drag);
         var hinge = crate.GetComponent<HingeJoint>()!;
-        Assert.Equal(h.Hook.GetComponent<Rigidbody>(), hinge.connectedBody);
+        Assert.Equal(yard.Hook.GetComponent<Rigidbody>(), hinge.connectedBody);
         Assert.Equal(Vector3.UnitY, hinge.axis);
-        var sling = h.Rig.model.pointLineHook.GetComponent<LineRenderer>()!;
+        var sling = yard.Rig.model.pointLineHook.GetComponent<LineRenderer>()!;
         Assert.Equal(8, sling.positionCount);
         Assert.Equal(CraneTuning.SlingStartWidth, sling.startWidth);
         Assert.Equal(CraneTuning.SlingEndWidth, sling.endWidth);
         Assert.Equal(crate.pointLine3.position, sling.GetPosition(5));
 
         // It lifts with the boom, and turns on the load keys.
-        h.Hold(1.5f, CraneInput.BoomUp.Enable, CraneInput.BoomUp.Key);
+        h.HoldFor(1.5f, CraneInput.BoomUp.Enable, CraneInput.BoomUp.Key);
         Assert.True(crate.transform.position.Y > 1f);
         float yaw = crate.transform.eulerAngles.Y;
-        h.Hold(1f, CraneInput.TurnLoadRight.Enable, CraneInput.TurnLoadRight.Key);
+        h.HoldFor(1f, CraneInput.TurnLoadRight.Enable, CraneInput.TurnLoadRight.Key);
         Assert.True(hinge.useMotor || MathF.Abs(Mathf.DeltaAngle(yaw, crate.transform.eulerAngles.Y)) > 10f);
         Assert.True(MathF.Abs(Mathf.DeltaAngle(yaw, crate.transform.eulerAngles.Y)) > 10f);
         h.Frames(2);
@@ -62,22 +62,22 @@ public class CargoTests
     [Fact]
     public void AReleasedLoadLosesItsSlingsFallsAndStopsOnTheGround()
     {
-        var (h, crate, _) = Rigged();
+        var (h, yard, crate, _) = Rigged();
         using var __ = h;
         h.Tap(CraneInput.AttachLoad.Key);
-        h.Hold(2f, CraneInput.BoomUp.Enable, CraneInput.BoomUp.Key);
+        h.HoldFor(2f, CraneInput.BoomUp.Enable, CraneInput.BoomUp.Key);
         // Swing it, then let go mid-swing.
-        h.Hold(1.5f, CraneInput.SlewRight.Enable, CraneInput.SlewRight.Key);
-        h.Crane.arrow_FloatCabin = 10f;
-        h.Hold(1.5f, CraneInput.SlewRight.Enable, CraneInput.SlewRight.Key);
+        h.HoldFor(1.5f, CraneInput.SlewRight.Enable, CraneInput.SlewRight.Key);
+        yard.Crane.arrow_FloatCabin = 10f;
+        h.HoldFor(1.5f, CraneInput.SlewRight.Enable, CraneInput.SlewRight.Key);
         crate.cikar();
         h.Frame();
         Assert.True(crate.connectedS_Bool);
-        Assert.Null(h.Rig.model.pointLineHook.GetComponent<LineRenderer>());
+        Assert.Null(yard.Rig.model.pointLineHook.GetComponent<LineRenderer>());
         Assert.Null(crate.GetComponent<HingeJoint>());
         Assert.Equal(new Vector3(0f, -0.02f, 0f), crate.GetComponent<ConstantForce>()!.force);
         Assert.Equal(Layers.FreeLoad, crate.gameObject.layer);
-        Assert.True(h.Hook.nameSupportPaltform_Bool);
+        Assert.True(yard.Hook.nameSupportPaltform_Bool);
         // With its drag the load falls no faster than about 5 m/s, so no step carries it far into the ground.
         float lowest = float.MaxValue, fastest = 0f;
         for (int i = 0; i < 300; i++)
@@ -107,11 +107,11 @@ public class CargoTests
     [Fact]
     public void AReleasedLoadSettlesOnABedAndRidesWithItThenLiftsOffAgain()
     {
-        var h = new CraneHost();
+        var h = new TestHost();
         using var _ = h;
         Cargo crate = null!;
         GameObject bed = null!;
-        h.Yard(y =>
+        var yard = CraneYard.Build(h, y =>
         {
             var rope = y.Rig.model.pointLineHook.position;
             crate = y.Load("Crate", new Vector3(rope.X, 0f, rope.Z), new Vector3(1.2f, 0.3f, 1.2f));
@@ -119,10 +119,10 @@ public class CargoTests
             bed.transform.position = new Vector3(rope.X + 6f, 1f, rope.Z);
             bed.AddComponent<BoxCollider>(b => b.size = new Vector3(3f, 0.32f, 4f));
         });
-        h.Ready();
+        yard.Ready();
         h.RunFor(0.5f);
         h.Tap(CraneInput.AttachLoad.Key);
-        h.Hold(2.5f, CraneInput.BoomUp.Enable, CraneInput.BoomUp.Key);
+        h.HoldFor(2.5f, CraneInput.BoomUp.Enable, CraneInput.BoomUp.Key);
         // Carry it high over the bed with the load's own rigid body, swinging, and let go there.
         var body = crate.GetComponent<Rigidbody>()!;
         crate.cikar();
@@ -140,22 +140,22 @@ public class CargoTests
     [Fact]
     public void AStowedHookTakesNoLoadAndAReleaseNeedsTheCraneActive()
     {
-        var (h, crate, _) = Rigged();
+        var (h, yard, crate, _) = Rigged();
         using var __ = h;
-        h.Hook.OnHook();
+        yard.Hook.OnHook();
         h.Frame();
-        Assert.False(h.HookHangs);
-        Assert.Equal("Crate", h.Hook.nameSupportPaltform);
+        Assert.False(yard.HookHangs);
+        Assert.Equal("Crate", yard.Hook.nameSupportPaltform);
         crate.bagla();
         h.Frame();
         Assert.True(crate.connectedS_Bool, "a hook in its travel lock has nothing to hang a load from");
 
-        h.Hook.OnHook();
+        yard.Hook.OnHook();
         h.RunFor(0.5f);
         crate.bagla();
         h.Frame();
         Assert.False(crate.connectedS_Bool);
-        h.Hub.menu.canvasCompact.enabled = false;
+        yard.Hub.menu.canvasCompact.enabled = false;
         crate.cikar();
         h.Frame();
         Assert.False(crate.connectedS_Bool);

@@ -14,12 +14,13 @@ public class CarrierTests
     [Fact]
     public void AllSixWheelsDriveAxlesOneAndTwoSteerAndAxleThreeCounterSteers()
     {
-        using var h = new CraneHost().Yard();
-        h.Start();
-        h.Input.Held.Add(KeyCode.W);
-        h.Input.Held.Add(KeyCode.D);
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Start();
+        h.Hold(KeyCode.W);
+        h.Hold(KeyCode.D);
         h.RunFor(1.5f);
-        var c = h.Car;
+        var c = yard.Car;
         float steer = c.wColL1.steerAngle;
         Assert.True(steer > 0f);
         Assert.Equal(steer, c.wColR2.steerAngle);
@@ -33,32 +34,36 @@ public class CarrierTests
     [Fact]
     public void BrakingSplitsFrontFourAndRearTwoThenTheSameInputReverses()
     {
-        using var h = new CraneHost().Yard();
-        h.Start();
-        h.Hold(4f, KeyCode.W);
-        h.Input.Held.Add(KeyCode.S);
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Start();
+        h.HoldFor(4f, KeyCode.W);
+        h.Hold(KeyCode.S);
         h.RunFor(0.3f);
-        var c = h.Car;
+        var c = yard.Car;
         Assert.True(c.wColL1.brakeTorque > 0f);
         Assert.Equal(c.wColL1.brakeTorque / 1.8f, c.wColL3.brakeTorque, 1);
         Assert.Equal(c.wColL1.brakeTorque, c.wColR2.brakeTorque);
         h.RunFor(6f);
-        Assert.True(Vector3.Dot(h.Rig.body.velocity, h.Rig.root.transform.forward) < -0.5f, "driving backwards once stopped");
+        Assert.True(Vector3.Dot(yard.Rig.body.velocity, yard.Rig.root.transform.forward) < -0.5f, "driving backwards once stopped");
     }
 
     [Fact]
     public void IdleHoldsAtStandstillAndTheParkingBrakeLightsTheLampsAndIcon()
     {
-        using var h = new CraneHost().Yard();
-        h.Start();
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Start();
         h.RunFor(0.5f);
-        var c = h.Car;
-        Assert.All(h.Rig.wheels, w => Assert.Equal(CraneTuning.StandHold, w.brakeTorque));
-        h.Down(CraneInput.ParkingBrake.Key);
-        Assert.All(h.Rig.wheels, w => Assert.Equal(CraneTuning.MaxBrace, w.brakeTorque));
+        var c = yard.Car;
+        Assert.All(yard.Rig.wheels, w => Assert.Equal(CraneTuning.StandHold, w.brakeTorque));
+        h.Hold(CraneInput.ParkingBrake.Key);
+        h.Frame();
+        Assert.All(yard.Rig.wheels, w => Assert.Equal(CraneTuning.MaxBrace, w.brakeTorque));
         Assert.True(c.brakeLightL.enabled && c.brakeLightR.enabled);
         Assert.Equal(BrakeRed, c.brakeIm.color);
-        h.Up(CraneInput.ParkingBrake.Key);
+        h.Release(CraneInput.ParkingBrake.Key);
+        h.Frame();
         Assert.False(c.brakeLightL.enabled);
         Assert.Equal(IdleWhite, c.brakeIm.color);
         Assert.Equal("0", c.speedCraneText.text);
@@ -67,35 +72,37 @@ public class CarrierTests
     [Fact]
     public void PoweringUpOnTheMoveStopsTheCarrierAndItCannotBeDrivenUntilPoweredOff()
     {
-        using var h = new CraneHost().Yard();
-        h.Start();
-        h.Input.Held.Add(KeyCode.W);
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Start();
+        h.Hold(KeyCode.W);
         h.RunFor(4f);
-        Assert.True(h.Rig.body.velocity.Length() > 3f);
-        h.Crane.sistemgel();
+        Assert.True(yard.Rig.body.velocity.Length() > 3f);
+        yard.Crane.sistemgel();
         h.RunFor(4f);
-        Vector3 at = h.Rig.root.transform.position;
+        Vector3 at = yard.Rig.root.transform.position;
         h.RunFor(2f);
-        Assert.True(Vector3.Distance(at, h.Rig.root.transform.position) < 0.05f, "powered, the carrier stands still with the throttle held");
-        Assert.All(h.Rig.wheels, w => Assert.Equal(0f, w.motorTorque));
-        h.Crane.sistemgel();
+        Assert.True(Vector3.Distance(at, yard.Rig.root.transform.position) < 0.05f, "powered, the carrier stands still with the throttle held");
+        Assert.All(yard.Rig.wheels, w => Assert.Equal(0f, w.motorTorque));
+        yard.Crane.sistemgel();
         h.RunFor(2f);
-        Assert.True(h.Rig.body.velocity.Length() > 1f);
+        Assert.True(yard.Rig.body.velocity.Length() > 1f);
     }
 
     [Fact]
     public void SwitchedAwayTheCarrierStandsOnItsBrakes()
     {
-        using var h = new CraneHost().Yard(withTruck: true);
-        h.Start();
-        h.Input.Held.Add(KeyCode.W);
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h, withTruck: true);
+        yard.Start();
+        h.Hold(KeyCode.W);
         h.RunFor(3f);
-        h.Hub.menu.OnClick_Truck();
-        h.Input.Held.Clear();
+        yard.Hub.menu.OnClick_Truck();
+        h.ReleaseAll();
         h.RunFor(6f);
-        Vector3 at = h.Rig.root.transform.position;
+        Vector3 at = yard.Rig.root.transform.position;
         h.RunFor(2f);
-        Assert.False(h.Car.enabled);
-        Assert.True(Vector3.Distance(at, h.Rig.root.transform.position) < 0.05f);
+        Assert.False(yard.Car.enabled);
+        Assert.True(Vector3.Distance(at, yard.Rig.root.transform.position) < 0.05f);
     }
 }

@@ -15,18 +15,7 @@ public class CraneLevelTests
 {
     public static TheoryData<int> Levels => new() { 4, 5, 6, 7, 8 };
 
-    internal static GameHost Level(int index, out GameObject group)
-    {
-        var catalog = new SceneCatalog();
-        GameScenes.Register(catalog);
-        var host = new GameHost(new GameHostOptions { Catalog = catalog });
-        host.Store.SetInt("TruckLevelID", index);
-        host.Store.SetInt("TruckLevelNum", index + 1);
-        host.Scenes.LoadNow(ConstructionScene.Name);
-        for (int i = 0; i < 30; i++) host.RunFrame(1f / 60f);
-        group = Component.FindObjectOfType<LevelLoader>()!.Levels[index];
-        return host;
-    }
+    internal static TestHost Level(int index, out GameObject group) => TestLevels.Load(index, out group, unlocked: index + 1);
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -53,9 +42,8 @@ public class CraneLevelTests
         Assert.Equal(loads.Length, entry.Zones.Count);
         Assert.Equal(loads.Length, entry.Deliveries);
         // Nothing has moved while the level waits for its player.
-        host.Input.AddSource(new VehicleHost.Keys());
         Vector3 at = menu.scriptC1!.transform.position;
-        for (int i = 0; i < 60; i++) host.RunFrame(1f / 60f);
+        host.Frames(60);
         Assert.True(Vector3.Distance(at, menu.scriptC1.transform.position) < 0.02f);
     }
 
@@ -72,7 +60,7 @@ public class CraneLevelTests
             var zoneBox = zone.GetComponent<BoxCollider>();
             zone.OnTriggerEnter(load.GetComponent<BoxCollider>()!);
             if (zoneBox != null) load.GetComponent<CountedOnce>()!.OnTriggerEnter(zoneBox);
-            host.RunFrame(1f / 60f);
+            host.Frame();
         }
         Enter(zones[0], loads[0]);
         Enter(zones[1], loads[0]);
@@ -87,11 +75,9 @@ public class CraneLevelTests
     public void RandomHandsOnTheControlsLeaveEveryBodyFiniteAndOnTheSite(int index)
     {
         using var host = Level(index, out var group);
-        var keys = new VehicleHost.Keys();
-        host.Input.AddSource(keys);
         var menu = group.GetComponentInChildren<MenuSceneSym>()!;
         menu.OnClick_Crane_Compact();
-        for (int i = 0; i < 150; i++) host.RunFrame(1f / 60f);
+        host.Frames(150);
         menu.scriptC2!.sistemgel();
         InputAction[] actions = [.. CraneInput.OutriggerActions, .. CraneInput.CabinActions, .. CraneInput.BoomActions, .. CraneInput.HookActions];
         KeyCode[] taps = [CraneInput.Hook.Key, CraneInput.AttachLoad.Key, CraneInput.StandPlates.Key];
@@ -99,16 +85,16 @@ public class CraneLevelTests
         var bodies = new List<Rigidbody>();
         for (int step = 0; step < 60; step++)
         {
-            keys.Held.Clear();
+            host.ReleaseAll();
             for (int k = random.Next(1, 3); k > 0; k--)
             {
                 var a = actions[random.Next(actions.Length)];
-                keys.Held.Add(a.Key);
-                keys.Held.Add(a.Enable);
+                host.Hold(a.Key);
+                host.Hold(a.Enable);
             }
-            if (random.Next(4) == 0) keys.Held.Add(taps[random.Next(taps.Length)]);
+            if (random.Next(4) == 0) host.Hold(taps[random.Next(taps.Length)]);
             Joystick.Find(QMVCompactCrane.SlewBoomStick)?.SetAxes((float)random.NextDouble() * 2f - 1f, (float)random.NextDouble() * 2f - 1f);
-            for (int f = 0; f < 30; f++) host.RunFrame(1f / 60f);
+            host.Frames(30);
             bodies.Clear();
             group.GetComponentsInChildren(bodies);
             foreach (var b in bodies)

@@ -14,33 +14,18 @@ public class CraneRecoveryTests
 {
     sealed class Site : IDisposable
     {
-        public readonly GameHost Host;
+        public readonly TestHost Host;
         public readonly GameObject Group;
-        public readonly VehicleHost.Keys Keys = new();
         public readonly MenuSceneSym Menu;
 
         public Site(int level)
         {
             Host = CraneLevelTests.Level(level, out Group);
-            Host.Input.AddSource(Keys);
             Menu = Group.GetComponentInChildren<MenuSceneSym>()!;
         }
 
         public QMVCompactCar Car => Menu.scriptC1!;
         public Rigidbody Carrier => Car.rigCrane;
-
-        public void Run(float seconds)
-        {
-            for (int i = 0; i < (int)(seconds * 60f); i++) Host.RunFrame(1f / 60f);
-        }
-
-        public void Tap(KeyCode k)
-        {
-            Keys.Held.Add(k);
-            Host.RunFrame(1f / 60f);
-            Keys.Held.Remove(k);
-            Host.RunFrame(1f / 60f);
-        }
 
         public static void TurnOver(Rigidbody body)
         {
@@ -63,20 +48,20 @@ public class CraneRecoveryTests
     {
         using var s = new Site(4);
         s.Menu.OnClick_Crane_Compact();
-        s.Run(2.4f);
+        s.Host.RunFor(2.4f);
         if (powered) s.Menu.scriptC2!.sistemgel();
         if (hookHanging) s.Menu.scriptC5!.OnHook();
-        s.Run(0.5f);
+        s.Host.RunFor(0.5f);
         if (turnedOver) Site.TurnOver(s.Carrier);
-        s.Run(3f);
+        s.Host.RunFor(3f);
         var recovery = s.Carrier.GetComponent<VehicleRecovery>()!;
         Assert.Equal(turnedOver, recovery.stranded);
         Assert.Equal("CraneRecoverHint", recovery.strandedHint!.name);
         Assert.Equal(turnedOver, recovery.strandedHint.activeSelf);
         var before = s.Carrier.position;
 
-        s.Tap(CraneInput.Recover.Key);
-        s.Run(3f);
+        s.Host.Tap(CraneInput.Recover.Key);
+        s.Host.RunFor(3f);
 
         Assert.Equal(recovered ? 1 : 0, recovery.recoveries);
         if (!recovered)
@@ -100,15 +85,15 @@ public class CraneRecoveryTests
     {
         using var s = new Site(6);
         s.Menu.OnClick_Truck();
-        s.Run(2.4f);
+        s.Host.RunFor(2.4f);
         var truck = s.Menu.scriptT1!.GetComponent<Rigidbody>()!;
         var recovery = truck.GetComponent<VehicleRecovery>()!;
         Assert.NotNull(recovery.trailer);
         Site.TurnOver(truck);
-        s.Run(3f);
+        s.Host.RunFor(3f);
         Assert.True(recovery.stranded);
-        s.Tap(TruckInput.Recover.Key);
-        s.Run(3f);
+        s.Host.Tap(TruckInput.Recover.Key);
+        s.Host.RunFor(3f);
         Assert.Equal(1, recovery.recoveries);
         Assert.True(truck.transform.up.Y > 0.9f, $"up {truck.transform.up}");
     }
@@ -118,16 +103,16 @@ public class CraneRecoveryTests
     {
         using var s = new Site(4);
         s.Menu.OnClick_Crane_Compact();
-        s.Run(2.4f);
+        s.Host.RunFor(2.4f);
         var lever = s.Car.GetComponent<CraneCruise>()!.lever;
         lever.SetNotch(2);
-        s.Run(6f);
+        s.Host.RunFor(6f);
         float kmh = Vector3.Dot(s.Carrier.velocity, s.Carrier.transform.forward) * 3.6f;
         Assert.InRange(kmh, 7f, 13f);
         s.Menu.scriptC2!.sistemgel();
-        s.Run(0.2f);
+        s.Host.RunFor(0.2f);
         Assert.Equal(lever.offNotch, lever.notch);
-        s.Run(3f);
+        s.Host.RunFor(3f);
         Assert.True(s.Carrier.velocity.Length() < 0.3f, $"speed {s.Carrier.velocity.Length()}");
     }
 }

@@ -8,26 +8,28 @@ public class CraneSwitchTests
     [Fact]
     public void TheFirstCraneClickStartsItAtOnceWithTheHookRaysOn()
     {
-        using var h = new CraneHost().Yard(withTruck: true);
-        var menu = h.Hub.menu;
-        Assert.False(h.Hook.blockRay_Bool);
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h, withTruck: true);
+        var menu = yard.Hub.menu;
+        Assert.False(yard.Hook.blockRay_Bool);
         menu.OnClick_Crane_Compact();
-        Assert.True(h.Car.enabled && h.Crane.enabled && h.Support.enabled);
+        Assert.True(yard.Car.enabled && yard.Crane.enabled && yard.Support.enabled);
         Assert.True(menu.canvasCompact.enabled);
-        Assert.True(h.Hook.blockRay_Bool);
+        Assert.True(yard.Hook.blockRay_Bool);
         Assert.False(menu.blockOnClic);
         h.RunFor(0.2f);
-        Assert.True(h.Car.motorSound.isPlaying || h.Car.motorSound.clip == null);
+        Assert.True(yard.Car.motorSound.isPlaying || yard.Car.motorSound.clip == null);
         h.RunFor(0.8f);
-        Assert.Equal(menu.engine, h.Car.motorSound.clip);
-        Assert.True(h.Car.motorSound.isPlaying);
+        Assert.Equal(menu.engine, yard.Car.motorSound.clip);
+        Assert.True(yard.Car.motorSound.isPlaying);
     }
 
     [Fact]
     public void ASwitchStopsTheCraneAtOnePointFiveAndStartsTheTruckAfterItBothWays()
     {
-        using var h = new CraneHost().Yard(withTruck: true);
-        var menu = h.Hub.menu;
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h, withTruck: true);
+        var menu = yard.Hub.menu;
         menu.OnClick_Crane_Compact();
         h.RunFor(2.4f);
         double t0 = h.Host.Clock.TimeD;
@@ -35,11 +37,11 @@ public class CraneSwitchTests
         h.RunFor(1.45f);
         Assert.True(menu.canvasCompact.enabled);
         Assert.False(menu.canvasTruck.enabled);
-        Assert.True(h.Hook.blockRay_Bool);
+        Assert.True(yard.Hook.blockRay_Bool);
         h.RunFor(0.12f);
         Assert.False(menu.canvasCompact.enabled);
-        Assert.False(h.Crane.enabled || h.Car.enabled || h.Support.enabled);
-        Assert.False(h.Hook.blockRay_Bool);
+        Assert.False(yard.Crane.enabled || yard.Car.enabled || yard.Support.enabled);
+        Assert.False(yard.Hook.blockRay_Bool);
         Assert.True(menu.canvasTruck.enabled);
         // Clicks within the 2.3 s block are ignored.
         menu.OnClick_Crane_Compact();
@@ -56,20 +58,21 @@ public class CraneSwitchTests
         h.RunFor(0.12f);
         Assert.False(menu.canvasTruck.enabled);
         Assert.True(menu.canvasCompact.enabled);
-        Assert.True(h.Hook.blockRay_Bool);
+        Assert.True(yard.Hook.blockRay_Bool);
     }
 
     [Fact]
     public void ACraneLeftPoweredStaysPoweredAcrossASwitch()
     {
-        using var h = new CraneHost().Yard(withTruck: true);
-        h.Start().PowerUp();
-        h.Hub.menu.OnClick_Truck();
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h, withTruck: true);
+        yard.Start().PowerUp();
+        yard.Hub.menu.OnClick_Truck();
         h.RunFor(2.5f);
-        Assert.True(h.Crane.onCraneCom_Bool);
-        Assert.False(h.Car.powerCarBool);
-        h.Hub.menu.OnClick_Crane_Compact();
+        Assert.True(yard.Crane.onCraneCom_Bool);
+        Assert.False(yard.Car.powerCarBool);
+        yard.Hub.menu.OnClick_Crane_Compact();
         h.RunFor(2.5f);
-        Assert.True(h.Crane.onCraneCom_Bool && h.Crane.enabled);
+        Assert.True(yard.Crane.onCraneCom_Bool && yard.Crane.enabled);
     }
 }

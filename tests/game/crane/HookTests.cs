@@ -11,76 +11,79 @@ public class HookTests
     [Fact]
     public void DeployedTheHookHangsWithNoCablePaidOutAndStowsOnlyInTheTransportPose()
     {
-        using var h = new CraneHost().Yard();
-        h.Start();
-        h.Hook.OnHook();
-        Assert.False(h.HookHangs); // nothing while unpowered
-        h.PowerUp();
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Start();
+        yard.Hook.OnHook();
+        Assert.False(yard.HookHangs); // nothing while unpowered
+        yard.PowerUp();
         h.Tap(CraneInput.Hook.Key);
-        Assert.True(h.HookHangs);
-        Assert.False(h.Hook.onHook_Bool);
-        Assert.True(h.Hook.GetComponent<ConstantForce>() != null && h.Hook.GetComponent<ConfigurableJoint>() != null);
-        Assert.True(h.Rig.model.decal.gameObject.activeSelf);
+        Assert.True(yard.HookHangs);
+        Assert.False(yard.Hook.onHook_Bool);
+        Assert.True(yard.Hook.GetComponent<ConstantForce>() != null && yard.Hook.GetComponent<ConfigurableJoint>() != null);
+        Assert.True(yard.Rig.model.decal.gameObject.activeSelf);
         h.RunFor(1f);
         // Limit 0: the anchor, 2.39 up the hook, sits at the tip's connected anchor.
-        var joint = h.Hook.GetComponent<ConfigurableJoint>()!;
-        Vector3 a = h.Hook.transform.TransformPoint(joint.anchor), c = h.Rig.tip.transform.TransformPoint(joint.connectedAnchor);
+        var joint = yard.Hook.GetComponent<ConfigurableJoint>()!;
+        Vector3 a = yard.Hook.transform.TransformPoint(joint.anchor), c = yard.Rig.tip.transform.TransformPoint(joint.connectedAnchor);
         Assert.True(Vector3.Distance(a, c) < 0.03f, $"anchor {a} vs {c}");
 
-        var crane = h.Crane;
+        var crane = yard.Crane;
         foreach (var pose in new Action[] { () => crane.rotationImage = 5f, () => crane.displayArrow = 1f, () => crane.arrow1.localPosition += new Vector3(0f, 0f, 1f) })
         {
             var saved = (crane.rotationImage, crane.displayArrow, crane.arrow1.localPosition);
             pose();
             h.Frame();
             h.Tap(CraneInput.Hook.Key);
-            Assert.True(h.HookHangs);
+            Assert.True(yard.HookHangs);
             (crane.rotationImage, crane.displayArrow, crane.arrow1.localPosition) = saved;
             h.Frame();
         }
         h.Tap(CraneInput.Hook.Key);
         h.Frame();
-        Assert.False(h.HookHangs);
-        Assert.True(h.Hook.onHook_Bool);
-        Assert.True(Vector3.Distance(h.Rig.model.startPointHook.position, h.Hook.transform.position) < 1e-4f);
-        Assert.False(h.Rig.model.decal.gameObject.activeSelf);
+        Assert.False(yard.HookHangs);
+        Assert.True(yard.Hook.onHook_Bool);
+        Assert.True(Vector3.Distance(yard.Rig.model.startPointHook.position, yard.Hook.transform.position) < 1e-4f);
+        Assert.False(yard.Rig.model.decal.gameObject.activeSelf);
     }
 
     [Fact]
     public void TheWinchPaysOutUntilTheHookTouchesTheGroundAndStillWindsIn()
     {
-        using var h = new CraneHost().Yard();
-        h.Ready();
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Ready();
         var down = CraneInput.HookDown;
-        h.Hold(6f, down.Enable, down.Key);
-        Assert.False(h.Hook.hookOnCollision);
-        float stopped = h.Hook.limitHookG;
-        h.Hold(1f, down.Enable, down.Key);
-        Assert.Equal(stopped, h.Hook.limitHookG);
-        Assert.True(h.Hook.transform.position.Y > -0.1f, "the hook stands on the ground, not in it");
+        h.HoldFor(6f, down.Enable, down.Key);
+        Assert.False(yard.Hook.hookOnCollision);
+        float stopped = yard.Hook.limitHookG;
+        h.HoldFor(1f, down.Enable, down.Key);
+        Assert.Equal(stopped, yard.Hook.limitHookG);
+        Assert.True(yard.Hook.transform.position.Y > -0.1f, "the hook stands on the ground, not in it");
         var up = CraneInput.HookUp;
-        h.Hold(1f, up.Enable, up.Key);
-        Assert.True(h.Hook.limitHookG < stopped);
-        h.Hold(10f, up.Enable, up.Key);
-        Assert.True(h.Hook.limitHookG <= 0f && h.Hook.limitHookG > -0.05f);
-        Assert.False(h.Crane.rotCable2_Bool);
+        h.HoldFor(1f, up.Enable, up.Key);
+        Assert.True(yard.Hook.limitHookG < stopped);
+        h.HoldFor(10f, up.Enable, up.Key);
+        Assert.True(yard.Hook.limitHookG <= 0f && yard.Hook.limitHookG > -0.05f);
+        Assert.False(yard.Crane.rotCable2_Bool);
     }
 
     [Fact]
     public void WhileTheBoomIsRaisedTheAnchorCreepsDownToJustUnderOneThirtyThree()
     {
-        using var h = new CraneHost().Yard();
-        h.Ready();
-        Assert.Equal(2.39f, h.Hook.anchorHook);
-        h.Hold(0.5f, CraneInput.BoomUp.Enable, CraneInput.BoomUp.Key);
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Ready();
+        Assert.Equal(2.39f, yard.Hook.anchorHook);
+        h.HoldFor(0.5f, CraneInput.BoomUp.Enable, CraneInput.BoomUp.Key);
         h.RunFor(0.5f);
-        Assert.InRange(h.Hook.anchorHook, 2.39f - 0.6f * 1.2f, 2.39f - 0.6f * 0.9f);
-        h.Hold(2f, CraneInput.BoomDown.Enable, CraneInput.BoomDown.Key);
-        float atRest = h.Hook.anchorHook;
+        Assert.InRange(yard.Hook.anchorHook, 2.39f - 0.6f * 1.2f, 2.39f - 0.6f * 0.9f);
+        h.HoldFor(2f, CraneInput.BoomDown.Enable, CraneInput.BoomDown.Key);
+        float atRest = yard.Hook.anchorHook;
         h.RunFor(1f);
-        Assert.Equal(atRest, h.Hook.anchorHook);
-        h.Hold(4f, CraneInput.BoomUp.Enable, CraneInput.BoomUp.Key);
-        Assert.InRange(h.Hook.anchorHook, 1.319f, 1.33f);
+        Assert.Equal(atRest, yard.Hook.anchorHook);
+        h.HoldFor(4f, CraneInput.BoomUp.Enable, CraneInput.BoomUp.Key);
+        Assert.InRange(yard.Hook.anchorHook, 1.319f, 1.33f);
     }
 
     [Theory]
@@ -88,19 +91,19 @@ public class HookTests
     [InlineData(3.7f, false)]
     public void ALoadWithinReachUnderTheHookShowsTheAttachButton(float gap, bool inReach)
     {
-        using var h = new CraneHost();
+        using var h = new TestHost();
         SiteWorks.Game.Machines.Cargo crate = null!;
-        h.Yard(y => crate = y.Load("Crate", new Vector3(30f, 0f, 0f), new Vector3(1.2f, 0.4f, 1.2f)));
-        h.Ready();
-        h.Hold(2f, CraneInput.BoomUp.Enable, CraneInput.BoomUp.Key);
+        var yard = CraneYard.Build(h, y => crate = y.Load("Crate", new Vector3(30f, 0f, 0f), new Vector3(1.2f, 0.4f, 1.2f)));
+        yard.Ready();
+        h.HoldFor(2f, CraneInput.BoomUp.Enable, CraneInput.BoomUp.Key);
         h.RunFor(4f);
         // The crate (a static load, its origin on its top face) is put right under the hook, the gap below its rope point.
-        var rope = h.Rig.model.pointLineHook.position;
+        var rope = yard.Rig.model.pointLineHook.position;
         crate.transform.position = rope - new Vector3(0f, gap, 0f);
         h.RunFor(0.5f);
-        Assert.Equal(inReach, h.Hook.nameSupportPaltform == "Crate");
-        Assert.Equal(inReach, h.Hook.connectedIm.enabled);
-        Assert.Equal(inReach, h.Rig.panel.attachButton.gameObject.activeSelf);
+        Assert.Equal(inReach, yard.Hook.nameSupportPaltform == "Crate");
+        Assert.Equal(inReach, yard.Hook.connectedIm.enabled);
+        Assert.Equal(inReach, yard.Rig.panel.attachButton.gameObject.activeSelf);
     }
 
     [Theory]
@@ -109,17 +112,18 @@ public class HookTests
     [InlineData(-0.31f, true)]
     public void TheWinchJoystickMovesPastItsThresholdAndAHoldButtonOneStep(float x, bool moves)
     {
-        using var h = new CraneHost().Yard();
-        h.Ready();
-        h.Hook.limitHookG = 1f;
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Ready();
+        yard.Hook.limitHookG = 1f;
         Joystick.Find(QMVCompactCrane.TelescopeWinchStick)!.SetAxes(x, 0f);
         h.Frames(5);
-        Assert.Equal(moves, h.Hook.limitHookG != 1f);
+        Assert.Equal(moves, yard.Hook.limitHookG != 1f);
         Joystick.Find(QMVCompactCrane.TelescopeWinchStick)!.SetAxes(0f, 0f);
         h.Frame();
-        float at = h.Hook.limitHookG;
-        h.Hook.butonipuzat();
+        float at = yard.Hook.limitHookG;
+        yard.Hook.butonipuzat();
         h.Frames(10);
-        Assert.Equal(at + h.Hook.speedHook * CraneHost.Dt, h.Hook.limitHookG, 4);
+        Assert.Equal(at + yard.Hook.speedHook * TestHost.Dt, yard.Hook.limitHookG, 4);
     }
 }

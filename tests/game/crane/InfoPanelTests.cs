@@ -8,7 +8,7 @@ namespace SiteWorks.Game.Tests.Crane;
 /// <summary>The information panel: the warning a blocked key brings up, its slide open and shut, and which warning wins.</summary>
 public class InfoPanelTests
 {
-    static float PanelY(CraneHost h) => h.Crane.panelInfo.rectTransform.anchoredPosition.Y;
+    static float PanelY(CraneYard yard) => yard.Crane.panelInfo.rectTransform.anchoredPosition.Y;
 
     public static TheoryData<string, float, bool, string> Warnings => new()
     {
@@ -22,11 +22,12 @@ public class InfoPanelTests
     [MemberData(nameof(Warnings))]
     public void ABlockedKeyOpensThePanelWithItsWarningAndLettingGoClosesIt(string key, float cabin, bool hook, string text)
     {
-        using var h = new CraneHost().Yard();
-        h.Start().PowerUp();
-        if (hook) h.Hook.OnHook();
-        h.Crane.arrow_FloatCabin = cabin;
-        if (key == "power") h.Crane.rotationImage = 20f;
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Start().PowerUp();
+        if (hook) yard.Hook.OnHook();
+        yard.Crane.arrow_FloatCabin = cabin;
+        if (key == "power") yard.Crane.rotationImage = 20f;
         h.Frame();
         KeyCode[] keys = key switch
         {
@@ -35,56 +36,58 @@ public class InfoPanelTests
             "extend" => [CraneInput.BoomOut.Enable, CraneInput.BoomOut.Key],
             _ => [CraneInput.Power.Key],
         };
-        foreach (var k in keys) h.Input.Held.Add(k);
+        foreach (var k in keys) h.Hold(k);
         h.RunFor(1f);
-        Assert.Equal(text, h.Crane.panelInfoText.text);
-        Assert.Equal(CranePanel.InfoOpenY, PanelY(h));
-        Assert.True(h.Crane.onCraneCom_Bool, "the key that asked is still refused");
-        foreach (var k in keys) h.Input.Held.Remove(k);
+        Assert.Equal(text, yard.Crane.panelInfoText.text);
+        Assert.Equal(CranePanel.InfoOpenY, PanelY(yard));
+        Assert.True(yard.Crane.onCraneCom_Bool, "the key that asked is still refused");
+        foreach (var k in keys) h.Release(k);
         h.RunFor(1f);
-        Assert.Equal(CranePanel.InfoHiddenY, PanelY(h));
-        Assert.Equal("", h.Crane.panelInfoText.text);
+        Assert.Equal(CranePanel.InfoHiddenY, PanelY(yard));
+        Assert.Equal("", yard.Crane.panelInfoText.text);
     }
 
     [Fact]
     public void AStandLeftUnderARetractedBeamShowsItsWarningWhileTheDeployKeysAreHeld()
     {
-        using var h = new CraneHost().Yard();
-        h.Start().PowerUp();
-        var s = h.Support;
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Start().PowerUp();
+        var s = yard.Support;
         s.supportDetFL.SetParent(s.pointLiftFL, false);
         h.Frame();
         Assert.False(s.block_FL);
-        h.Input.Held.Add(s.forKey);
-        h.Input.Held.Add(s.supportForward);
+        h.Hold(s.forKey);
+        h.Hold(s.supportForward);
         h.RunFor(0.5f);
-        Assert.Equal(QMVCompactCrane.RemoveStand, h.Crane.panelInfoText.text);
+        Assert.Equal(QMVCompactCrane.RemoveStand, yard.Crane.panelInfoText.text);
     }
 
     [Fact]
     public void TheLaterCheckWinsAndTheSlewHookWarningKeepsItsSmallerText()
     {
-        using var h = new CraneHost().Yard();
-        h.Start().PowerUp();
-        var c = h.Crane;
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Start().PowerUp();
+        var c = yard.Crane;
         int normal = c.panelInfoText.fontSize;
         // A slew key with the cabin low together with the extend key with the hook stowed: the hook warning wins.
-        h.Crane.arrow_FloatCabin = 5f;
-        foreach (var k in new[] { CraneInput.SlewRight.Enable, CraneInput.SlewRight.Key, CraneInput.BoomOut.Enable, CraneInput.BoomOut.Key }) h.Input.Held.Add(k);
+        yard.Crane.arrow_FloatCabin = 5f;
+        foreach (var k in new[] { CraneInput.SlewRight.Enable, CraneInput.SlewRight.Key, CraneInput.BoomOut.Enable, CraneInput.BoomOut.Key }) h.Hold(k);
         h.RunFor(0.5f);
         Assert.Equal(QMVCompactCrane.UnhookBeforeOperating, c.panelInfoText.text);
         Assert.Equal(normal, c.panelInfoText.fontSize);
-        h.Input.Held.Clear();
+        h.ReleaseAll();
         h.RunFor(1f);
 
         // With the cabin lifted, slewing with the hook stowed shows the same text in the smaller size, which stays.
         c.arrow_FloatCabin = 10f;
-        h.Hold(0.5f, CraneInput.SlewRight.Enable, CraneInput.SlewRight.Key);
+        h.HoldFor(0.5f, CraneInput.SlewRight.Enable, CraneInput.SlewRight.Key);
         Assert.Equal(c.hookWarningFontSize, c.panelInfoText.fontSize);
         h.RunFor(1f);
         c.arrow_FloatCabin = 3f;
-        h.Input.Held.Add(CraneInput.CabinBack.Enable);
-        h.Input.Held.Add(CraneInput.CabinBack.Key);
+        h.Hold(CraneInput.CabinBack.Enable);
+        h.Hold(CraneInput.CabinBack.Key);
         h.RunFor(0.5f);
         Assert.Equal(QMVCompactCrane.LiftCabin, c.panelInfoText.text);
         Assert.Equal(c.hookWarningFontSize, c.panelInfoText.fontSize);
@@ -93,9 +96,10 @@ public class InfoPanelTests
     [Fact]
     public void PoweringOffWithTheBoomOutStillSwitchesOffAndHidesTheWarning()
     {
-        using var h = new CraneHost().Yard();
-        h.Start().PowerUp();
-        var c = h.Crane;
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Start().PowerUp();
+        var c = yard.Crane;
         c.arrow1.localPosition = c.minArrow1;
         h.Frame();
         Assert.NotEqual(0, c.disArrowInt);

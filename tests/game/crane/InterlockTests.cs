@@ -59,13 +59,14 @@ public class InterlockTests
     [MemberData(nameof(Cases))]
     public void MotionMovesOnlyWhenItsInterlocksAllow(Motion motion, Way way, bool powered, float cabin, bool hookHangs, bool selected, bool blocked, bool moves)
     {
-        using var h = new CraneHost().Yard();
-        h.Start().PowerUp();
-        if (hookHangs) h.Hook.OnHook();
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Start().PowerUp();
+        if (hookHangs) yard.Hook.OnHook();
         h.Frames(3);
-        Assert.Equal(hookHangs, h.HookHangs);
-        var c = h.Crane;
-        var s = h.Support;
+        Assert.Equal(hookHangs, yard.HookHangs);
+        var c = yard.Crane;
+        var s = yard.Support;
         c.arrow_FloatCabin = cabin;
         if (motion == Motion.Retract) c.arrow1.localPosition = c.minArrow1;
         if (motion == Motion.Lower)
@@ -93,8 +94,8 @@ public class InterlockTests
             _ => () => s.supportFL.localPosition,
         };
         object before = probe();
-        if (way == Way.Keys) h.Hold(0.3f, Keys(motion));
-        else Code(h, motion);
+        if (way == Way.Keys) h.HoldFor(0.3f, Keys(motion));
+        else Code(h, yard, motion);
         Assert.Equal(moves, !Equals(before, probe()));
     }
 
@@ -115,9 +116,9 @@ public class InterlockTests
     }
 
     /// <summary>One frame of the code-driven path: a hold button's flag (the joystick sampling clears it after it acted), or the open-all hold button.</summary>
-    static void Code(CraneHost h, Motion m)
+    static void Code(TestHost h, CraneYard yard, Motion m)
     {
-        var c = h.Crane;
+        var c = yard.Crane;
         switch (m)
         {
             case Motion.Slew: c.butongovdesag(); break;
@@ -125,9 +126,9 @@ public class InterlockTests
             case Motion.Retract: c.butonkolkisalt(); break;
             case Motion.Raise: c.butonanakolkaldir(); break;
             case Motion.Lower: c.butonanakolindir(); break;
-            case Motion.BeamOut: h.Support.butonac(); break;
+            case Motion.BeamOut: yard.Support.butonac(); break;
         }
         h.Frame();
-        h.Support.butonacdur();
+        yard.Support.butonacdur();
     }
 }

@@ -12,15 +12,16 @@ public class SuperstructureTests
     [Fact]
     public void PowerOnFreezesTheCarrierLightsThePanelAndFoldsTheBoomRest()
     {
-        using var h = new CraneHost().Yard();
-        h.Start();
-        var c = h.Crane;
-        Assert.True(h.Car.powerCarBool);
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Start();
+        var c = yard.Crane;
+        Assert.True(yard.Car.powerCarBool);
         Assert.All(c.panelCrane, i => Assert.False(i.enabled));
         h.Tap(CraneInput.Power.Key);
         Assert.True(c.onCraneCom_Bool);
-        Assert.False(h.Car.powerCarBool);
-        Assert.Equal(1.05f, h.Car.pitchSoundCrane);
+        Assert.False(yard.Car.powerCarBool);
+        Assert.Equal(1.05f, yard.Car.pitchSoundCrane);
         Assert.Equal(PoweredGreen, c.powerCrane.color);
         Assert.All(c.panelCrane, i => Assert.True(i.enabled));
         Assert.True(c.displayRot.enabled && c.distanceArrow.enabled && c.panelInfoText.enabled);
@@ -37,7 +38,7 @@ public class SuperstructureTests
         Assert.All(c.lightCrane, l => Assert.False(l.enabled));
         h.RunFor(3f * c.speedLight);
         Assert.All(c.lightCrane, l => Assert.False(l.enabled));
-        Assert.Equal(0.9f, h.Car.pitchSoundCrane);
+        Assert.Equal(0.9f, yard.Car.pitchSoundCrane);
         Assert.Equal(Quaternion.Identity, c.boomStand.localRotation);
     }
 
@@ -48,9 +49,10 @@ public class SuperstructureTests
     [InlineData(0f, 0.5f, 0, false)]   // needle above 0
     public void ThePowerKeySwitchesOffOnlyCentredWithTheNeedleDown(float slew, float needle, int extension, bool switchesOff)
     {
-        using var h = new CraneHost().Yard();
-        h.Start().PowerUp();
-        var c = h.Crane;
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Start().PowerUp();
+        var c = yard.Crane;
         c.rotationImage = slew;
         c.displayArrow = needle;
         c.arrow1.localPosition = c.maxArrow1 + new Vector3(0f, 0f, extension / 3.6f);
@@ -73,23 +75,26 @@ public class SuperstructureTests
     [InlineData(720.5f, "CENTER")]
     public void SlewDisplayReadsCentreWithinAboutADegreeOfAWholeTurn(float angle, string text)
     {
-        using var h = new CraneHost().Yard();
-        h.Start();
-        h.Crane.rotationImage = angle;
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Start();
+        yard.Crane.rotationImage = angle;
         h.Frame();
-        Assert.Equal(text, h.Crane.displayRot.text);
-        Assert.Equal(angle, h.Crane.panelRot.rectTransform.rotation);
+        Assert.Equal(text, yard.Crane.displayRot.text);
+        Assert.Equal(angle, yard.Crane.panelRot.rectTransform.rotation);
     }
 
     [Fact]
     public void ExtendingMovesTheSectionsOneAfterAnotherAndRetractingStartsWithTheFirst()
     {
-        using var h = new CraneHost().Yard();
-        h.Ready();
-        var c = h.Crane;
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Ready();
+        var c = yard.Crane;
         var a = CraneInput.BoomOut;
         Quaternion drum1 = c.rotCable1.localRotation;
-        h.Down(a.Enable, a.Key);
+        h.Hold(a.Enable, a.Key);
+        h.Frame();
         // First frame: section 1 only, and no drum turn while the length still reads 0.
         Assert.NotEqual(c.maxArrow1, c.arrow1.localPosition);
         Assert.Equal(c.maxArrow2, c.arrow2.localPosition);
@@ -103,14 +108,16 @@ public class SuperstructureTests
         Assert.NotEqual(c.maxArrow2, c.arrow2.localPosition);
         Assert.NotEqual(drum1, c.rotCable1.localRotation);
         h.RunFor(20f);
-        h.Up(a.Enable, a.Key);
+        h.Release(a.Enable, a.Key);
+        h.Frame();
         Assert.Equal(113, c.disArrowInt);
         Assert.Equal("113", c.distanceArrow.text);
 
         // Fully extended, retracting moves section 1 first, and the drums turn back.
         var r = CraneInput.BoomIn;
         Quaternion drum2 = c.rotCable2.localRotation;
-        h.Down(r.Enable, r.Key);
+        h.Hold(r.Enable, r.Key);
+        h.Frame();
         Assert.NotEqual(c.minArrow1, c.arrow1.localPosition);
         Assert.Equal(c.minArrow4, c.arrow4.localPosition);
         // The drums wait while the length still reads 113.
@@ -118,7 +125,8 @@ public class SuperstructureTests
         h.Frames(10);
         Assert.NotEqual(drum2, c.rotCable2.localRotation);
         h.RunFor(20f);
-        h.Up(r.Enable, r.Key);
+        h.Release(r.Enable, r.Key);
+        h.Frame();
         Assert.Equal(0, c.disArrowInt);
         Assert.True(Vec3.Equal(c.maxArrow4, c.arrow4.localPosition));
     }
@@ -126,18 +134,21 @@ public class SuperstructureTests
     [Fact]
     public void WhileTheWinchTurnsTheDrumTelescopingLeavesTheDrumsAlone()
     {
-        using var h = new CraneHost().Yard();
-        h.Ready();
-        var c = h.Crane;
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Ready();
+        var c = yard.Crane;
         c.arrow1.localPosition = c.minArrow1 - new Vector3(0f, 0f, 2f);
         h.Frame();
         var up = CraneInput.HookDown;
         var o = CraneInput.BoomOut;
-        h.Down(up.Enable, up.Key);
+        h.Hold(up.Enable, up.Key);
+        h.Frame();
         Assert.True(c.rotCable2_Bool);
         Quaternion drum1 = c.rotCable1.localRotation;
         Vector3 section = c.arrow1.localPosition;
-        h.Down(o.Enable, o.Key);
+        h.Hold(o.Enable, o.Key);
+        h.Frame();
         h.Frames(3);
         Assert.NotEqual(section, c.arrow1.localPosition);
         Assert.Equal(drum1, c.rotCable1.localRotation);
@@ -155,11 +166,12 @@ public class SuperstructureTests
     [InlineData("vincyan", 0f, 0f, false)]
     public void JoysticksSetTheCodeDrivenFlagsPastTheirThresholds(string stick, float x, float y, bool sets)
     {
-        using var h = new CraneHost().Yard();
-        h.Start().PowerUp();
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Start().PowerUp();
         Joystick.Find(stick)!.SetAxes(x, y);
         h.Frame();
-        var c = h.Crane;
+        var c = yard.Crane;
         bool any = c.govdesol || c.govdesag || c.anakolindir || c.anakolkaldir || c.koluzat || c.kolkisalt;
         Assert.Equal(sets, any);
         if (stick == "vincana" && x > 0.3f) Assert.True(c.govdesag);
@@ -170,10 +182,11 @@ public class SuperstructureTests
     [Fact]
     public void AHoldButtonMovesOneFrameAndTheJoystickKeepsMoving()
     {
-        using var h = new CraneHost().Yard();
-        h.Start().PowerUp();
-        var c = h.Crane;
-        float step = c.speedRot * CraneHost.Dt;
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Start().PowerUp();
+        var c = yard.Crane;
+        float step = c.speedRot * TestHost.Dt;
         c.butongovdesag();
         h.Frames(10);
         Assert.Equal(-step, c.rotationImage, 4);
@@ -185,20 +198,21 @@ public class SuperstructureTests
     [Fact]
     public void TheCabinLowersToSevenWithTheCarriageBackAndToZeroWithItForward()
     {
-        using var h = new CraneHost().Yard();
-        h.Start().PowerUp();
-        var c = h.Crane;
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Start().PowerUp();
+        var c = yard.Crane;
         var lift = CraneInput.CabinUp;
         var down = CraneInput.CabinDown;
         var back = CraneInput.CabinBack;
-        h.Hold(2f, lift.Enable, lift.Key);
-        h.Hold(5f, back.Enable, back.Key);
+        h.HoldFor(2f, lift.Enable, lift.Key);
+        h.HoldFor(5f, back.Enable, back.Key);
         Assert.True(c.arrowCabinFor.localPosition.Z < 2.62f);
-        h.Hold(4f, down.Enable, down.Key);
+        h.HoldFor(4f, down.Enable, down.Key);
         Assert.Equal(7f, c.arrow_FloatCabin);
         var forward = CraneInput.CabinForward;
-        h.Hold(5f, forward.Enable, forward.Key);
-        h.Hold(2f, down.Enable, down.Key);
+        h.HoldFor(5f, forward.Enable, forward.Key);
+        h.HoldFor(2f, down.Enable, down.Key);
         Assert.Equal(0f, c.arrow_FloatCabin);
         // The arm lifts about its left axis, the cabin counter-turns and stays level.
         Assert.True(Quaternion.Dot(c.cabin.rotation, c.rotCrane.rotation) > 0.9999f);
@@ -207,18 +221,19 @@ public class SuperstructureTests
     [Fact]
     public void EveryMotionLiftsTheEngineNoteAndTheCarrierPullsItBack()
     {
-        using var h = new CraneHost().Yard();
-        h.Ready();
-        var sound = h.Car.motorSound;
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Ready();
+        var sound = yard.Car.motorSound;
         h.RunFor(3f);
         float idle = sound.pitch;
         var a = CraneInput.BoomUp;
-        h.Hold(2f, a.Enable, a.Key);
+        h.HoldFor(2f, a.Enable, a.Key);
         float working = sound.pitch;
         Assert.True(working > idle + 0.02f, $"idle {idle}, working {working}");
         // Held at its limit the motion still nudges.
-        h.Crane.arrowUp_Float = h.Crane.maxValuearrowUp;
-        h.Hold(1f, a.Enable, a.Key);
+        yard.Crane.arrowUp_Float = yard.Crane.maxValuearrowUp;
+        h.HoldFor(1f, a.Enable, a.Key);
         Assert.True(sound.pitch > idle + 0.02f);
         h.RunFor(3f);
         Assert.Equal(idle, sound.pitch, 2);
@@ -227,11 +242,12 @@ public class SuperstructureTests
     [Fact]
     public void CylindersFollowTheBoom()
     {
-        using var h = new CraneHost().Yard();
-        h.Ready();
-        var c = h.Crane;
+        using var h = new TestHost();
+        var yard = CraneYard.Build(h);
+        yard.Ready();
+        var c = yard.Crane;
         var a = CraneInput.BoomUp;
-        h.Hold(4f, a.Enable, a.Key);
+        h.HoldFor(4f, a.Enable, a.Key);
         foreach (var (end, other) in new[] { (c.pisA1!, c.pisA2!), (c.pisA2!, c.pisA1!), (c.pisB1!, c.pisB2!), (c.pisC1!, c.pisC2!) })
         {
             Vector3 toOther = Vector3.Normalize(other.position - end.position);

@@ -19,7 +19,7 @@ public class DustEmitterTests
     [InlineData(6f, 0.5f, false, false)] // on the road
     public void DustRisesWhereAWheelRollsFastOnDustyGround(float speed, float height, bool dusty, bool raises)
     {
-        using var host = new GameHost();
+        using var host = new TestHost();
         host.World.BeginBuild();
         var wheel = new GameObject("Wheel");
         wheel.transform.position = new Vector3(0f, height, 0f);

@@ -8,7 +8,7 @@ namespace SiteWorks.Game.Tests;
 [Collection(SiteWorks.Game.Tests.AllocationCollection.Name)]
 public class ClockAndResultTests
 {
-    static (LevelClock clock, Text label) Clock(FlowHost h)
+    static (LevelClock clock, Text label) Clock(TestHost h)
     {
         LevelClock c = null!;
         Text label = null!;
@@ -28,10 +28,10 @@ public class ClockAndResultTests
     [InlineData(6125.0, "102 : 05 : 00")]
     public void ClockShowsMinutesSecondsAndHundredths(double elapsed, string shown)
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         var (c, label) = Clock(h);
         // Start the clock so far back that the next frame lands on the elapsed time.
-        c.starttime = (float)(h.Time + FlowHost.Dt - elapsed);
+        c.starttime = (float)(h.TimeD + TestHost.Dt - elapsed);
         h.Frames(1);
         Assert.Equal(shown, label.text);
     }
@@ -44,7 +44,7 @@ public class ClockAndResultTests
     [Fact]
     public void ARunningClockOnScreenFormatsWithoutAllocating()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         var (_, label) = Clock(h);
         h.Frames(60);
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -57,9 +57,9 @@ public class ClockAndResultTests
     [Fact]
     public void ClockRollsOverAfterTheLastHundredthAndHaltsWithGameTime()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         var (c, label) = Clock(h);
-        c.starttime = (float)(h.Time + FlowHost.Dt - 59.999);
+        c.starttime = (float)(h.TimeD + TestHost.Dt - 59.999);
         h.Frames(1);
         Assert.Equal("00 : 59 : 99", label.text);
         h.Frames(1);
@@ -73,11 +73,11 @@ public class ClockAndResultTests
     [Fact]
     public void BellButtonAsksForAnInterstitialEveryFourthPress()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         Success s = null!;
         h.Build(() =>
         {
-            FlowHost.AdsManager();
+            TestObjects.AdsManager();
             s = new GameObject("Result").AddComponent<Success>();
         });
         Assert.True(h.RunUntil(() => h.Services.Ads.IsInterstitialReady("inters-unit")));
@@ -99,7 +99,7 @@ public class ClockAndResultTests
     [InlineData("low", 0)]
     public void QualityButtons(string action, int level)
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         Success s = null!;
         h.Build(() => s = new GameObject("Result").AddComponent<Success>());
         QualitySettings.SetQualityLevel(level == 2 ? 0 : 2);
@@ -110,7 +110,7 @@ public class ClockAndResultTests
     [Fact]
     public void HelperToggleWaitsForTheManagerFoundAtTheEndOfTheFirstFrame()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         h.Store.SetInt("TruckLevelID", 0);
         var (m, _) = LevelKeyTests.Manager(h, 0, 2f, 0f);
         var helper = new GameObject("Route");
@@ -133,7 +133,7 @@ public class ClockAndResultTests
         var catalog = new SceneCatalog();
         catalog.Register("insaat", () => new GameObject("Result").AddComponent<Success>());
         catalog.Register("giris", () => { });
-        using var h = new FlowHost(catalog: catalog);
+        using var h = new TestHost(catalog: catalog).WithServices();
         h.Host.Scenes.LoadNow("insaat");
         h.Frames(1);
         var s = GameObject.Find("Result")!.GetComponent<Success>()!;

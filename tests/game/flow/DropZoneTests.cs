@@ -12,7 +12,7 @@ public class DropZoneTests
         public GameObject finish = null!, marker = null!, vehicle = null!, crane = null!, canvas = null!;
     }
 
-    static Zone Make(FlowHost h, string variant, int target)
+    static Zone Make(TestHost h, string variant, int target)
     {
         var z = new Zone();
         h.Build(() =>
@@ -38,9 +38,9 @@ public class DropZoneTests
         return z;
     }
 
-    static void Enter(FlowHost h, Zone z, string tag)
+    static void Enter(TestHost h, Zone z, string tag)
     {
-        z.zone.OnTriggerEnter(FlowHost.Tagged(tag));
+        z.zone.OnTriggerEnter(TestObjects.Tagged(tag));
         h.Frames(1);
     }
 
@@ -57,7 +57,7 @@ public class DropZoneTests
     [InlineData("kargosistem1", "Untagged,Player", 0, false, false, true, true)]
     public void VariantsCountByTag(string variant, string tags, int count, bool finished, bool controlsOff, bool markerOn, bool boxKept)
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         var z = Make(h, variant, 1);
         foreach (var t in tags.Split(',')) Enter(h, z, t);
         Assert.Equal(count, h.Store.GetInt("sayi"));
@@ -71,7 +71,7 @@ public class DropZoneTests
     [Fact]
     public void ThreeDeliveriesLogEachCountThenTheGoal()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         var z = Make(h, "kargodozer", 3);
         for (int i = 0; i < 3; i++) Enter(h, z, "kargo2");
         var lines = h.Host.Log.Lines.Where(l => l.StartsWith("Kargo") || l.StartsWith("Level")).ToArray();
@@ -83,13 +83,13 @@ public class DropZoneTests
     [Fact]
     public void ZonesOfOneLevelShareTheCountEvenWithinOneStep()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         h.Store.SetInt("sayi", 5); // left over from the last level: deleted at start
         var a = Make(h, "kargosistem1", 2);
         Zone b = Make(h, "kargosistem1", 2);
         Assert.Equal(0, h.Store.GetInt("sayi"));
-        a.zone.OnTriggerEnter(FlowHost.Tagged("OnCargoTrailer"));
-        b.zone.OnTriggerEnter(FlowHost.Tagged("OnCargoTrailer")); // no frame in between
+        a.zone.OnTriggerEnter(TestObjects.Tagged("OnCargoTrailer"));
+        b.zone.OnTriggerEnter(TestObjects.Tagged("OnCargoTrailer")); // no frame in between
         Assert.Equal(2, h.Store.GetInt("sayi"));
         Assert.True(b.finish.activeSelf);
         Assert.False(a.finish.activeSelf);
@@ -99,7 +99,7 @@ public class DropZoneTests
     public void DeliveredCountIsOnDiskAtOnce()
     {
         using var dir = new TempDir();
-        using var h = new FlowHost(new PrefsStore(dir.File("prefs.json")));
+        using var h = new TestHost(new PrefsStore(dir.File("prefs.json"))).WithServices();
         var z = Make(h, "kargo", 2);
         Enter(h, z, "kargo2");
         Assert.Equal(1, new PrefsStore(dir.File("prefs.json")).GetInt("sayi"));
@@ -111,7 +111,7 @@ public class DropZoneTests
     [Fact]
     public void ZoneWithoutATargetFinishesAtTheFirstDelivery()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         var z = Make(h, "kargosistem1", 0);
         Assert.False(z.finish.activeSelf);
         Enter(h, z, "Cargo");
@@ -121,7 +121,7 @@ public class DropZoneTests
     [Fact]
     public void TargetIsGreenWhileCargoIsInside()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         targetChangeColor t = null!;
         MeshRenderer r = null!;
         h.Build(() =>
@@ -131,8 +131,8 @@ public class DropZoneTests
         });
         h.Frames(1);
         Assert.Same(t, targetChangeColor.Instance);
-        var cargo = FlowHost.Tagged("Cargo");
-        t.OnTriggerEnter(FlowHost.Tagged("kargo2"));
+        var cargo = TestObjects.Tagged("Cargo");
+        t.OnTriggerEnter(TestObjects.Tagged("kargo2"));
         Assert.Equal(Color.white, r.material!.color);
         t.OnTriggerEnter(cargo);
         Assert.Equal(new Color(0, 255, 0), r.material.color);

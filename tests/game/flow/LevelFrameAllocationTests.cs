@@ -12,9 +12,9 @@ public class LevelFrameAllocationTests
     {
         var catalog = new SceneCatalog();
         GameScenes.Register(catalog);
-        using var h = new FlowHost(catalog: catalog);
+        using var h = new TestHost(catalog: catalog).WithServices();
         h.Host.Scenes.LoadNow(ConstructionScene.Name);
-        h.Seconds(8f); // adverts loaded and shown, goal panel gone
+        h.RunFor(8f); // adverts loaded and shown, goal panel gone
         long before = GC.GetAllocatedBytesForCurrentThread();
         h.Frames(300); // five seconds: the countdown text changes five times
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

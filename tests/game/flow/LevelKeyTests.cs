@@ -7,11 +7,11 @@ namespace SiteWorks.Game.Tests;
 /// <summary>Every change to "TruckLevelID" and "TruckLevelNum", and the level manager's finish writes.</summary>
 public class LevelKeyTests
 {
-    static FlowHost HostWithScene(string scene = "insaat")
+    static TestHost HostWithScene(string scene = "insaat")
     {
         var catalog = new SceneCatalog();
         catalog.Register(scene, () => { });
-        var h = new FlowHost(catalog: catalog);
+        var h = new TestHost(catalog: catalog).WithServices();
         h.Host.Scenes.LoadNow(scene);
         return h;
     }
@@ -67,7 +67,7 @@ public class LevelKeyTests
     {
         using var dir = new TempDir();
         var store = new PrefsStore(dir.File("prefs.json"));
-        using var h = new FlowHost(store);
+        using var h = new TestHost(store).WithServices();
         kontrol k = null!;
         h.Build(() => k = new GameObject("Settings").AddComponent<kontrol>());
         k.unlocklevels();
@@ -78,7 +78,7 @@ public class LevelKeyTests
     }
 
     /// <summary>A level manager for level <paramref name="index"/> with a countdown of <paramref name="minutes"/>:<paramref name="seconds"/>.</summary>
-    internal static (LevelManager manager, GameObject finish) Manager(FlowHost h, int index, float minutes, float seconds)
+    internal static (LevelManager manager, GameObject finish) Manager(TestHost h, int index, float minutes, float seconds)
     {
         LevelManager m = null!;
         GameObject finish = null!;
@@ -113,7 +113,7 @@ public class LevelKeyTests
     [InlineData(2f, 50f, 3f, 1f, 3f, 1f)]
     public void BestRecordKeepsTheLargestTimeLeft(float storedM, float storedS, float leftM, float leftS, float expM, float expS)
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         h.Store.SetInt("TruckLevelID", 1);
         h.Store.SetFloat("TruckMinutes1", storedM);
         h.Store.SetFloat("TruckSeconds1", storedS);
@@ -134,7 +134,7 @@ public class LevelKeyTests
     [InlineData(5, 0, 0)]
     public void FinishWritesStarsCoinsAndExperienceByCollisions(int collisions, int star, int score)
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         h.Store.SetInt("TruckLevelID", 0);
         h.Store.SetInt("TruckLevelNum", 4);
         h.Store.SetInt("Coins", 10);

@@ -13,7 +13,7 @@ public class LevelListTests
         public readonly List<GameObject> s1 = new(), s2 = new(), s3 = new();
         public readonly List<Text> times = new();
 
-        public ListFixture(FlowHost h, int levels, int lockCount)
+        public ListFixture(TestHost h, int levels, int lockCount)
         {
             h.Build(() =>
             {
@@ -44,7 +44,7 @@ public class LevelListTests
     [Fact]
     public void FreshStoreShowsNoStarsAndZeroTimesAndOnlyLevelZero()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         var f = new ListFixture(h, 4, 3);
         Assert.All(f.times, t => Assert.Equal("00:00", t.text));
         for (int i = 0; i < 4; i++) Assert.Equal("---", f.Stars(i));
@@ -62,7 +62,7 @@ public class LevelListTests
     [InlineData(1f, 10f, "01:10")]
     public void BestTimeText(float minutes, float seconds, string shown)
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         h.Store.SetFloat("TruckMinutes1", minutes);
         h.Store.SetFloat("TruckSeconds1", seconds);
         var f = new ListFixture(h, 2, 1);
@@ -79,7 +79,7 @@ public class LevelListTests
     [InlineData(-1, "***")]
     public void StarsFollowTheStoredRating(int rating, string shown)
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         h.Store.SetInt("Star0", rating);
         var f = new ListFixture(h, 1, 0);
         Assert.Equal(shown, f.Stars(0));
@@ -93,7 +93,7 @@ public class LevelListTests
     [InlineData(-3, 0, -3, 0)]
     public void LocksAndSelectionFollowTheHighestLevel(int num, int hidden, int allowed, int refused)
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         h.Store.SetInt("TruckLevelNum", num);
         var f = new ListFixture(h, 3, 5);
         Assert.Equal(hidden, f.locks.Count(l => !l.activeSelf));
@@ -111,7 +111,7 @@ public class LevelListTests
     [Fact]
     public void SelectLevelNowStoresTheLastAcceptedIndexAndDeleteClearsEverything()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         h.Store.SetInt("TruckLevelNum", 5);
         h.Store.SetInt("Coins", 7);
         var f = new ListFixture(h, 1, 0);
@@ -133,7 +133,7 @@ public class LevelListTests
         var catalog = new SceneCatalog();
         GameObject cam = null!;
         catalog.Register(scene, () => cam = new GameObject("MenuCamera").AddComponent<MenuCamera>().gameObject);
-        using var h = new FlowHost(catalog: catalog);
+        using var h = new TestHost(catalog: catalog).WithServices();
         h.Host.Scenes.LoadNow(scene);
         h.Frames(1);
         Assert.Equal(stays, cam.activeSelf);
@@ -147,7 +147,7 @@ public class LevelListTests
     [InlineData(-8, -1)]
     public void LoaderSwitchesOnOnlyTheChosenLevel(int id, int active)
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         h.Store.SetInt("TruckLevelID", id);
         var groups = new List<GameObject>();
         h.Build(() =>
@@ -163,7 +163,7 @@ public class LevelListTests
     [Fact]
     public void SixteenLevelsFitOnOneScreenInSections()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         var levels = new List<Content.LevelEntry>();
         for (int i = 0; i < 16; i++)
         {
@@ -204,7 +204,7 @@ public class LevelListTests
     [InlineData(float.PositiveInfinity, 0f)]
     public void ADamagedBestTimeCountsAsNone(float minutes, float seconds)
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         h.Store.SetFloat("TruckMinutes0", minutes);
         h.Store.SetFloat("TruckSeconds0", seconds);
         var f = new ListFixture(h, 1, 0);
@@ -215,7 +215,7 @@ public class LevelListTests
     [Fact]
     public void TheListReadsTheStoreAgainEachTimeItOpens()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         var f = new ListFixture(h, 3, 2);
         Assert.True(f.locks[0].activeSelf && f.locks[1].activeSelf);
         f.list.gameObject.SetActive(false);

@@ -21,7 +21,7 @@ public class LevelRunTests
         public Wallet wallet = null!;
     }
 
-    static Level Make(FlowHost h, float minutes, float seconds, bool withVehicle = true)
+    static Level Make(TestHost h, float minutes, float seconds, bool withVehicle = true)
     {
         var l = new Level();
         h.Build(() =>
@@ -68,30 +68,31 @@ public class LevelRunTests
     [Fact]
     public void GoalAndClocksWaitForTheVehicleAndTheStopwatchStopsAtTheFinish()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         var l = Make(h, 2f, 0f);
-        h.Seconds(10f);
+        h.RunFor(10f);
         Assert.True(l.goalPanel.activeSelf);
         Assert.Equal("02:00", l.countdown.text);
 
         l.vehicle.enabled = true;
         h.Frames(1);
         Assert.False(l.goalPanel.activeSelf);
-        h.Seconds(5f);
+        h.RunFor(5f);
         Assert.InRange(l.manager.minutes * 60f + l.manager.seconds, 114.9f, 115.01f);
 
         // The goal key brings the goal back for a while.
-        h.Host.Input.AddSource(new KeyPulse(KeyCode.G));
-        h.Frames(1);
+        h.Hold(KeyCode.G);
+        h.Frame();
+        h.Release(KeyCode.G);
         Assert.True(l.goalPanel.activeSelf);
-        h.Seconds(l.manager.goalShowTime + 0.1f);
+        h.RunFor(l.manager.goalShowTime + 0.1f);
         Assert.False(l.goalPanel.activeSelf);
 
         l.finish.SetActive(true);
         h.Frames(1);
         string shown = l.stopwatchLabel.text;
         Assert.True(shown.StartsWith("00 : 11"), "stopwatch shows [" + shown + "]");
-        h.Seconds(3f);
+        h.RunFor(3f);
         Assert.Equal(shown, l.stopwatchLabel.text);
         Assert.Equal(300, l.wallet.balance);
         Assert.Equal(300, h.Store.GetInt(l.wallet.balanceKey));
@@ -102,7 +103,7 @@ public class LevelRunTests
     [Fact]
     public void WithNoVehicleToStartTheGoalIsShownAWhileAsTheClockRuns()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         var l = Make(h, 2f, 0f, withVehicle: false);
         Assert.True(l.goalPanel.activeSelf);
         // A machine whose panel is on from the start counts the same.
@@ -110,10 +111,10 @@ public class LevelRunTests
         m.vehicle.enabled = true;
         h.Frames(1);
         Assert.True(m.goalPanel.activeSelf);
-        h.Seconds(l.manager.openingGoalTime - 0.5f);
+        h.RunFor(l.manager.openingGoalTime - 0.5f);
         Assert.True(l.goalPanel.activeSelf);
         Assert.StartsWith("01:5", l.countdown.text);
-        h.Seconds(1f);
+        h.RunFor(1f);
         Assert.False(l.goalPanel.activeSelf);
         Assert.False(m.goalPanel.activeSelf);
     }
@@ -123,11 +124,11 @@ public class LevelRunTests
     [InlineData(false)]
     public void MoreTimeIsOfferedOnlyForATimeOutAndHitsStopAtTheLimit(bool timeOut)
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         var l = Make(h, 0f, 20f);
         l.vehicle.enabled = true;
         h.Frames(1);
-        if (timeOut) h.Seconds(21f);
+        if (timeOut) h.RunFor(21f);
         else for (int i = 0; i < 6; i++) l.manager.AddCollision();
         h.Frames(1);
         Assert.True(l.failMenu.activeSelf);
@@ -138,7 +139,7 @@ public class LevelRunTests
     [Fact]
     public void ARecoveryCostsTenSecondsAndCanRunTheClockOut()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         var l = Make(h, 0f, 25f);
         l.vehicle.enabled = true;
         h.Frames(1);
@@ -150,15 +151,5 @@ public class LevelRunTests
         l.manager.SpendTime(10f);
         Assert.True(l.manager.timeUp);
         Assert.True(l.failMenu.activeSelf);
-    }
-
-    /// <summary>Holds a key down for one frame.</summary>
-    sealed class KeyPulse(KeyCode key) : IInputSource
-    {
-        int frames;
-        public void Poll(InputFrame frame, float deltaTime)
-        {
-            if (frames++ == 0) frame.held[(int)key] = true;
-        }
     }
 }

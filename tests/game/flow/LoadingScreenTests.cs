@@ -7,12 +7,12 @@ namespace SiteWorks.Game.Tests;
 /// <summary>The loading screen entry: display set up from the scene list, real or fake progress, missing entries.</summary>
 public class LoadingScreenTests
 {
-    static (FlowHost h, LoadingScreen screen, Text title, Image bar) Menu(LoadingType type, string listed = "insaat")
+    static (TestHost h, LoadingScreen screen, Text title, Image bar) Menu(LoadingType type, string listed = "insaat")
     {
         var catalog = new SceneCatalog();
         catalog.Register("insaat", Build);
         catalog.Register("menu", () => { });
-        var h = new FlowHost(catalog: catalog);
+        var h = new TestHost(catalog: catalog).WithServices();
         h.Host.Scenes.LoadNow("menu");
         LoadingScreen screen = null!;
         Text title = null!;
@@ -52,11 +52,11 @@ public class LoadingScreenTests
         LoadingScreenEntry.LoadInsaat();
         Assert.True(screen.panel!.activeSelf);
         Assert.Equal("Construction Site", title.text);
-        h.Seconds(1f);
+        h.RunFor(1f);
         Assert.Equal("menu", h.Host.Scenes.ActiveSceneName);
         Assert.InRange(bar.fillAmount, 0.4f, 0.6f);
         Assert.True(h.RunUntil(() => h.Host.Scenes.ActiveSceneName == "insaat", 2f));
-        Assert.InRange(h.Time, 2f, 2.2f);
+        Assert.InRange(h.TimeD, 2f, 2.2f);
         Assert.NotNull(GameObject.Find("Part4"));
     }
 

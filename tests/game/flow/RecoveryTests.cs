@@ -15,7 +15,7 @@ public class RecoveryTests
     }
 
     /// <summary>A flat yard, a wall along x = 5 between the body and the nearest road point, and a farther point on the body's side.</summary>
-    static Yard Make(FlowHost h, Vector3 start, Quaternion rotation)
+    static Yard Make(TestHost h, Vector3 start, Quaternion rotation)
     {
         var y = new Yard();
         h.Build(() =>
@@ -50,9 +50,9 @@ public class RecoveryTests
     [Fact]
     public void ATurnedOverTruckIsStoodUpOnTheNearestRoadPointOnItsSideOfTheWall()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         var y = Make(h, new Vector3(0f, 1.3f, 0f), Quat.Euler(0f, 170f, 90f));
-        h.Seconds(1f);
+        h.RunFor(1f);
         Assert.True(y.recovery.stranded);
 
         y.recovery.Recover(); // the truck is not in use: nothing happens
@@ -60,7 +60,7 @@ public class RecoveryTests
 
         y.canvas.enabled = true;
         y.recovery.Recover();
-        h.Seconds(1f);
+        h.RunFor(1f);
         var p = y.body.transform.position;
         Assert.InRange(p.X, -12.2f, -11.8f);
         Assert.True(y.body.transform.up.Y > 0.99f, $"y.body.transform.up.Y = {y.body.transform.up.Y}");
@@ -73,7 +73,7 @@ public class RecoveryTests
     [Fact]
     public void AVehiclePastTheSiteEdgeIsBroughtBackOnItsOwn()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         var y = Make(h, new Vector3(60f, 0.2f, 0f), Quaternion.Identity);
         h.Frames(2);
         Assert.True(h.Logged("Recover: Truck left the site"));

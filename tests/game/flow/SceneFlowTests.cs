@@ -8,20 +8,20 @@ namespace SiteWorks.Game.Tests;
 /// <summary>The real scenes played through the real input path: the entry scene, the level list, loading, a level and its result screen, the Garage.</summary>
 public class SceneFlowTests
 {
-    static FlowHost Game(PrefsStore? store = null)
+    static TestHost Game(PrefsStore? store = null)
     {
         var catalog = new SceneCatalog();
         GameScenes.Register(catalog);
-        var h = new FlowHost(store, catalog: catalog);
+        var h = new TestHost(store, catalog).WithServices();
         h.Host.Scenes.LoadNow(EntryScene.Name);
         h.Frames(2);
         return h;
     }
 
     /// <summary>Plays script lines (times relative to now) through the host's input, running frames until they are done.</summary>
-    static void Play(FlowHost h, params string[] lines)
+    static void Play(TestHost h, params string[] lines)
     {
-        double t0 = h.Time;
+        double t0 = h.TimeD;
         var shifted = lines.Select(l =>
         {
             var parts = l.Split(' ', 2);
@@ -35,7 +35,7 @@ public class SceneFlowTests
         Assert.True(runner.FailureCode == 0, runner.FailureMessage);
     }
 
-    static GameObject ActiveGroup(FlowHost h) =>
+    static GameObject ActiveGroup(TestHost h) =>
         Component.FindObjectOfType<LevelLoader>()!.Levels.Single(g => g.activeSelf);
 
     [Fact]
@@ -49,7 +49,7 @@ public class SceneFlowTests
 
         var bar = GameObject.Find("LoadingScreen")!.GetComponent<LoadingScreen>()!;
         var seen = new List<float>();
-        var runner = new ScriptRunner(h.Host, ScriptParser.Parse(new[] { $"{h.Time + 0.05:0.###} click LevelButton1" }));
+        var runner = new ScriptRunner(h.Host, ScriptParser.Parse(new[] { $"{h.TimeD + 0.05:0.###} click LevelButton1" }));
         h.Host.Input.AddSource(runner);
         Assert.True(h.RunUntil(() =>
         {
@@ -97,12 +97,12 @@ public class SceneFlowTests
         using var h = Game(new PrefsStore(dir.File("prefs.json")));
         Play(h, "0.1 click PlayButton", "0.3 click LevelButton0");
         Assert.True(h.RunUntil(() => h.Host.Scenes.ActiveSceneName == ConstructionScene.Name, 5f));
-        h.Seconds(1f);
+        h.RunFor(1f);
         var group = ActiveGroup(h);
         var zone = group.GetComponentInChildren<kargo>()!;
         // The level's crate counts only on the coupled trailer; its tag is off while the trailer stands parked.
         Assert.Equal("Untagged", group.transform.FindDeep("Crate")!.gameObject.tag);
-        var crate = FlowHost.Tagged("Cargo");
+        var crate = TestObjects.Tagged("Cargo");
         zone.OnTriggerEnter(crate);
         h.Frames(2);
         Assert.Equal(1, new PrefsStore(dir.File("prefs.json")).GetInt("sayi"));

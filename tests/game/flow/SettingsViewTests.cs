@@ -9,7 +9,7 @@ public class SettingsViewTests
     [Fact]
     public void TheCurrentChoiceIsHighlightedAndVolumesAreStoredAndApplied()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         Button on = null!, off = null!;
         Slider engine = null!;
         Text pct = null!;

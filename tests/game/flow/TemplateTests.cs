@@ -11,7 +11,7 @@ public class TemplateTests
     [Fact]
     public void WalletShowsItsBalanceInDollarsAndStoresItUnderItsKey()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         h.Store.SetInt("Cash", 120);
         Wallet w = null!;
         Text t = null!;
@@ -35,7 +35,7 @@ public class TemplateTests
     [Fact]
     public void FirstRunOpensTheSecondLevelOnlyOnce()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         h.Build(() => new GameObject("Setup").AddComponent<FirstRunSetup>());
         Assert.Equal(1, h.Store.GetInt("TruckLevelNum"));
         h.Store.SetInt("TruckLevelNum", 6);
@@ -46,7 +46,7 @@ public class TemplateTests
     [Fact]
     public void ColourPickerStoresTheColourOfTheSelectedTruckAndTheLoaderPaintsIt()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         h.Store.SetInt("TruckID", 1);
         var colours = new List<Color> { Color.white, Color.red, new Color(20, 90, 200) };
         var body = new Material("Body");
@@ -67,7 +67,7 @@ public class TemplateTests
     [Fact]
     public void RotatorTurnsAHundredDegreesASecondAboutItsOwnUp()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         Transform prop = null!;
         h.Build(() =>
         {
@@ -78,7 +78,7 @@ public class TemplateTests
         });
         h.Frames(1);
         var before = prop.forward;
-        h.Seconds(0.5f);
+        h.RunFor(0.5f);
         float turned = MathF.Acos(Math.Clamp(Vector3.Dot(before, prop.forward), -1f, 1f)) * Mathf.Rad2Deg;
         Assert.InRange(turned, 49f, 51f);
         Assert.True(Vector3.Distance(prop.up, new Vector3(-1f, 0f, 0f)) < 1e-4f);
@@ -87,7 +87,7 @@ public class TemplateTests
     [Fact]
     public void ParallaxScrollsTheImageMaterialWithGameTime()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         var mat = new Material("Stripes");
         h.Build(() =>
         {
@@ -95,8 +95,8 @@ public class TemplateTests
             go.AddComponent<Image>(i => i.material = mat);
             go.AddComponent<Parallax>(p => p.offset = new Vector2(0f, 0.25f));
         });
-        h.Seconds(2f);
-        Assert.Equal(h.Time * 0.5, mat.mainTextureOffset.X, 3);
+        h.RunFor(2f);
+        Assert.Equal(h.TimeD * 0.5, mat.mainTextureOffset.X, 3);
         Assert.Equal(0.25f, mat.mainTextureOffset.Y);
     }
 
@@ -104,7 +104,7 @@ public class TemplateTests
     public void SettingsActions()
     {
         using var dir = new TempDir();
-        using var h = new FlowHost(new PrefsStore(dir.File("prefs.json")));
+        using var h = new TestHost(new PrefsStore(dir.File("prefs.json"))).WithServices();
         kontrol k = null!;
         GameObject panel = null!;
         h.Build(() =>

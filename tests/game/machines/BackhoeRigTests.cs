@@ -7,13 +7,13 @@ namespace SiteWorks.Game.Tests.Machines;
 
 public class BackhoeRigTests
 {
-    static (MachineHost host, BackhoeRig rig) Yard(Action<Transform>? extra = null)
+    static (TestHost host, BackhoeRig rig) Yard(Action<Transform>? extra = null)
     {
-        var m = new MachineHost();
+        var m = new TestHost();
         BackhoeRig rig = null!;
         m.Build(() =>
         {
-            MachineHost.Ground();
+            TestObjects.Ground();
             var level = new GameObject("Level").transform;
             rig = BackhoeRig.Create(level, Vector3.Zero, 0f);
             extra?.Invoke(level);

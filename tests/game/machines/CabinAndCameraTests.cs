@@ -6,9 +6,9 @@ namespace SiteWorks.Game.Tests.Machines;
 
 public class CabinAndCameraTests
 {
-    static (MachineHost host, Cabin cab) Cab()
+    static (TestHost host, Cabin cab) Cab()
     {
-        var m = new MachineHost();
+        var m = new TestHost();
         Cabin cab = null!;
         m.Build(() =>
         {
@@ -74,9 +74,9 @@ public class CabinAndCameraTests
         Assert.True(cab.b && cab.c && cab.d);
     }
 
-    static (MachineHost host, CameraOrbitEx cam, Transform target) Orbit()
+    static (TestHost host, CameraOrbitEx cam, Transform target) Orbit()
     {
-        var m = new MachineHost();
+        var m = new TestHost();
         CameraOrbitEx cam = null!;
         Transform target = null!;
         m.Build(() =>

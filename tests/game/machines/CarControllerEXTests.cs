@@ -7,13 +7,13 @@ namespace SiteWorks.Game.Tests.Machines;
 public class CarControllerEXTests
 {
     /// <summary>A small four-wheeled machine on flat ground (or, with <paramref name="ground"/> false, in the air), driven with the constructor values.</summary>
-    static (MachineHost host, CarControllerEX car) Machine(bool ground = true)
+    static (TestHost host, CarControllerEX car) Machine(bool ground = true)
     {
-        var m = new MachineHost();
+        var m = new TestHost();
         CarControllerEX car = null!;
         m.Build(() =>
         {
-            if (ground) MachineHost.Ground();
+            if (ground) TestObjects.Ground();
             var go = new GameObject("Machine");
             go.transform.position = new Vector3(0f, ground ? 0.9f : 40f, 0f);
             go.AddComponent<BoxCollider>(b => { b.size = new Vector3(1.6f, 0.6f, 3f); b.center = new Vector3(0f, 0.3f, 0f); });
@@ -150,8 +150,8 @@ public class CarControllerEXTests
         m.Hold(KeyCode.W);
         m.Frames(2);
         float p = audio.pitch;
-        Assert.Equal(Mathf.Lerp(p, 1.6f, 0.8f * MachineHost.Dt), Mathf.Lerp(p, 1.6f, 0.8f * MachineHost.Dt));
+        Assert.Equal(Mathf.Lerp(p, 1.6f, 0.8f * TestHost.Dt), Mathf.Lerp(p, 1.6f, 0.8f * TestHost.Dt));
         m.Frame();
-        Assert.Equal(Mathf.Lerp(p, 1.6f, 0.8f * MachineHost.Dt), audio.pitch, 5);
+        Assert.Equal(Mathf.Lerp(p, 1.6f, 0.8f * TestHost.Dt), audio.pitch, 5);
     }
 }

@@ -15,13 +15,13 @@ public class ExcavatorLevelFrameTests
         // Tracks by the console, boom and turret by the keys in arm mode (the stick's keys write the log).
         machine.ileriac();
         keys.Held.Add(KeyCode.Tab);
-        host.RunFrame(1f / 60f);
+        host.Frame();
         keys.Held.Remove(KeyCode.Tab);
         keys.Held.Add(KeyCode.S);
         keys.Held.Add(KeyCode.A);
-        for (int i = 0; i < 120; i++) host.RunFrame(1f / 60f);
+        for (int i = 0; i < 120; i++) host.Frame();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) host.RunFrame(1f / 60f);
+        for (int i = 0; i < 300; i++) host.Frame();
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300;
         Assert.True(perFrame < 100, $"{perFrame} bytes a frame");
         Assert.NotEqual(0f, machine.anim.GetFloat("RotateSpeed"));

@@ -14,18 +14,14 @@ public class ExcavatorLevelTests
 {
     public static TheoryData<string> Levels => new() { "Dig the Heap", "Load the Tipper" };
 
-    internal static (GameHost host, GameObject group, ExcavatorScript machine, MachineHost.Keys keys) Level(string name)
+    internal static (TestHost host, GameObject group, ExcavatorScript machine, TestInput keys) Level(string name)
     {
         var host = MachineLevelTests.Level(name, out var group);
-        var keys = new MachineHost.Keys();
-        host.Input.AddSource(keys);
+        var keys = host.Input;
         return (host, group, group.GetComponentInChildren<ExcavatorScript>()!, keys);
     }
 
-    static void Run(GameHost host, float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds * 60f); i++) host.RunFrame(1f / 60f);
-    }
+    static void Run(TestHost host, float seconds) => host.RunFor(seconds);
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -130,12 +126,12 @@ public class ExcavatorLevelTests
         manager.failAtCollision = int.MaxValue;
         machine.transform.position = ExcavatorSites.DigSpot(name);
         var play = new ExcavatorRandomPlay(machine, seed: name.Length) { armOnly = true };
-        host.Input.AddSource(play);
+        host.Host.Input.AddSource(play);
         for (int f = 0; f < 60 * 60; f++)
         {
             // Half a minute digging where it stands, then anything goes.
             if (f == 30 * 60) play.armOnly = false;
-            host.RunFrame(1f / 60f);
+            host.Frame();
             if (f % 30 != 0) continue;
             foreach (var b in bodies)
             {

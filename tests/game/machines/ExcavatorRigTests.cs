@@ -9,7 +9,7 @@ namespace SiteWorks.Game.Tests.Machines;
 /// <summary>The excavator's bucket against loose rocks, its tracks against solid things, and its gamepad and input maps.</summary>
 public class ExcavatorRigTests
 {
-    static (MachineHost m, ExcavatorRig rig, List<Rigidbody> rocks) WithRocks(params Func<ExcavatorRig, Vector3>[] at)
+    static (TestHost m, ExcavatorRig rig, List<Rigidbody> rocks) WithRocks(params Func<ExcavatorRig, Vector3>[] at)
     {
         var (m, rig) = ExcavatorScriptTests.Machine();
         var rocks = new List<Rigidbody>();
@@ -23,7 +23,7 @@ public class ExcavatorRigTests
     }
 
     /// <summary>Boom all the way down, stick half out, bucket half open: the bucket just over the ground ahead.</summary>
-    static void ReachDown(MachineHost m, ExcavatorRig rig)
+    static void ReachDown(TestHost m, ExcavatorRig rig)
     {
         var e = rig.excavator;
         e.anakolindirac();

@@ -11,15 +11,15 @@ namespace SiteWorks.Game.Tests.Machines;
 public class ExcavatorScriptTests
 {
     /// <summary>The machine at the origin facing +Z on flat ground, with whatever else <paramref name="alsoBuild"/> puts beside it.</summary>
-    internal static (MachineHost m, ExcavatorRig rig) Machine(Action<ExcavatorRig>? alsoBuild = null, IInputSource? pad = null)
+    internal static (TestHost m, ExcavatorRig rig) Machine(Action<ExcavatorRig>? alsoBuild = null, IInputSource? pad = null)
     {
-        var m = new MachineHost();
+        var m = new TestHost();
         // A gamepad stands where the window's input would: ahead of the machine's own sources.
         if (pad != null) m.Host.Input.AddSource(pad);
         ExcavatorRig rig = null!;
         m.Build(() =>
         {
-            MachineHost.Ground();
+            TestObjects.Ground();
             rig = ExcavatorRig.Create(null, Vector3.Zero, 0f);
             alsoBuild?.Invoke(rig);
         });
@@ -28,7 +28,7 @@ public class ExcavatorScriptTests
         return (m, rig);
     }
 
-    static void Tap(MachineHost m, KeyCode key)
+    static void Tap(TestHost m, KeyCode key)
     {
         m.Hold(key);
         m.Frame();

@@ -6,13 +6,13 @@ namespace SiteWorks.Game.Tests.Machines;
 
 public class FrontLoaderTests
 {
-    const float Dt = MachineHost.Dt;
+    const float Dt = TestHost.Dt;
     const float ArmSpeed = 20f, PlateSpeed = 40f;
 
     /// <summary>A front loader of bare transforms with the "dozer" joystick and its bucket slider; the rear arm's behaviour carries the shared sound.</summary>
-    static (MachineHost host, FrontArrow front, Joystick stick, RearArron rear) Loader()
+    static (TestHost host, FrontArrow front, Joystick stick, RearArron rear) Loader()
     {
-        var m = new MachineHost();
+        var m = new TestHost();
         FrontArrow front = null!;
         Joystick stick = null!;
         RearArron rear = null!;

@@ -10,25 +10,10 @@ namespace SiteWorks.Game.Tests.Machines;
 [Collection(SiteWorks.Game.Tests.AllocationCollection.Name)]
 public class MachineLevelTests
 {
-    internal static int IndexOf(string name)
+    internal static TestHost Level(string name, out GameObject group)
     {
-        for (int i = 0; i < LevelCatalog.All.Count; i++)
-            if (LevelCatalog.All[i].Name == name) return i;
-        throw new ArgumentException("no level named " + name);
-    }
-
-    internal static GameHost Level(string name, out GameObject group)
-    {
-        var catalog = new SceneCatalog();
-        GameScenes.Register(catalog);
-        var host = new GameHost(new GameHostOptions { Catalog = catalog });
-        int index = IndexOf(name);
-        host.Store.SetInt("TruckLevelID", index);
-        host.Store.SetInt("TruckLevelNum", index);
-        host.Scenes.LoadNow(ConstructionScene.Name);
-        for (int i = 0; i < 60; i++) host.RunFrame(1f / 60f);
-        group = Component.FindObjectOfType<LevelLoader>()!.Levels[index];
-        return host;
+        int index = TestLevels.IndexOf(name);
+        return TestLevels.Load(index, out group, settleFrames: 60, unlocked: index);
     }
 
     [Theory]
@@ -39,15 +24,14 @@ public class MachineLevelTests
     public void TheLevelSettlesAndItsFrameAllocatesNothingWhileAnArmMoves(string name, KeyCode[] keys)
     {
         using var host = Level(name, out var group);
-        var keysSource = new MachineHost.Keys();
-        host.Input.AddSource(keysSource);
+        var keysSource = host.Input;
         Assert.True(group.activeSelf);
         var body = group.GetComponentInChildren<CarControllerEX>()!.rg;
         Assert.True(body.transform.up.Y > 0.99f, $"body.transform.up.Y = {body.transform.up.Y}");
         foreach (var k in keys) keysSource.Held.Add(k);
-        for (int i = 0; i < 120; i++) host.RunFrame(1f / 60f);
+        for (int i = 0; i < 120; i++) host.Frame();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) host.RunFrame(1f / 60f);
+        for (int i = 0; i < 300; i++) host.Frame();
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300;
         Assert.True(perFrame < 100, $"{perFrame} bytes a frame; log tail: {string.Join(" | ", host.Log.Lines.Skip(Math.Max(0, host.Log.Lines.Count - 6)))}");
         Assert.True(Vec3.IsFinite(body.position) && body.transform.up.Y > 0.95f, $"machine at {body.position}, up {body.transform.up}");
@@ -66,7 +50,7 @@ public class MachineLevelTests
         {
             r.position = p;
             r.velocity = Vector3.Zero;
-            for (int i = 0; i < 20; i++) host.RunFrame(1f / 60f);
+            for (int i = 0; i < 20; i++) host.Frame();
         }
 
         // The machine itself driving into the bay counts nothing.

@@ -8,20 +8,20 @@ namespace SiteWorks.Game.Tests.Machines;
 /// <summary>The buckets are kinematic bodies that follow the arms: what they push moves, what they lift stays in them, nothing is thrown.</summary>
 public class MachineToolTests
 {
-    static (MachineHost host, BackhoeRig rig) Yard()
+    static (TestHost host, BackhoeRig rig) Yard()
     {
-        var m = new MachineHost();
+        var m = new TestHost();
         BackhoeRig rig = null!;
         m.Build(() =>
         {
-            MachineHost.Ground();
+            TestObjects.Ground();
             rig = BackhoeRig.Create(new GameObject("Level").transform, Vector3.Zero, 0f);
         });
         m.RunFor(1f);
         return (m, rig);
     }
 
-    static GameObject Rock(MachineHost m, Vector3 at, float size, float mass)
+    static GameObject Rock(TestHost m, Vector3 at, float size, float mass)
     {
         GameObject rock = null!;
         m.Build(() => rock = MachineLevelKit.Rock(m.World.Find("Level")!.transform, "TestRock", at, new Vector3(size, size * 0.8f, size), 0, mass, RockModel.Stone));
@@ -83,12 +83,12 @@ public class MachineToolTests
     [Fact]
     public void AForkliftDrivingARaisedPalletIntoAWallStopsThereWithoutClimbingIt()
     {
-        using var m = new MachineHost();
+        using var m = new TestHost();
         ForkliftRig rig = null!;
         GameObject pallet = null!;
         m.Build(() =>
         {
-            MachineHost.Ground();
+            TestObjects.Ground();
             var level = new GameObject("Level").transform;
             rig = ForkliftRig.Create(level, Vector3.Zero, 4f);
             pallet = MachineLevelKit.Pallet(level, "TestPallet", Quat.Rotate(Quat.Euler(0f, 4f, 0f), new Vector3(0f, 0.005f, ForkliftModel.CarriageZ + 0.55f)), 4f, MachineLevelKit.BlockLoad);
@@ -125,11 +125,11 @@ public class MachineToolTests
     {
         // A cart whose low nose touched a wall; the nose is raised clear of the wall's top, and the
         // cart, pushed on, passes the nose over it until its own body meets the wall.
-        using var m = new MachineHost();
+        using var m = new TestHost();
         GameObject cart = null!, nose = null!;
         m.Build(() =>
         {
-            MachineHost.Ground();
+            TestObjects.Ground();
             var wall = new GameObject("Wall");
             wall.transform.position = new Vector3(0f, 0.5f, 3f);
             wall.AddComponent<BoxCollider>(b => b.size = new Vector3(4f, 1f, 0.4f));
@@ -153,12 +153,12 @@ public class MachineToolTests
     [Fact]
     public void LiftingAPalletWhileStillDrivingIntoItKeepsTheForkliftOnItsWheels()
     {
-        using var m = new MachineHost();
+        using var m = new TestHost();
         ForkliftRig rig = null!;
         GameObject pallet = null!;
         m.Build(() =>
         {
-            MachineHost.Ground();
+            TestObjects.Ground();
             var level = new GameObject("Level").transform;
             rig = ForkliftRig.Create(level, Vector3.Zero, 0f);
             pallet = MachineLevelKit.Pallet(level, "TestPallet", new Vector3(0f, 0.005f, 4f), 0f, MachineLevelKit.CementBags);

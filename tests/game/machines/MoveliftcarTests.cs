@@ -9,11 +9,11 @@ public class MoveliftcarTests
     const float Speed = 0.6f;
     static readonly Vector3 Low = new(0f, 0.1f, 1f);
     static readonly Vector3 High = new(0f, 3.1f, 1f);
-    const float Step = Speed * MachineHost.Dt;
+    const float Step = Speed * TestHost.Dt;
 
-    static (MachineHost host, Moveliftcar mast) Mast(Vector3 start)
+    static (TestHost host, Moveliftcar mast) Mast(Vector3 start)
     {
-        var m = new MachineHost();
+        var m = new TestHost();
         Moveliftcar mast = null!;
         m.Build(() =>
         {

@@ -6,12 +6,12 @@ namespace SiteWorks.Game.Tests.Machines;
 
 public class RearArronTests
 {
-    const float Dt = MachineHost.Dt;
+    const float Dt = TestHost.Dt;
 
     /// <summary>The rear of a backhoe in its simplest form: bare transforms for legs, carriage, joints and extension, enable keys 1..8, forward R, back F.</summary>
-    static (MachineHost host, RearArron rear) Rear(Action<RearArron>? tune = null)
+    static (TestHost host, RearArron rear) Rear(Action<RearArron>? tune = null)
     {
-        var m = new MachineHost();
+        var m = new TestHost();
         RearArron rear = null!;
         m.Build(() =>
         {

@@ -9,16 +9,16 @@ namespace SiteWorks.Game.Tests;
 /// <summary>The advertising manager against the local ad, analytics and attribution stand-ins.</summary>
 public class AdsManagerTests
 {
-    static (FlowHost h, AdsManagerApplovin ads) Start(ServiceSettings? settings = null, PrefsStore? store = null, SceneCatalog? catalog = null)
+    static (TestHost h, AdsManagerApplovin ads) Start(ServiceSettings? settings = null, PrefsStore? store = null, SceneCatalog? catalog = null)
     {
-        var h = new FlowHost(store, settings, catalog);
+        var h = new TestHost(store, catalog).WithServices(settings);
         AdsManagerApplovin ads = null!;
-        h.Build(() => ads = FlowHost.AdsManager());
+        h.Build(() => ads = TestObjects.AdsManager());
         h.Frames(1);
         return (h, ads);
     }
 
-    static LocalAdMediation Sdk(FlowHost h) => h.Services.Ads;
+    static LocalAdMediation Sdk(TestHost h) => h.Services.Ads;
 
     [Fact]
     public void StartsTheServiceInOrderAndKeepsTheBannerUp()
@@ -46,7 +46,7 @@ public class AdsManagerTests
         var (h, ads) = Start(store: store, catalog: catalog);
         using var _ = h;
         h.Host.Scenes.LoadNow("insaat");
-        h.Seconds(1f);
+        h.RunFor(1f);
         Assert.False(Sdk(h).BannerVisible);
         Assert.True(Sdk(h).IsInterstitialReady("inters-unit"), "the interstitial is not ready");
         Assert.True(Sdk(h).IsAppOpenAdReady("appopen-unit"), "the app-open advert is not ready");
@@ -57,7 +57,7 @@ public class AdsManagerTests
 
         ads.skiplevell();
         Assert.Equal(AdFormat.Rewarded, Sdk(h).ShowingFormat);
-        h.Seconds(1.1f);
+        h.RunFor(1.1f);
         Assert.Equal(3, h.Store.GetInt("TruckLevelID"));
         Assert.Equal(3, h.Store.GetInt("TruckLevelNum"));
         Assert.True(h.Logged("levelsuan3"));
@@ -70,7 +70,7 @@ public class AdsManagerTests
         using var _ = h;
         Noads n = null!;
         h.Build(() => n = new GameObject("Shop").AddComponent<Noads>());
-        h.Seconds(1f);
+        h.RunFor(1f);
         Assert.True(Sdk(h).BannerVisible);
         n.removeadscomplete();
         Assert.False(Sdk(h).BannerVisible);
@@ -82,15 +82,15 @@ public class AdsManagerTests
     [Fact]
     public void LoadFailuresRetryAfterGrowingDelaysSharedByBothFormats()
     {
-        var settings = FlowHost.FastServices();
+        var settings = TestServices.Fast();
         settings.Ads.FillRates[AdFormat.Interstitial] = 0f;
         settings.Ads.LoadDelays[AdFormat.Rewarded] = 0.1f;
         var loads = new List<double>();
-        var h = new FlowHost(services: settings);
+        var h = new TestHost().WithServices(settings);
         using var _ = h;
-        h.Host.Log.Written += (level, text) => { if (text == "Load Inters AppLovin") loads.Add(h.Time); };
+        h.Host.Log.Written += (level, text) => { if (text == "Load Inters AppLovin") loads.Add(h.TimeD); };
         AdsManagerApplovin ads = null!;
-        h.Build(() => ads = FlowHost.AdsManager());
+        h.Build(() => ads = TestObjects.AdsManager());
         Assert.True(h.RunUntil(() => loads.Count == 4, 20f));
         // A rewarded advert watched and closed loads again; its success resets the shared counter.
         ads.ShowRewardLovin();
@@ -116,7 +116,7 @@ public class AdsManagerTests
         ads.parasistem = w;
         Assert.True(h.RunUntil(() => Sdk(h).IsRewardedAdReady("reward-unit"), 2f));
         ads.rewardred();
-        h.Seconds(closeAfter);
+        h.RunFor(closeAfter);
         Sdk(h).CloseFullscreen();
         Assert.Equal(paid ? 500 : 0, h.Store.GetInt("Money"));
         Assert.Equal(paid ? 500 : 0, w.balance);
@@ -155,7 +155,7 @@ public class AdsManagerTests
         if (ending != "no advert") Assert.True(h.RunUntil(() => Sdk(h).IsRewardedAdReady("reward-unit"), 2f));
         Ask(first);
         Assert.Equal(ending != "no advert", Sdk(h).FullscreenShowing);
-        h.Seconds(ending == "closed early" ? 0.4f : 1.1f);
+        h.RunFor(ending == "closed early" ? 0.4f : 1.1f);
         Sdk(h).CloseFullscreen();
         h.Frames(2);
         Assert.Equal((false, false, false), (ads.rewardre, ads.skiplevel, ads.timerx));
@@ -163,7 +163,7 @@ public class AdsManagerTests
         Assert.True(h.RunUntil(() => Sdk(h).IsRewardedAdReady("reward-unit"), 2f));
         int levelBefore = h.Store.GetInt("TruckLevelID");
         Ask(second);
-        h.Seconds(1.1f);
+        h.RunFor(1.1f);
         Sdk(h).CloseFullscreen();
         h.Frames(2);
         Assert.Equal(money, h.Store.GetInt("Money"));
@@ -182,9 +182,9 @@ public class AdsManagerTests
     public void EachImpressionCarriesItsOwnAdvertsDataWhenUnitsShareAnId()
     {
         using var dir = new TempDir();
-        var settings = FlowHost.FastServices();
+        var settings = TestServices.Fast();
         settings.DataDir = dir.Path;
-        var h = new FlowHost(services: settings);
+        var h = new TestHost().WithServices(settings);
         using var _ = h;
         AdsManagerApplovin ads = null!;
         h.Build(() => ads = new GameObject("AdsManager").AddComponent<AdsManagerApplovin>());
@@ -212,11 +212,11 @@ public class AdsManagerTests
     public void OneBannerImpressionIsReportedToAnalyticsAndToAttribution()
     {
         using var dir = new TempDir();
-        var settings = FlowHost.FastServices();
+        var settings = TestServices.Fast();
         settings.DataDir = dir.Path;
         var (h, ads) = Start(settings);
         using var _ = h;
-        h.Seconds(3f);
+        h.RunFor(3f);
         var events = File.ReadAllLines(dir.File("analytics.jsonl"));
         var records = File.ReadAllLines(dir.File("attribution.jsonl"));
         Assert.Single(events);
@@ -272,9 +272,9 @@ public class AdsManagerTests
     public void ASecondManagerDestroysItselfAndTheFirstSurvivesSceneLoads()
     {
         var catalog = new SceneCatalog();
-        catalog.Register("giris", () => FlowHost.AdsManager("AdsManager"));
-        catalog.Register("insaat", () => FlowHost.AdsManager("AdsManagerCopy"));
-        using var h = new FlowHost(catalog: catalog);
+        catalog.Register("giris", () => TestObjects.AdsManager("AdsManager"));
+        catalog.Register("insaat", () => TestObjects.AdsManager("AdsManagerCopy"));
+        using var h = new TestHost(catalog: catalog).WithServices();
         h.Host.Scenes.LoadNow("giris");
         h.Frames(1);
         var first = AdsManagerApplovin.Instance;
@@ -291,7 +291,7 @@ public class AdsManagerTests
     [Fact]
     public void AnalyticsDependencyProblemIsOnlyLogged()
     {
-        var settings = FlowHost.FastServices();
+        var settings = TestServices.Fast();
         settings.AnalyticsDependencyStatus = DependencyStatus.UnavailableMissing;
         var (h, _) = Start(settings);
         using var __ = h;

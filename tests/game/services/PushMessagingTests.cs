@@ -13,20 +13,20 @@ public class PushMessagingTests
     public void TokenIsForwardedWholeToAttributionAndLoggedOnceShortened(float tokenDelay)
     {
         using var dir = new TempDir();
-        var settings = FlowHost.FastServices();
+        var settings = TestServices.Fast();
         settings.PushTokenDelay = tokenDelay;
         settings.DataDir = dir.Path;
-        using var h = new FlowHost(services: settings);
+        using var h = new TestHost().WithServices(settings);
         h.Build(() => new GameObject("Push").AddComponent<firebasemess>());
-        h.Seconds(4.9f);
+        h.RunFor(4.9f);
         Assert.Null(h.Services.Attribution.DeviceToken);
-        h.Seconds(3f);
+        h.RunFor(3f);
         string token = h.Services.Push.Token!;
         Assert.True(token.Length > 100, $"token.Length = {token.Length}");
         Assert.Equal(token, h.Services.Attribution.DeviceToken);
         Assert.Equal(1, h.Services.Attribution.DeviceTokenUpdates);
         Assert.Equal(1, h.LogCount("Received Registration Token: " + token[..6] + "…"));
-        h.Seconds(5f);
+        h.RunFor(5f);
         Assert.Equal(1, h.Host.Log.Lines.Count(l => l.StartsWith("Received Registration Token: ")));
         Assert.DoesNotContain(h.Host.Log.Lines, l => l.Contains(token[..20]));
         string file = File.ReadAllText(dir.File("attribution.jsonl"));
@@ -37,7 +37,7 @@ public class PushMessagingTests
     [Fact]
     public void MessagesAreLoggedOnlyAfterStart()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         firebasemess push = null!;
         h.Build(() => push = new GameObject("Push").AddComponent<firebasemess>());
         h.Frames(1);
@@ -52,7 +52,7 @@ public class PushMessagingTests
     [Fact]
     public void NotificationsStartWithTheAppIdOfTheirObject()
     {
-        using var h = new FlowHost();
+        using var h = new TestHost().WithServices();
         h.Build(() => new GameObject("Notifications").AddComponent<onesignal>(o => o.key = "app-123"));
         h.Frames(1);
         Assert.True(h.Services.Notifications.IsInitialized);
@@ -69,17 +69,17 @@ public class PushMessagingTests
         var catalog = new SceneCatalog();
         catalog.Register("giris", () => new GameObject("PushMessaging").AddComponent<firebasemess>());
         catalog.Register("insaat", () => new GameObject("Site"));
-        using var h = new FlowHost(catalog: catalog);
+        using var h = new TestHost(catalog: catalog).WithServices();
         h.Host.Scenes.LoadNow("giris");
-        h.Seconds(1f);
+        h.RunFor(1f);
         h.Host.Scenes.LoadNow("insaat"); // left before the five seconds are up
-        h.Seconds(2f);
+        h.RunFor(2f);
         h.Host.Scenes.LoadNow("giris");
-        h.Seconds(1f);
+        h.RunFor(1f);
         h.Host.Scenes.LoadNow("insaat");
-        h.Seconds(1f);
+        h.RunFor(1f);
         h.Host.Scenes.LoadNow("giris");
-        h.Seconds(4f); // the token came at 6 s
+        h.RunFor(4f); // the token came at 6 s
         string token = h.Services.Push.Token!;
         Assert.Equal(token, h.Services.Attribution.DeviceToken);
         Assert.Equal(1, h.Services.Attribution.DeviceTokenUpdates);

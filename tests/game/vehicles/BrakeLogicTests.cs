@@ -8,14 +8,15 @@ public class BrakeLogicTests
     [Fact]
     public void PullingBackBrakesWithTheServiceSplitThenReversesOnceTheRearWheelIsSlow()
     {
-        using var v = new VehicleHost().Yard(withTrailer: false);
-        v.StartTruck();
-        var c = v.Truck.controller;
-        v.Input.Held.Add(KeyCode.W);
+        using var v = new TestHost();
+        var yard = TruckYard.Build(v, withTrailer: false);
+        yard.StartTruck();
+        var c = yard.Truck.controller;
+        v.Hold(KeyCode.W);
         v.RunFor(4f);
         Assert.True(c.wheelColBR2.rpm > 30f, $"c.wheelColBR2.rpm = {c.wheelColBR2.rpm}");
-        v.Input.Held.Remove(KeyCode.W);
-        v.Input.Held.Add(KeyCode.S);
+        v.Release(KeyCode.W);
+        v.Hold(KeyCode.S);
         v.Frames(8);
 
         Assert.True(c.m_Vertical < 0f, $"c.m_Vertical = {c.m_Vertical}");
@@ -43,12 +44,13 @@ public class BrakeLogicTests
     [Fact]
     public void CoastingForwardWithoutThrottleAppliesTheEngineDragToTheRearWheels()
     {
-        using var v = new VehicleHost().Yard(withTrailer: false);
-        v.StartTruck();
-        var c = v.Truck.controller;
-        v.Input.Held.Add(KeyCode.W);
+        using var v = new TestHost();
+        var yard = TruckYard.Build(v, withTrailer: false);
+        yard.StartTruck();
+        var c = yard.Truck.controller;
+        v.Hold(KeyCode.W);
         v.RunFor(3f);
-        v.Input.Held.Remove(KeyCode.W);
+        v.Release(KeyCode.W);
         v.RunFor(0.5f);
         Assert.Equal(0f, c.m_Vertical);
         Assert.True(c.wheelColFL.rpm > 6f, $"c.wheelColFL.rpm = {c.wheelColFL.rpm}");
@@ -59,22 +61,23 @@ public class BrakeLogicTests
     [Fact]
     public void TheTruckDrivesLikeAHeavyTruck()
     {
-        using var v = new VehicleHost().Yard(withTrailer: false);
-        v.StartTruck();
-        var c = v.Truck.controller;
-        v.Input.Held.Add(KeyCode.W);
+        using var v = new TestHost();
+        var yard = TruckYard.Build(v, withTrailer: false);
+        yard.StartTruck();
+        var c = yard.Truck.controller;
+        v.Hold(KeyCode.W);
         v.RunFor(40f);
         float top = c.trucRig.velocity.Length() * 3.6f;
         Assert.InRange(top, 55f, 60.01f);
 
         // Brake from about 40 km/h: a stop within a few seconds.
-        v.Input.Held.Remove(KeyCode.W);
+        v.Release(KeyCode.W);
         for (int guard = 0; c.trucRig.velocity.Length() * 3.6f > 40f; guard++)
         {
             Assert.True(guard < 1200, "the truck never slowed to 40 km/h");
             v.Frame();
         }
-        v.Input.Held.Add(KeyCode.S);
+        v.Hold(KeyCode.S);
         float start = v.Time;
         var body = c.trucRig;
         while (Vector3.Dot(body.velocity, body.transform.forward) > 0.3f && v.Time - start < 10f) v.Frame();

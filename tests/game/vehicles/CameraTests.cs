@@ -12,10 +12,11 @@ public class CameraTests
     [InlineData(400f, 0f, 0f)]
     public void PitchStaysWithinItsLimitsAndYawIsUnbounded(float dx, float dy, float pitch)
     {
-        using var v = new VehicleHost().Yard(withTrailer: false);
-        var cam = v.Hub.orbit;
+        using var v = new TestHost();
+        var yard = TruckYard.Build(v, withTrailer: false);
+        var cam = yard.Hub.orbit;
         v.Frame();
-        v.Input.Held.Add(KeyCode.Mouse1); // dragging turns the camera
+        v.Hold(KeyCode.Mouse1); // dragging turns the camera
         // Moving the mouse up (negative screen y) lowers the camera.
         v.Input.MouseDelta = new Vector2(dx, -dy);
         v.Frames(30);
@@ -30,13 +31,14 @@ public class CameraTests
     [Fact]
     public void ThePointerTurnsTheCameraOnlyWhileDragging()
     {
-        using var v = new VehicleHost().Yard(withTrailer: false);
-        var cam = v.Hub.orbit;
+        using var v = new TestHost();
+        var yard = TruckYard.Build(v, withTrailer: false);
+        var cam = yard.Hub.orbit;
         v.Frame();
         v.Input.MouseDelta = new Vector2(40f, 0f);
         v.Frames(5);
         Assert.Equal(0f, cam.x);
-        v.Input.Held.Add(KeyCode.Mouse1);
+        v.Hold(KeyCode.Mouse1);
         v.Frames(5);
         Assert.Equal(5 * 40f * 0.1f * 250f * 0.02f, cam.x, 2);
     }
@@ -44,8 +46,9 @@ public class CameraTests
     [Fact]
     public void ScrollStepsTheDistanceByOneAFrameWithinItsLimits()
     {
-        using var v = new VehicleHost().Yard(withTrailer: false);
-        var cam = v.Hub.orbit;
+        using var v = new TestHost();
+        var yard = TruckYard.Build(v, withTrailer: false);
+        var cam = yard.Hub.orbit;
         v.Frame();
         float d0 = cam.distance;
         v.Input.Scroll = 3f;
@@ -65,17 +68,18 @@ public class CameraTests
     [InlineData(true)]
     public void AfterTwoSecondsWithoutDraggingTheCameraSwingsBehindTheTruck(bool followOff)
     {
-        using var v = new VehicleHost().Yard(withTrailer: false);
-        var cam = v.Hub.orbit;
+        using var v = new TestHost();
+        var yard = TruckYard.Build(v, withTrailer: false);
+        var cam = yard.Hub.orbit;
         if (followOff) v.Host.Store.SetInt(Flow.StoreKeys.CameraFollowOff, 1);
         v.Frame();
-        v.Hub.menu.OnClick_Truck();
+        yard.Hub.menu.OnClick_Truck();
         v.Frames(2);
-        v.Input.Held.Add(KeyCode.Mouse1);
+        v.Hold(KeyCode.Mouse1);
         v.Input.MouseDelta = new Vector2(36f, 0f); // a quarter turn round to the truck's side
         v.Frames(5);
         v.Input.MouseDelta = Vector2.Zero;
-        v.Input.Held.Remove(KeyCode.Mouse1);
+        v.Release(KeyCode.Mouse1);
         Assert.Equal(90f, cam.x, 1);
         v.Frames(60); // one second: still where the player left it
         Assert.Equal(90f, cam.x, 1);
@@ -88,11 +92,12 @@ public class CameraTests
     [Fact]
     public void TakingTheTruckOverTheCameraGoesBehindAndAboveAtOnce()
     {
-        using var v = new VehicleHost().Yard(withTrailer: false);
-        var cam = v.Hub.orbit;
+        using var v = new TestHost();
+        var yard = TruckYard.Build(v, withTrailer: false);
+        var cam = yard.Hub.orbit;
         v.Frame();
         Assert.Equal(0f, cam.y, 3);
-        v.Hub.menu.OnClick_Truck();
+        yard.Hub.menu.OnClick_Truck();
         v.Frames(90);
         Assert.InRange(cam.y, cam.followPitch - 1f, cam.followPitch + 0.01f);
     }
@@ -100,8 +105,9 @@ public class CameraTests
     [Fact]
     public void AWallBetweenTheTruckAndTheCameraPullsTheCameraIn()
     {
-        using var v = new VehicleHost().Yard(withTrailer: false);
-        var cam = v.Hub.orbit;
+        using var v = new TestHost();
+        var yard = TruckYard.Build(v, withTrailer: false);
+        var cam = yard.Hub.orbit;
         v.Build(() =>
         {
             var wall = new GameObject("Wall");
@@ -109,7 +115,7 @@ public class CameraTests
             wall.AddComponent<BoxCollider>(b => b.size = new Vector3(20f, 10f, 0.4f));
         });
         v.Frame();
-        v.Hub.menu.OnClick_Truck();
+        yard.Hub.menu.OnClick_Truck();
         v.Frames(3);
         // The target is 4 m behind the truck; the wall 8 m behind that, the camera 15 m: it stops in front of the wall.
         Assert.InRange(cam.transform.position.Z, -11.8f + cam.clearance - 0.05f, -11.8f + cam.clearance + 0.05f);
@@ -120,23 +126,26 @@ public class CameraTests
     [InlineData(KeyCode.LeftAlt)]
     public void FreezeKeysStopTheOrbitAndSetTheCursor(KeyCode key)
     {
-        using var v = new VehicleHost().Yard(withTrailer: false);
-        var cam = v.Hub.orbit;
+        using var v = new TestHost();
+        var yard = TruckYard.Build(v, withTrailer: false);
+        var cam = yard.Hub.orbit;
         v.Frame();
         v.Host.Input.Cursor.lockState = CursorLockMode.Locked;
         v.Host.Input.Cursor.visible = false;
-        v.Down(key);
+        v.Hold(key);
+        v.Frame();
         Assert.Equal(0f, cam.xSpeed);
         Assert.Same(cam.cursorT, v.Host.Input.Cursor.image);
         Assert.True(v.Host.Input.Cursor.visible);
         Assert.Equal(CursorLockMode.None, v.Host.Input.Cursor.lockState);
         float x = cam.x;
-        v.Input.Held.Add(KeyCode.Mouse1);
+        v.Hold(KeyCode.Mouse1);
         v.Input.MouseDelta = new Vector2(50f, 20f);
         v.Frames(10);
         Assert.Equal(x, cam.x);
         v.Input.MouseDelta = Vector2.Zero;
-        v.Up(key);
+        v.Release(key);
+        v.Frame();
         Assert.Equal(250f, cam.xSpeed);
         Assert.Equal(120f, cam.ySpeed);
         Assert.Null(v.Host.Input.Cursor.image);
@@ -148,20 +157,21 @@ public class CameraTests
     [Fact]
     public void TargetFollowsTheActiveVehicleAndTheCraneWinsATie()
     {
-        using var v = new VehicleHost().Yard(withTrailer: false);
-        var cam = v.Hub.orbit;
+        using var v = new TestHost();
+        var yard = TruckYard.Build(v, withTrailer: false);
+        var cam = yard.Hub.orbit;
         var crane = new GameObject("CraneTarget").transform;
         cam.qMVCraneCompact = crane;
         v.Frame();
         Assert.Same(cam.startPositionCam, cam.targetCam);
-        v.Hub.menu.OnClick_Truck();
+        yard.Hub.menu.OnClick_Truck();
         v.Frame();
         Assert.Same(cam.QMVTruck, cam.targetCam);
-        v.Hub.menu.canvasCompact.enabled = true;
+        yard.Hub.menu.canvasCompact.enabled = true;
         v.Frame();
         Assert.Same(crane, cam.targetCam);
-        v.Hub.menu.canvasCompact.enabled = false;
-        v.Hub.menu.canvasTruck.enabled = false;
+        yard.Hub.menu.canvasCompact.enabled = false;
+        yard.Hub.menu.canvasTruck.enabled = false;
         v.Frame();
         Assert.Same(crane, cam.targetCam); // no vehicle active: unchanged
     }
@@ -169,7 +179,7 @@ public class CameraTests
     [Fact]
     public void PresetsWriteTheChaseCamera()
     {
-        using var v = new VehicleHost();
+        using var v = new TestHost();
         ChaseCamera chase = null!;
         kameraacisi angle = null!;
         kamerayuksek height = null!;

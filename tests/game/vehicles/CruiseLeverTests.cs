@@ -7,60 +7,54 @@ namespace SiteWorks.Game.Tests.Vehicles;
 
 public class CruiseLeverTests
 {
-    static float ForwardKmh(VehicleHost h) => Vector3.Dot(h.Truck.body.velocity, h.Truck.root.transform.forward) * 3.6f;
+    static float ForwardKmh(TruckYard yard) => Vector3.Dot(yard.Truck.body.velocity, yard.Truck.root.transform.forward) * 3.6f;
 
-    static void Click(VehicleHost h, string name)
+    static TruckYard Started(TestHost h)
     {
-        var go = h.Host.Ui.FindElement(name, out _);
-        Assert.NotNull(go);
-        go!.GetComponent<Button>()!.onClick.Invoke();
-        h.Frame();
-    }
-
-    static VehicleHost Started()
-    {
-        var h = new VehicleHost().Yard(withTrailer: false);
-        h.StartTruck();
-        return h;
+        var yard = TruckYard.Build(h, withTrailer: false);
+        yard.StartTruck();
+        return yard;
     }
 
     [Fact]
     public void TheLeverHoldsTheSpeedItIsSetToAndBrakesDownWhenSetLower()
     {
-        using var h = Started();
-        var lever = h.Truck.panel.cruise;
-        Click(h, "Cruise30");
+        using var h = new TestHost();
+        var yard = Started(h);
+        var lever = yard.Truck.panel.cruise;
+        h.Click("Cruise30");
         Assert.Equal(30f, lever.SetSpeed);
         h.RunFor(25f);
-        float a = ForwardKmh(h);
+        float a = ForwardKmh(yard);
         h.RunFor(5f);
         Assert.InRange(a, 29f, 31f);
-        Assert.InRange(ForwardKmh(h), 29f, 31f);
+        Assert.InRange(ForwardKmh(yard), 29f, 31f);
         // No key was touched: the lever stays where it was put.
         Assert.Equal(30f, lever.SetSpeed);
 
-        Click(h, "Cruise10");
+        h.Click("Cruise10");
         h.RunFor(8f);
-        Assert.InRange(ForwardKmh(h), 8.5f, 12f);
+        Assert.InRange(ForwardKmh(yard), 8.5f, 12f);
         h.RunFor(10f);
-        Assert.InRange(ForwardKmh(h), 9f, 11f);
+        Assert.InRange(ForwardKmh(yard), 9f, 11f);
     }
 
     [Fact]
     public void ReverseBrakesFirstThenBacksUpSlowly()
     {
-        using var h = Started();
-        Click(h, "Cruise20");
+        using var h = new TestHost();
+        var yard = Started(h);
+        h.Click("Cruise20");
         h.RunFor(10f);
-        Assert.True(ForwardKmh(h) > 15f);
-        Click(h, "CruiseR");
+        Assert.True(ForwardKmh(yard) > 15f);
+        h.Click("CruiseR");
         h.RunFor(12f);
-        float v = ForwardKmh(h);
+        float v = ForwardKmh(yard);
         Assert.InRange(v, -7.5f, -4.5f);
-        Assert.True(h.Truck.model.reversBR.enabled, "reverse lamps on while backing");
-        Click(h, "CruiseOff");
+        Assert.True(yard.Truck.model.reversBR.enabled, "reverse lamps on while backing");
+        h.Click("CruiseOff");
         h.RunFor(4f);
-        Assert.InRange(ForwardKmh(h), -1f, 1f);
+        Assert.InRange(ForwardKmh(yard), -1f, 1f);
     }
 
     // The pedals and switches the player may reach for while the lever drives.
@@ -69,19 +63,21 @@ public class CruiseLeverTests
     [InlineData(KeyCode.DownArrow, true)]
     [InlineData(KeyCode.Space, true)]      // hold brake
     [InlineData(KeyCode.R, true)]          // Recover
+    [InlineData(KeyCode.C, true)]          // coupling: the press that couples after backing under stops the backing
     [InlineData(KeyCode.W, false)]         // gas pedal: drives while held, the lever waits
     [InlineData(KeyCode.L, false)]         // headlights: nothing to do with speed
     public void BrakingCancelsTheLeverAndTheGasPedalOnlyOverridesIt(KeyCode key, bool cancels)
     {
-        using var h = Started();
-        var lever = h.Truck.panel.cruise;
-        Click(h, "Cruise20");
+        using var h = new TestHost();
+        var yard = Started(h);
+        var lever = yard.Truck.panel.cruise;
+        h.Click("Cruise20");
         h.RunFor(8f);
-        h.Input.Held.Add(key);
+        h.Hold(key);
         h.Frames(3);
         Assert.Equal(cancels ? 0f : 20f, lever.SetSpeed);
         if (key == KeyCode.W) Assert.Equal(0f, lever.axis);
-        h.Input.Held.Remove(key);
+        h.Release(key);
         h.Frames(3);
         Assert.Equal(cancels ? 0f : 20f, lever.SetSpeed);
         Assert.Equal(cancels, lever.axis == 0f);
@@ -90,18 +86,19 @@ public class CruiseLeverTests
     [Fact]
     public void LeavingTheTruckPutsTheLeverOffAndAnUnsetLeverLeavesThePedalsAlone()
     {
-        using var h = Started();
-        var lever = h.Truck.panel.cruise;
+        using var h = new TestHost();
+        var yard = Started(h);
+        var lever = yard.Truck.panel.cruise;
         // Off, the lever puts nothing on the axis: the keyboard drives exactly as without it.
-        h.Input.Held.Add(KeyCode.W);
+        h.Hold(KeyCode.W);
         h.RunFor(3f);
-        h.Input.Held.Remove(KeyCode.W);
+        h.Release(KeyCode.W);
         h.Frames(30);
         Assert.Equal(0f, lever.axis);
         Assert.Equal(0f, Input.GetAxis("Vertical"));
 
-        Click(h, "Cruise10");
-        h.Truck.panel.canvas.enabled = false;
+        h.Click("Cruise10");
+        yard.Truck.panel.canvas.enabled = false;
         h.Frames(2);
         Assert.Equal(0f, lever.SetSpeed);
         Assert.Equal(0f, lever.axis);
@@ -110,21 +107,22 @@ public class CruiseLeverTests
     [Fact]
     public void DraggingTheTrackSetsTheNearestNotch()
     {
-        using var h = Started();
-        var lever = h.Truck.panel.cruise;
+        using var h = new TestHost();
+        var yard = Started(h);
+        var lever = yard.Truck.panel.cruise;
         var ui = h.Host.Ui;
         Assert.NotNull(ui.FindElement("CruiseLever", out var track));
         int n = TruckPanel.CruiseNotches.Length;
         // Press near the notch for 45 km/h (second from the top), then drag down to the one for 20.
         Vector2 At(int notch, float nudge) => ui.ToScreen(track.centerX, track.y + track.h * (notch + nudge) / (n - 1));
         h.Input.Pointer = At(5, 0.3f);
-        h.Input.Held.Add(KeyCode.Mouse0);
+        h.Hold(KeyCode.Mouse0);
         h.Frames(2);
         Assert.Equal(45f, lever.SetSpeed);
         h.Input.Pointer = At(3, -0.3f);
         h.Frames(2);
         Assert.Equal(20f, lever.SetSpeed);
-        h.Input.Held.Remove(KeyCode.Mouse0);
+        h.Release(KeyCode.Mouse0);
         h.Frames(2);
         Assert.Equal(20f, lever.SetSpeed);
         Assert.Equal(3f, lever.lever.value);

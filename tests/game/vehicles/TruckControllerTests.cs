@@ -13,15 +13,17 @@ public class TruckControllerTests
     [Fact]
     public void SportKeyTakesEffectOnTheFrameAfterItsEdge()
     {
-        using var v = new VehicleHost().Yard(withTrailer: false);
-        v.StartTruck();
-        var c = v.Truck.controller;
-        v.Input.Held.Add(KeyCode.W);
+        using var v = new TestHost();
+        var yard = TruckYard.Build(v, withTrailer: false);
+        yard.StartTruck();
+        var c = yard.Truck.controller;
+        v.Hold(KeyCode.W);
         v.RunFor(0.6f); // the axis reaches full throttle
         Assert.Equal(1f, c.m_Vertical);
         Assert.Equal(c.motor, c.wheelColBR2.motorTorque);
 
-        v.Down(c.sportMotor);
+        v.Hold(c.sportMotor);
+        v.Frame();
         Assert.Equal(c.motor, c.wheelColBR2.motorTorque);
         Assert.False(c.spotrMotor_Bool);
         v.Frame();
@@ -29,7 +31,8 @@ public class TruckControllerTests
         Assert.Equal(c.spotrMotor, c.wheelColBL1.motorTorque);
         Assert.Equal(0f, c.wheelColFL.motorTorque);
 
-        v.Up(c.sportMotor);
+        v.Release(c.sportMotor);
+        v.Frame();
         Assert.Equal(c.spotrMotor, c.wheelColBR2.motorTorque);
         v.Frame();
         Assert.Equal(c.motor, c.wheelColBR2.motorTorque);
@@ -38,9 +41,10 @@ public class TruckControllerTests
     [Fact]
     public void HeadlightKeyTogglesLightsIconLampMaterialAndClick()
     {
-        using var v = new VehicleHost().Yard(withTrailer: false);
-        v.StartTruck();
-        var c = v.Truck.controller;
+        using var v = new TestHost();
+        var yard = TruckYard.Build(v, withTrailer: false);
+        yard.StartTruck();
+        var c = yard.Truck.controller;
         Assert.False(c.matLight.IsKeywordEnabled("_EMISSION"));
 
         v.Tap(c.headlightsKey);
@@ -63,25 +67,26 @@ public class TruckControllerTests
     [InlineData(0.95f)]
     public void IndicatorsBlinkEveryPointSixSecondsAndASecondPressLeavesThemOff(float stopAfter)
     {
-        using var v = new VehicleHost().Yard(withTrailer: false);
-        v.StartTruck();
-        var c = v.Truck.controller;
-        v.Input.Held.Add(c.trunSignalKey);
+        using var v = new TestHost();
+        var yard = TruckYard.Build(v, withTrailer: false);
+        yard.StartTruck();
+        var c = yard.Truck.controller;
+        v.Hold(c.trunSignalKey);
         v.Frame();
         float t0 = v.Time;
-        v.Input.Held.Remove(c.trunSignalKey);
+        v.Release(c.trunSignalKey);
         Assert.True(c.trunSignalSound.isPlaying);
         Assert.True(c.trunSignalSound.loop);
 
-        v.RunUntil(t0 + 0.28f);
+        v.RunTo(t0 + 0.28f);
         Assert.False(c.trunSignal[0].enabled);
-        v.RunUntil(t0 + 0.32f);
+        v.RunTo(t0 + 0.32f);
         Assert.All(c.trunSignal, l => Assert.True(l.enabled));
         Assert.Equal(Green, c.turnSignalIm.color);
-        v.RunUntil(t0 + 0.62f);
+        v.RunTo(t0 + 0.62f);
         Assert.False(c.trunSignal[0].enabled);
         Assert.Equal(White, c.turnSignalIm.color);
-        v.RunUntil(t0 + 0.92f);
+        v.RunTo(t0 + 0.92f);
         Assert.True(c.trunSignal[0].enabled);
 
         v.RunFor(stopAfter);
@@ -98,14 +103,16 @@ public class TruckControllerTests
     [InlineData(KeyCode.PageDown, 0.1f)]
     public void RideHeightStopsAtItsLimitAndReleasePlaysTheStopClip(KeyCode key, float limit)
     {
-        using var v = new VehicleHost().Yard(withTrailer: false);
-        v.StartTruck();
-        var c = v.Truck.controller;
+        using var v = new TestHost();
+        var yard = TruckYard.Build(v, withTrailer: false);
+        yard.StartTruck();
+        var c = yard.Truck.controller;
         var source = c.wheelUpSound;
-        v.Down(key);
+        v.Hold(key);
+        v.Frame();
         Assert.Same(c.clip1, source.clip);
         Assert.True(source.IsMainPlaying);
-        float step = c.speedWheelUp * VehicleHost.Dt;
+        float step = c.speedWheelUp * TestHost.Dt;
         v.RunFor(3f);
         Assert.Equal(limit, c.maxminWheelUp, 4);
         float centre = c.wheelColFL.center.Y;
@@ -115,7 +122,8 @@ public class TruckControllerTests
         Assert.Equal(centre, c.wheelColFL.center.Y);
         Assert.Equal(c.wheelColBR2.center.Y, c.wheelColFR.center.Y);
 
-        v.Up(key);
+        v.Release(key);
+        v.Frame();
         Assert.True(source.isPlaying);
         Assert.False(source.IsMainPlaying); // only the stop clip
         // Released at the limit, the stop clip plays to its end: the next frames at the limit do not cut it.
@@ -128,10 +136,12 @@ public class TruckControllerTests
     [Fact]
     public void BrakeKeyHoldsAllSixWheelsAndLightsTheLamps()
     {
-        using var v = new VehicleHost().Yard(withTrailer: false);
-        v.StartTruck();
-        var c = v.Truck.controller;
-        v.Down(c.braceKeye);
+        using var v = new TestHost();
+        var yard = TruckYard.Build(v, withTrailer: false);
+        yard.StartTruck();
+        var c = yard.Truck.controller;
+        v.Hold(c.braceKeye);
+        v.Frame();
         Assert.Equal(c.maxBrace, c.wheelColFL.brakeTorque);
         Assert.Equal(c.maxBrace, c.wheelColBR2.brakeTorque);
         Assert.True(c.braceBL.enabled && c.braceBR.enabled);
@@ -140,7 +150,8 @@ public class TruckControllerTests
         Assert.Equal(c.maxBrace, c.wheelColFR.brakeTorque);
         Assert.Equal(c.maxBrace, c.wheelColBL1.brakeTorque); // the stand hold does not run while the lamps are on
 
-        v.Up(c.braceKeye);
+        v.Release(c.braceKeye);
+        v.Frame();
         Assert.Equal(0f, c.wheelColBL1.brakeTorque);
         Assert.False(c.braceBL.enabled);
         Assert.Equal(White, c.brakeIm.color);
@@ -156,10 +167,11 @@ public class TruckControllerTests
     [InlineData(16.6f, "59")]
     public void SpeedReadOutTruncatesKilometresPerHour(float metresPerSecond, string shown)
     {
-        using var v = new VehicleHost().Yard(withTrailer: false);
-        v.StartTruck();
-        var c = v.Truck.controller;
-        v.Truck.body.velocity = new Vector3(0f, 0f, metresPerSecond);
+        using var v = new TestHost();
+        var yard = TruckYard.Build(v, withTrailer: false);
+        yard.StartTruck();
+        var c = yard.Truck.controller;
+        yard.Truck.body.velocity = new Vector3(0f, 0f, metresPerSecond);
         c.Update();
         Assert.Equal(shown, c.speedTruck.text);
     }
@@ -167,9 +179,10 @@ public class TruckControllerTests
     [Fact]
     public void SpeedNeverExceedsTheCap()
     {
-        using var v = new VehicleHost().Yard(withTrailer: false);
-        v.StartTruck();
-        var c = v.Truck.controller;
+        using var v = new TestHost();
+        var yard = TruckYard.Build(v, withTrailer: false);
+        yard.StartTruck();
+        var c = yard.Truck.controller;
         c.trucRig.velocity = new Vector3(30f, 0f, 40f);
         c.Update();
         Assert.Equal(c.maxMotor, c.trucRig.velocity.Length(), 3);

@@ -16,14 +16,7 @@ public class TruckLevelTests
     [InlineData(3, 0)]
     public void EachTruckLevelPlacesTheRigWithItsSelectorAndLoad(int level, int sensors)
     {
-        var catalog = new SceneCatalog();
-        GameScenes.Register(catalog);
-        using var host = new GameHost(new GameHostOptions { Catalog = catalog });
-        host.Store.SetInt("TruckLevelID", level);
-        host.Scenes.LoadNow(ConstructionScene.Name);
-        for (int i = 0; i < 30; i++) host.RunFrame(1f / 60f);
-
-        var group = Component.FindObjectOfType<LevelLoader>()!.Levels[level];
+        using var host = TestLevels.Load(level, out var group);
         Assert.True(group.activeSelf);
         var menu = group.GetComponentInChildren<MenuSceneSym>()!;
         var truck = menu.scriptT1;
@@ -34,8 +27,8 @@ public class TruckLevelTests
         Assert.Same(menu, trailer.mScript);
         Assert.Equal(sensors, group.GetComponent<LevelSetup>()!.parkingSensors.Count);
         // A truck level has no crane: the selector offers the truck alone.
-        Assert.NotNull(host.Ui.FindElement("TruckButton", out _));
-        Assert.Null(host.Ui.FindElement("CraneButton", out _));
+        Assert.NotNull(host.Host.Ui.FindElement("TruckButton", out _));
+        Assert.Null(host.Host.Ui.FindElement("CraneButton", out _));
 
         // The cargo rides on the bed, strapped, and the parked trailer stands still.
         var entry = LevelCatalog.All[level];
@@ -49,42 +42,32 @@ public class TruckLevelTests
         Assert.True(trailer.rigTrailer.velocity.Length() < 0.05f, $"trailer.rigTrailer.velocity.Length() = {trailer.rigTrailer.velocity.Length()}");
     }
 
-    /// <summary>A truck level of the real construction scene, played through keys.</summary>
+    /// <summary>A truck level of the real construction scene with the truck started.</summary>
     sealed class LevelRun : IDisposable
     {
-        public readonly GameHost host;
-        public readonly VehicleHost.Keys keys = new();
+        public readonly TestHost host;
         public readonly GameObject group;
         public readonly MenuSceneSym menu;
         public readonly QMVTrailer trailer;
 
         public LevelRun(int level)
         {
-            var catalog = new SceneCatalog();
-            GameScenes.Register(catalog);
-            host = new GameHost(new GameHostOptions { Catalog = catalog });
-            host.Input.AddSource(keys);
-            host.Store.SetInt("TruckLevelID", level);
-            host.Scenes.LoadNow(ConstructionScene.Name);
-            Run(0.5f);
-            group = Component.FindObjectOfType<LevelLoader>()!.Levels[level];
+            host = TestLevels.Load(level, out group);
             menu = group.GetComponentInChildren<MenuSceneSym>()!;
             trailer = menu.scriptT1.trailerScript[0];
             menu.OnClick_Truck();
-            Run(2.5f);
+            host.RunFor(2.5f);
         }
 
-        public void Run(float s) { for (int i = 0; i < (int)MathF.Round(s * 60f); i++) host.RunFrame(1f / 60f); }
-        public void Hold(KeyCode k, float s) { keys.Held.Add(k); Run(s); keys.Held.Remove(k); }
         public Transform Cargo(string name) => group.transform.FindDeep(name)!;
 
         /// <summary>Backs the truck under its trailer (where every truck level parks it) and couples.</summary>
         public void Couple()
         {
-            Hold(KeyCode.S, 1.7f);
-            Run(2.3f);
-            Hold(KeyCode.C, 0.1f);
-            Run(0.1f);
+            host.HoldFor(1.7f, KeyCode.S);
+            host.RunFor(2.3f);
+            host.HoldFor(0.1f, KeyCode.C);
+            host.RunFor(0.1f);
             Assert.NotNull(trailer.GetComponent<ConfigurableJoint>());
         }
 
@@ -99,11 +82,11 @@ public class TruckLevelTests
     {
         using var run = new LevelRun(level);
         run.Couple();
-        run.Hold(KeyCode.W, 6f);
-        run.Hold(KeyCode.D, 1f); // off the centre line, askew
-        run.Hold(KeyCode.R, 0.1f);
-        run.Run(2f);
-        Assert.True(run.host.Log.Contains("Recover: Truck back on the road (1)"));
+        run.host.HoldFor(6f, KeyCode.W);
+        run.host.HoldFor(1f, KeyCode.D); // off the centre line, askew
+        run.host.HoldFor(0.1f, KeyCode.R);
+        run.host.RunFor(2f);
+        Assert.True(run.host.Logged("Recover: Truck back on the road (1)"));
         var bed = run.trailer.transform;
         foreach (var item in LevelCatalog.All[level].Cargo)
         {
@@ -125,10 +108,10 @@ public class TruckLevelTests
         var shift = new Vector3(0f, 0f, 100f); // kingpin from -56 to 44: the crate inside the zone (z 36 to 60)
         trailer.position += shift;
         crate.position += shift;
-        run.Run(2f);
+        run.host.RunFor(2f);
         Assert.InRange(crate.transform.position.Z, 38f, 58f);
         Assert.False(crate.GetComponent<Content.Vehicles.CargoStrap>()!.released);
-        Assert.False(run.host.Log.Contains("Kargo Bırakıldı"));
+        Assert.False(run.host.Logged("Kargo Bırakıldı"));
         Assert.Equal(0, run.host.Store.GetInt("sayi"));
     }
 
@@ -150,7 +133,7 @@ public class TruckLevelTests
         {
             zone.OnTriggerEnter(pallet);
             cargo.OnTriggerEnter(zoneCollider);
-            run.Run(0.5f);
+            run.host.RunFor(0.5f);
         }
         Assert.Equal(count, run.host.Store.GetInt("sayi"));
     }
@@ -162,16 +145,16 @@ public class TruckLevelTests
         using var run = new LevelRun(0);
         run.Couple();
         var cam = run.group.GetComponentInChildren<CameraQMV>()!;
-        run.keys.Held.Add(KeyCode.Mouse1);
+        run.host.Hold(KeyCode.Mouse1);
         for (int i = 0; i < 40; i++)
         {
-            run.keys.MouseDelta = new Vector2(0f, -200f);
-            run.keys.Scroll = 1f;
-            run.Run(1f / 60f);
+            run.host.Input.MouseDelta = new Vector2(0f, -200f);
+            run.host.Input.Scroll = 1f;
+            run.host.Frame();
         }
-        run.keys.MouseDelta = Vector2.Zero;
-        run.keys.Scroll = 0f;
-        run.Run(0.2f);
+        run.host.Input.MouseDelta = Vector2.Zero;
+        run.host.Input.Scroll = 0f;
+        run.host.RunFor(0.2f);
         float bed = run.trailer.transform.position.Y + Content.Models.TrailerModel.DeckTop;
         Assert.True(cam.transform.position.Y > bed + 1.5f, $"camera at {cam.transform.position.Y:0.00} m, bed at {bed:0.00} m");
     }

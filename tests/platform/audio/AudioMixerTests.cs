@@ -28,7 +28,7 @@ public class AudioMixerTests
     [Fact]
     public void MixesAtThePitchAndVolumeOfTheSourceAndFadesOnStop()
     {
-        using var host = new GameHost();
+        using var host = new TestHost();
         var s = new GameObject("speaker").AddComponent<AudioSource>(a =>
         {
             a.clip = Sine();
@@ -57,7 +57,7 @@ public class AudioMixerTests
     [Fact]
     public void OneShotsPlayOverTheMainClipToTheirEnd()
     {
-        using var host = new GameHost();
+        using var host = new TestHost();
         var sine = Sine();
         var s = new GameObject("speaker").AddComponent<AudioSource>(a =>
         {
@@ -80,7 +80,7 @@ public class AudioMixerTests
     [Fact]
     public void SteadyFramesAllocateNothing()
     {
-        using var host = new GameHost();
+        using var host = new TestHost();
         var loop = SoundBank.Get(SoundBank.EngineLoop);
         var click = SoundBank.Get(SoundBank.LampClick);
         var speakers = new List<AudioSource>();
@@ -102,11 +102,11 @@ public class AudioMixerTests
             s.pitch = 1f + (f % 60) / 60f;
             if (f % 7 == 0) s.PlayOneShot(click, 0.7f);
             if (f % 50 == 0) s.Play();
-            host.Audio.Update(host.World);
+            host.Host.Audio.Update(host.World);
             for (int i = 0; i < sources.Count; i++) mixer.TakeOneShots(sources[i]);
             mixer.MixOnce(sources, 1f);
         }
-        host.RunFrame(1f / 60f);
+        host.Frame(1f / 60f);
         for (int f = 0; f < 120; f++) Frame(f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int f = 0; f < 600; f++) Frame(f);

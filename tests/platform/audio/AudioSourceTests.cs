@@ -18,11 +18,11 @@ public class AudioSourceTests
         });
     }
 
-    static int FramesUntilSilent(GameHost host, AudioSource s, int limit = 1000)
+    static int FramesUntilSilent(TestHost host, AudioSource s, int limit = 1000)
     {
         for (int frames = 1; frames <= limit; frames++)
         {
-            host.RunFrame(Frame);
+            host.Frame(Frame);
             if (!s.isPlaying) return frames;
         }
         return -1;
@@ -34,7 +34,7 @@ public class AudioSourceTests
     [InlineData(0.5f, 60)]
     public void ClipThatDoesNotLoopStopsWhenPlayedOutAtItsPitch(float pitch, int expectedFrames)
     {
-        using var host = new GameHost();
+        using var host = new TestHost();
         var s = MakeSource(Silence(0.5f));
         s.pitch = pitch;
         s.Play();
@@ -47,7 +47,7 @@ public class AudioSourceTests
     [Fact]
     public void LoopKeepsPlayingAndWrapsItsTime()
     {
-        using var host = new GameHost();
+        using var host = new TestHost();
         var s = MakeSource(Silence(0.5f), loop: true);
         s.Play();
         host.RunFor(2.1f);
@@ -58,7 +58,7 @@ public class AudioSourceTests
     [Fact]
     public void OneShotsLayerOverTheMainClipAndStopEndsAll()
     {
-        using var host = new GameHost();
+        using var host = new TestHost();
         var s = MakeSource(Silence(1f, "engine"), loop: true);
         s.Play();
         s.PlayOneShot(Silence(0.2f, "start"), 1f);
@@ -86,7 +86,7 @@ public class AudioSourceTests
     [Fact]
     public void PauseHoldsThePlaceAndPlayResumesIt()
     {
-        using var host = new GameHost();
+        using var host = new TestHost();
         var s = MakeSource(Silence(1f));
         s.Play();
         host.RunFor(0.5f);
@@ -105,7 +105,7 @@ public class AudioSourceTests
     [Fact]
     public void PlayOnAwakeStartsOnceTheSceneIsBuiltAndDeactivationStops()
     {
-        using var host = new GameHost();
+        using var host = new TestHost();
         host.World.BeginBuild();
         var go = new GameObject("hydraulics");
         var s = go.AddComponent<AudioSource>();
@@ -131,12 +131,12 @@ public class AudioSourceTests
     public void SilentHostSaysSoOnceAndKeepsTheSameState()
     {
         var log = new LogBook();
-        using var host = new GameHost(new GameHostOptions { Log = log });
+        using var host = new TestHost(new GameHostOptions { Log = log });
         var s = MakeSource(Silence(1f));
         s.Play();
         host.RunFor(5f);
         Assert.Equal(1, log.Count(AudioSystem.SilentLine));
-        Assert.False(host.Audio.HasDevice);
+        Assert.False(host.Host.Audio.HasDevice);
         Assert.False(s.isPlaying);
     }
 }

@@ -55,7 +55,7 @@ public class DeviceFeedTests
     [InlineData(20, 1323)]
     public void APacedDeviceIsNeverStarved(int fps, int period)
     {
-        using var host = new GameHost();
+        using var host = new TestHost();
         var sine = new AudioClip("sine", Enumerable.Range(0, Rate / 10).Select(i => MathF.Sin(2 * MathF.PI * 440 * i / Rate)).ToArray(), Rate); // 44 whole periods
         var s = new GameObject("speaker").AddComponent<AudioSource>(a =>
         {

@@ -7,21 +7,6 @@ namespace SiteWorks.Platform.Tests;
 
 public class InputMapTests
 {
-    /// <summary>Keys and a gamepad that a test sets directly.</summary>
-    sealed class Pad : IInputSource
-    {
-        public readonly HashSet<KeyCode> Keys = new();
-        public readonly HashSet<GamepadButton> Buttons = new();
-        public readonly Dictionary<GamepadAxis, float> Axes = new();
-
-        public void Poll(InputFrame frame, float deltaTime)
-        {
-            foreach (var k in Keys) frame.held[(int)k] = true;
-            foreach (var b in Buttons) frame.pad[(int)b] = true;
-            foreach (var (a, v) in Axes) frame.SetPadAxis(a, v);
-        }
-    }
-
     static readonly InputAction SlewLeft = new("SlewLeft", "slew left") { Key = KeyCode.LeftArrow, Enable = KeyCode.Z, Button = "SlewLeftButton", PadButton = GamepadButton.West };
     static readonly InputAction SlewRight = new("SlewRight", "slew right") { Key = KeyCode.RightArrow, Enable = KeyCode.Z, PadAxis = GamepadAxis.RightX, PadSide = AxisSide.Positive };
     static readonly InputMap Crane = new("Crane", [SlewLeft, SlewRight]);
@@ -30,15 +15,14 @@ public class InputMapTests
     public void ChordsFireOnlyWithTheEnableKeyFromKeysPadAndScreenButtons()
     {
         using var t = new TestHost();
-        var pad = new Pad();
-        t.Host.Input.AddSource(pad);
+        var pad = t.Input;
         var input = t.Host.Input;
         input.Map = Crane;
 
-        t.Keys.Held.Add(KeyCode.LeftArrow);
+        t.Hold(KeyCode.LeftArrow);
         t.Frame();
         Assert.False(SlewLeft.IsHeld(input));
-        t.Keys.Held.Add(KeyCode.Z);
+        t.Hold(KeyCode.Z);
         t.Frame();
         Assert.True(SlewLeft.IsHeld(input));
         Assert.True(SlewLeft.WentDown(input)); // the enable key completed the chord this frame
@@ -46,24 +30,24 @@ public class InputMapTests
         Assert.True(SlewLeft.IsHeld(input));
         Assert.False(SlewLeft.WentDown(input));
         Assert.False(SlewRight.IsHeld(input));
-        t.Keys.Held.Clear();
+        t.ReleaseAll();
 
         // A gamepad button bound to a chord holds both of its keys, as a behaviour reading key codes expects.
-        pad.Buttons.Add(GamepadButton.West);
+        pad.PadButtons.Add(GamepadButton.West);
         t.Frame();
         Assert.Equal((true, true), (input.GetKey(KeyCode.LeftArrow), input.GetKey(KeyCode.Z)));
-        pad.Buttons.Clear();
+        pad.PadButtons.Clear();
         // An axis bound to keys presses them past half way only.
-        pad.Axes[GamepadAxis.RightX] = 0.4f;
+        pad.PadAxes[GamepadAxis.RightX] = 0.4f;
         t.Frame();
         Assert.False(SlewRight.IsHeld(input));
-        pad.Axes[GamepadAxis.RightX] = 0.8f;
+        pad.PadAxes[GamepadAxis.RightX] = 0.8f;
         t.Frame();
         Assert.True(SlewRight.IsHeld(input));
-        pad.Axes[GamepadAxis.RightX] = -0.8f; // the other side is not this action's
+        pad.PadAxes[GamepadAxis.RightX] = -0.8f; // the other side is not this action's
         t.Frame();
         Assert.False(SlewRight.IsHeld(input));
-        pad.Axes.Clear();
+        pad.PadAxes.Clear();
 
         // An on-screen button bound to the chord holds both keys too.
         Button b = null!;
@@ -80,7 +64,7 @@ public class InputMapTests
         // Without the map the pad presses nothing.
         b.isPressed = false;
         input.Map = null;
-        pad.Buttons.Add(GamepadButton.West);
+        pad.PadButtons.Add(GamepadButton.West);
         t.Frame();
         Assert.False(input.GetKey(KeyCode.LeftArrow));
     }
@@ -144,8 +128,7 @@ public class InputMapTests
     public void AStandardGamepadDrivesSteersAndCouplesTheTruck()
     {
         using var t = new TestHost();
-        var pad = new Pad();
-        t.Host.Input.AddSource(pad);
+        var pad = t.Input;
         TruckRig truck = null!;
         TrailerRig trailer = null!;
         VehicleHub hub = null!;
@@ -164,22 +147,22 @@ public class InputMapTests
         Assert.Same(TruckInput.Map, t.Host.Input.Map);
         Assert.Equal("Truck", t.Host.Controls.Title);
 
-        pad.Buttons.Add(GamepadButton.South); // couple
+        pad.PadButtons.Add(GamepadButton.South); // couple
         t.Frame();
-        pad.Buttons.Clear();
+        pad.PadButtons.Clear();
         t.Frame();
         Assert.NotNull(trailer.trailer.GetComponent<ConfigurableJoint>());
 
-        pad.Axes[GamepadAxis.RightTrigger] = 1f;
-        pad.Axes[GamepadAxis.LeftX] = 0.6f;
+        pad.PadAxes[GamepadAxis.RightTrigger] = 1f;
+        pad.PadAxes[GamepadAxis.LeftX] = 0.6f;
         t.Frames(180);
         Assert.Equal(1f, Input.GetAxis("Vertical"));
         Assert.Equal(0.6f, Input.GetAxis("Horizontal"), 3);
         Assert.True(truck.body.velocity.Length() > 1.5f, $"speed {truck.body.velocity.Length()}");
         Assert.True(truck.wheels[0].steerAngle > 1f, $"steer {truck.wheels[0].steerAngle}");
 
-        pad.Axes.Clear();
-        pad.Axes[GamepadAxis.LeftTrigger] = 1f;
+        pad.PadAxes.Clear();
+        pad.PadAxes[GamepadAxis.LeftTrigger] = 1f;
         t.Frame();
         Assert.Equal(-1f, Input.GetAxis("Vertical"));
         Assert.True(truck.wheels[0].brakeTorque > 0f, $"truck.wheels[0].brakeTorque = {truck.wheels[0].brakeTorque}");

@@ -23,9 +23,9 @@ public class InputTests
         KeyWatcher w = null!;
         t.Build(() => w = new GameObject("w").AddComponent<KeyWatcher>());
         t.Frame();
-        t.Keys.Held.Add(KeyCode.L);
+        t.Hold(KeyCode.L);
         t.Frames(3);
-        t.Keys.Held.Remove(KeyCode.L);
+        t.Release(KeyCode.L);
         t.Frames(2);
         Assert.Equal(new[] { "down", "held", "held", "held", "up" }, w.seen);
     }
@@ -34,15 +34,15 @@ public class InputTests
     public void KeyAxisRisesAtSensitivityFallsAtGravityAndSnapsOnReverse()
     {
         using var t = new TestHost();
-        t.Keys.Held.Add(KeyCode.W);
+        t.Hold(KeyCode.W);
         t.Frames(10); // 10/60 s at 3 per second
         Assert.Equal(0.5f, Input.GetAxis("Vertical"), 3);
         t.Frames(30);
         Assert.Equal(1f, Input.GetAxis("Vertical"), 3);
-        t.Keys.Held.Clear();
+        t.ReleaseAll();
         t.Frames(10);
         Assert.Equal(0.5f, Input.GetAxis("Vertical"), 3);
-        t.Keys.Held.Add(KeyCode.S);
+        t.Hold(KeyCode.S);
         t.Frame();
         Assert.Equal(-0.05f, Input.GetAxis("Vertical"), 3); // snapped through zero first
         Assert.Equal(-1f, Input.GetAxisRaw("Vertical"));
@@ -69,21 +69,21 @@ public class InputTests
         Assert.Equal(0f, Input.GetAxis("Horizontal"));
 
         lever.vertical = 0.4f;
-        t.Keys.Held.Add(KeyCode.W);
+        t.Hold(KeyCode.W);
         t.Frames(3); // the key axis is at 0.15: the lever still leads
         Assert.Equal(0.4f, Input.GetAxis("Vertical"), 4);
         Assert.Equal(1f, Input.GetAxisRaw("Vertical"));
         t.Frames(20);
         Assert.Equal(1f, Input.GetAxis("Vertical"), 3);
-        t.Keys.Held.Clear();
+        t.ReleaseAll();
         t.Frames(30);
         Assert.Equal(0.4f, Input.GetAxis("Vertical"), 4);
 
         // A key the other way takes over once it is further out; the lever is back when it is let go.
-        t.Keys.Held.Add(KeyCode.S);
+        t.Hold(KeyCode.S);
         t.Frames(12);
         Assert.Equal(-0.6f, Input.GetAxis("Vertical"), 3);
-        t.Keys.Held.Clear();
+        t.ReleaseAll();
         t.Frames(30);
         Assert.Equal(0.4f, Input.GetAxis("Vertical"), 4);
 
@@ -114,19 +114,19 @@ public class InputTests
         Assert.NotNull(go);
         Vector2 centre = ui.CenterOf(rect);
 
-        t.Keys.Pointer = centre;
-        t.Keys.Held.Add(KeyCode.Mouse0);
+        t.Input.Pointer = centre;
+        t.Hold(KeyCode.Mouse0);
         t.Frames(3);
         Assert.True(b.isPressed);
-        t.Keys.Held.Remove(KeyCode.Mouse0);
+        t.Release(KeyCode.Mouse0);
         t.Frame();
         Assert.Equal(new[] { "press", "release", "click" }, events);
 
         events.Clear();
-        t.Keys.Held.Add(KeyCode.Mouse0);
+        t.Hold(KeyCode.Mouse0);
         t.Frame();
-        t.Keys.Pointer = new Vector2(1200, 50); // dragged off before letting go
-        t.Keys.Held.Remove(KeyCode.Mouse0);
+        t.Input.Pointer = new Vector2(1200, 50); // dragged off before letting go
+        t.Release(KeyCode.Mouse0);
         t.Frame();
         Assert.Equal(new[] { "press", "release" }, events);
     }
@@ -146,17 +146,17 @@ public class InputTests
         var ui = t.Host.Ui;
         var centre = ui.ToScreen(ui.CanvasRect.centerX, ui.CanvasRect.centerY);
         Assert.Equal("Cover", ui.HitTest(ui.ToCanvas(centre), out _)!.name);
-        t.Keys.Pointer = centre;
-        t.Keys.Held.Add(KeyCode.Mouse0);
+        t.Input.Pointer = centre;
+        t.Hold(KeyCode.Mouse0);
         t.Frame();
-        t.Keys.Held.Clear();
+        t.ReleaseAll();
         t.Frame();
         Assert.Equal(0, clicks);
 
         GameObject.Find("high")!.GetComponent<Canvas>()!.enabled = false;
-        t.Keys.Held.Add(KeyCode.Mouse0);
+        t.Hold(KeyCode.Mouse0);
         t.Frame();
-        t.Keys.Held.Clear();
+        t.ReleaseAll();
         t.Frame();
         Assert.Equal(1, clicks);
     }

@@ -246,12 +246,12 @@ public class BehaviourErrorTests
     [Fact]
     public void AFaultyBehaviourIsReportedOnceAndTheFrameGoesOn()
     {
-        using var host = new GameHost(new GameHostOptions { ContinueOnBehaviourErrors = true });
+        using var host = new TestHost(new GameHostOptions { ContinueOnBehaviourErrors = true });
         host.World.BeginBuild();
         var bad = new GameObject("bad").AddComponent<Faulty>();
         var good = new GameObject("good").AddComponent<Healthy>();
         host.World.EndBuild();
-        for (int i = 0; i < 5; i++) host.RunFrame(1f / 60f);
+        for (int i = 0; i < 5; i++) host.Frame();
         Assert.Equal(5, bad.updates);
         Assert.Equal(5, good.updates);
         Assert.Single(host.Log.Lines, l => l.Contains("wheel missing"));
@@ -260,10 +260,10 @@ public class BehaviourErrorTests
     [Fact]
     public void WithoutTheOptionTheExceptionReachesTheCaller()
     {
-        using var host = new GameHost();
+        using var host = new TestHost();
         host.World.BeginBuild();
         new GameObject("bad").AddComponent<Faulty>();
         host.World.EndBuild();
-        Assert.Throws<InvalidOperationException>(() => host.RunFrame(1f / 60f));
+        Assert.Throws<InvalidOperationException>(() => host.Frame());
     }
 }

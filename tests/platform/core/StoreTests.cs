@@ -90,11 +90,11 @@ public sealed class StoreTests : IDisposable
     [Fact]
     public void EachHostHasItsOwnStore()
     {
-        using var a = new GameHost();
+        using var a = new TestHost();
         PlayerPrefs.SetInt("k", 1);
-        using var b = new GameHost();
+        using var b = new TestHost();
         Assert.Equal(0, PlayerPrefs.GetInt("k"));
-        a.MakeCurrent();
+        a.Host.MakeCurrent();
         Assert.Equal(1, PlayerPrefs.GetInt("k"));
     }
     [Fact]

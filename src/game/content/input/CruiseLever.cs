@@ -9,7 +9,7 @@ namespace SiteWorks.Game.Content.Bindings;
 /// working the "Vertical" axis to reach and hold that speed (braking gently when set lower), so the one
 /// pointer is free for the steering buttons. R backs the rig up slowly; 0 is off and leaves the truck to
 /// its pedals. It only feeds the axis, as a held pedal would: the truck's own logic is unchanged.
-/// The brake pedal, the hold brake, Recover and leaving the truck put it back to 0; while the gas pedal
+/// The brake pedal, the hold brake, Recover, the coupling key and leaving the truck put it back to 0; while the gas pedal
 /// is held the pedal drives and the lever waits.
 /// </summary>
 public sealed class CruiseLever : Behaviour, IInputSource
@@ -24,7 +24,7 @@ public sealed class CruiseLever : Behaviour, IInputSource
     public Rigidbody body = null!;
     /// <summary>The truck's control canvas: the lever drives only while it is on.</summary>
     public Canvas canvas = null!;
-    /// <summary>Keys that put the lever back to off (brake pedal, hold brake, Recover).</summary>
+    /// <summary>Keys that put the lever back to off (brake pedal, hold brake, Recover, coupling).</summary>
     public KeyCode[] cancelKeys = [];
     /// <summary>Keys that drive instead of the lever while held (gas pedal).</summary>
     public KeyCode[] pedalKeys = [];
@@ -45,6 +45,8 @@ public sealed class CruiseLever : Behaviour, IInputSource
     /// <summary>Marker that sits at the set notch, and how far apart the notches are on the track (reference units from the bottom notch).</summary>
     public RectTransform? handle;
     public float handleX, handleBottom, notchSpacing;
+    /// <summary>Clicks as the lever goes into a notch.</summary>
+    public AudioSource? notchSound;
     /// <summary>Notch labels, bottom first: the set one is lit.</summary>
     public Text[] labels = [];
     public Color labelColor = new(245, 245, 245), labelSetColor = new(242, 183, 5);
@@ -115,6 +117,7 @@ public sealed class CruiseLever : Behaviour, IInputSource
         if (index == notch) return;
         notch = index;
         settled = 0f;
+        notchSound?.PlayOneShot(notchSound.clip);
         float v = notchSpeeds[index];
         Log.Info(index == offNotch ? "cruise lever: off"
             : v < 0f ? "cruise lever: reverse"

@@ -115,9 +115,10 @@ public static class LevelListLayout
         }
         else
         {
-            float star = Math.Min(44f, h - badge - 24f);
+            // The stars take the left half at most, so the best time beside them never runs into the third.
+            float star = Math.Min(Math.Min(44f, h - badge - 24f), (w * 0.55f - 16f) / 3f - 8f);
             for (int s = 0; s < 3; s++) starSlots[s, i] = Star(t, n, s, 0f, 0f, 16f + s * (star + 8f), 10f, star);
-            best = UiStyle.Label(t, "BestTime" + n, "00:00", 1f, 0f, -14f, 6f, w * 0.45f, star + 8f, 30, TextAnchor.MiddleRight);
+            best = UiStyle.Label(t, "BestTime" + n, "00:00", 1f, 0f, -14f, 6f, w * 0.42f, star + 8f, 28, TextAnchor.MiddleRight);
         }
         best.bold = true;
         // Level index 0 is always open; the lock of index k + 1 is element k of the lock list.
@@ -135,24 +136,26 @@ public static class LevelListLayout
     static GameObject Lock(Transform card, int index, float cardH)
     {
         float k = Math.Min(1f, cardH / 260f);
+        // On a short card the padlock sits over the stars, leaving the level's name readable under the cover.
+        float dy = cardH < 220f ? -cardH * 0.28f : 0f;
         var cover = UiFactory.Fill(card, "Lock" + index.ToString(CultureInfo.InvariantCulture)).AddComponent<Image>(i =>
         {
-            i.color = new Color(8, 10, 14, 200);
+            i.color = new Color(8, 10, 14, 170);
             i.shape = ImageShape.RoundedRectangle;
             i.cornerRadius = 16f;
         });
         var c = cover.transform;
-        UiFactory.Element(c, "LockShackle" + index, 0.5f, 0.5f, 0f, 40f * k, 70f * k, 70f * k).AddComponent<Image>(i =>
+        UiFactory.Element(c, "LockShackle" + index, 0.5f, 0.5f, 0f, 40f * k + dy, 70f * k, 70f * k).AddComponent<Image>(i =>
         {
             i.shape = ImageShape.Ring;
             i.thickness = 12f * k;
             i.color = UiStyle.MutedText;
             i.raycastTarget = false;
         });
-        var body = UiFactory.Panel(c, "LockBody" + index, 0.5f, 0.5f, 0f, -6f * k, 96f * k, 72f * k, UiStyle.MutedText);
+        var body = UiFactory.Panel(c, "LockBody" + index, 0.5f, 0.5f, 0f, -6f * k + dy, 96f * k, 72f * k, UiStyle.MutedText);
         body.cornerRadius = 10f * k;
         body.raycastTarget = false;
-        var hole = UiFactory.Panel(c, "LockHole" + index, 0.5f, 0.5f, 0f, -6f * k, 14f * k, 26f * k, UiStyle.Ink);
+        var hole = UiFactory.Panel(c, "LockHole" + index, 0.5f, 0.5f, 0f, -6f * k + dy, 14f * k, 26f * k, UiStyle.Ink);
         hole.cornerRadius = 6f * k;
         hole.raycastTarget = false;
         if (k >= 0.8f) UiStyle.Label(c, "LockText" + index, "Locked", 0.5f, 0f, 0f, 50f, 300f, 44f, 30).color = UiStyle.MutedText;

@@ -27,10 +27,10 @@ public static class BackhoeLevels
     ];
 
     // Trench spoil: the machine stands north of the trench, the skip on its right behind it.
-    public static readonly Vector3 TrenchStart = new(38f, 0f, -52f);
-    public const float TrenchZ = -57.8f;
+    public static readonly Vector3 TrenchStart = new(36.9f, 0f, -52f);
+    public const float TrenchZ = -56.9f;
     public static readonly float[] TrenchRockX = [34.8f, 36.2f, 37.6f, 39.0f];
-    public static readonly Vector3 SkipAt = new(41.9f, 0f, -55.0f);
+    public static readonly Vector3 SkipAt = new(39.9f, 0f, -53.6f);
     public static readonly Vector3 SkipInner = new(1.8f, 1.2f, 2.6f);
 
     public static void ClearRubble(LevelContent c)
@@ -57,18 +57,18 @@ public static class BackhoeLevels
     {
         var site = new SiteBuilder(c.Group, "TrenchSite");
         var earth = site.pal.sandPile;
-        const float bankX0 = 33.4f, bankX1 = 40.4f, half = 1.2f;
+        const float bankX0 = 33.4f, bankX1 = 40.4f, half = 1.6f, bankH = 0.3f;
         for (int s = -1; s <= 1; s += 2)
         {
-            var center = new Vector3((bankX0 + bankX1) * 0.5f, 0.25f, TrenchZ + s * half);
-            ModelKit.Part(site.visuals, "Bank" + s, ModelKit.BevelBoxMesh(new Vector3(bankX1 - bankX0, 0.5f, 0.6f), 0.15f), earth, center, Quaternion.Identity);
-            site.Solid("BankCollider" + s, center, new Vector3(bankX1 - bankX0, 0.5f, 0.6f));
+            var center = new Vector3((bankX0 + bankX1) * 0.5f, bankH * 0.5f, TrenchZ + s * half);
+            ModelKit.Part(site.visuals, "Bank" + s, ModelKit.BevelBoxMesh(new Vector3(bankX1 - bankX0, bankH, 0.6f), 0.1f), earth, center, Quaternion.Identity);
+            site.Solid("BankCollider" + s, center, new Vector3(bankX1 - bankX0, bankH, 0.6f));
         }
         for (int s = -1; s <= 1; s += 2)
         {
-            var end = new Vector3(s < 0 ? bankX0 - 0.3f : bankX1 + 0.3f, 0.25f, TrenchZ);
-            ModelKit.Part(site.visuals, "BankEnd" + s, ModelKit.BevelBoxMesh(new Vector3(0.6f, 0.5f, half * 2f + 0.6f), 0.15f), earth, end, Quaternion.Identity);
-            site.Solid("BankEndCollider" + s, end, new Vector3(0.6f, 0.5f, half * 2f + 0.6f));
+            var end = new Vector3(s < 0 ? bankX0 - 0.3f : bankX1 + 0.3f, bankH * 0.5f, TrenchZ);
+            ModelKit.Part(site.visuals, "BankEnd" + s, ModelKit.BevelBoxMesh(new Vector3(0.6f, bankH, half * 2f + 0.6f), 0.1f), earth, end, Quaternion.Identity);
+            site.Solid("BankEndCollider" + s, end, new Vector3(0.6f, bankH, half * 2f + 0.6f));
         }
         ModelKit.Part(site.visuals, "TrenchFloor", ModelKit.BoxMesh(new Vector3(bankX1 - bankX0, 0.02f, half * 2f - 0.6f)), site.pal.gravelPile,
             new Vector3((bankX0 + bankX1) * 0.5f, 0.01f, TrenchZ), Quaternion.Identity);

@@ -25,6 +25,7 @@ public sealed class BackhoeRig
     public Cabin cabin = null!;
     public WheelCollider[] wheels = [];
     public readonly List<Rigidbody> tools = new();
+    public ArmClearance clearance = null!;
 
     public static BackhoeRig Create(Transform parent, Vector3 position, float yaw, VehiclePalette? palette = null)
     {
@@ -41,6 +42,9 @@ public sealed class BackhoeRig
             b.drag = Drag;
             b.angularDrag = AngularDrag;
             b.centerOfMass = m.centerOfMass.localPosition;
+            // Steel pads and bucket lips bite into the ground: a machine standing on its stabilisers and
+            // its loader bucket stays put while its rear arm digs.
+            b.friction = GroundGrip;
         });
         Colliders(rig);
         rig.wheels = Wheels(go.transform, m);
@@ -125,7 +129,29 @@ public sealed class BackhoeRig
             h.source = loaderSound;
             h.parts = new List<Transform> { m.loaderArm, m.loaderBucket };
         });
+        rig.clearance = go.AddComponent<ArmClearance>(c => Clearance(c, rig));
         return rig;
+    }
+
+    /// <summary>The arm joints and tools the clearance keeps out of solids, and the angles the arm behaviours hold.</summary>
+    static void Clearance(ArmClearance c, BackhoeRig rig)
+    {
+        var m = rig.model;
+        c.joints.AddRange(new[] { m.carriage, m.swing, m.boom, m.stick, m.extension, m.bucket, m.loaderArm, m.loaderLinkage, m.loaderBucket, m.clam, m.tines });
+        foreach (var t in rig.tools) c.tools.Add(t.transform);
+        var r = rig.rear;
+        Vector3 a1 = default, a2 = default, a3 = default, a4 = default;
+        c.states.Add((() => (a1, a2, a3, a4) = (r.myRotation_Arrow1, r.myRotation_Arrow2, r.myRotation_Arrow3, r.myRotation_Arrow4),
+            () => (r.myRotation_Arrow1, r.myRotation_Arrow2, r.myRotation_Arrow3, r.myRotation_Arrow4) = (a1, a2, a3, a4)));
+        var f = rig.front;
+        Vector3 arm = default, plate = default, det = default;
+        c.states.Add((() => (arm, plate, det) = (f.armRot, f.plateRot, f.DetRot), () => (f.armRot, f.plateRot, f.DetRot) = (arm, plate, det)));
+        var clam = rig.clam;
+        Vector3 jaw = default;
+        c.states.Add((() => jaw = clam.myRotation, () => clam.myRotation = jaw));
+        var tines = rig.tines;
+        Vector3 fold = default;
+        c.states.Add((() => fold = tines.myRotation, () => tines.myRotation = fold));
     }
 
     /// <summary>A part's (forward, enable, back) keys from its pair of actions; swapped where the part's forward motion is the one its down action names.</summary>

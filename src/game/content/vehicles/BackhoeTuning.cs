@@ -9,6 +9,8 @@ public static class BackhoeTuning
 
     // Four-wheel drive: torque on each rear wheel at full throttle, the brake while standing and the brake key.
     public const float MaxAccel = 5200f;
+    /// <summary>Friction of the machine's own body (its pads, bucket lips and frame) on what it stands on.</summary>
+    public const float GroundGrip = 0.9f;
     public const float StandBrake = 9000f;
     public const float BrakeKey = 12000f;
     public const float MaxSteer = 32f;
@@ -31,7 +33,7 @@ public static class BackhoeTuning
     public const float StickSpeed = 28f;
     public const float BucketSpeed = 45f;
     public const float ExtensionSpeed = 0.35f;
-    public const float SwingMin = -80f, SwingMax = 80f;
+    public const float SwingMin = -95f, SwingMax = 95f;
     public const float BoomMin = -38f, BoomMax = 30f;
     public const float StickMin = -42f, StickMax = 70f;
     public const float BucketMin = -115f, BucketMax = 40f;

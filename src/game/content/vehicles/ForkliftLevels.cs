@@ -93,7 +93,7 @@ public static class ForkliftLevels
     }
 
     /// <summary>Half the width of a loading lane between its kerbs: a forklift fits with a hand's breadth either side.</summary>
-    public const float LaneHalf = 0.72f;
+    public const float LaneHalf = 0.8f;
     public const float LaneX0 = 31.6f, LaneX1 = 34.4f;
 
     /// <summary>
@@ -102,7 +102,7 @@ public static class ForkliftLevels
     /// </summary>
     static void Lanes(SiteBuilder site)
     {
-        const float h = 0.3f, w = 0.2f, flare = 0.9f;
+        const float h = 0.3f, w = 0.2f, flare = 1.6f, flareYaw = 25f;
         foreach (float z in PalletZ)
             for (int s = -1; s <= 1; s += 2)
             {
@@ -110,9 +110,9 @@ public static class ForkliftLevels
                 var straight = new Vector3((LaneX0 + LaneX1) * 0.5f, h * 0.5f, kz);
                 ModelKit.Part(site.visuals, "Kerb", ModelKit.BevelBoxMesh(new Vector3(LaneX1 - LaneX0, h, w), 0.04f), site.pal.concrete, straight, Quaternion.Identity);
                 site.Solid("KerbCollider", straight, new Vector3(LaneX1 - LaneX0, h, w));
-                // The flared mouth: a kerb turned 30 degrees outward.
-                var mouth = new Vector3(LaneX1 + flare * 0.5f * MathF.Cos(30f * Mathf.Deg2Rad), h * 0.5f, kz + s * flare * 0.5f * MathF.Sin(30f * Mathf.Deg2Rad));
-                float yaw = 90f - s * 30f;
+                // The flared mouth: a long kerb turned outward, catching a forklift that comes in a little off line.
+                var mouth = new Vector3(LaneX1 + flare * 0.5f * MathF.Cos(flareYaw * Mathf.Deg2Rad), h * 0.5f, kz + s * flare * 0.5f * MathF.Sin(flareYaw * Mathf.Deg2Rad));
+                float yaw = 90f - s * flareYaw;
                 ModelKit.Part(site.visuals, "KerbMouth", ModelKit.BevelBoxMesh(new Vector3(w, h, flare), 0.04f), site.pal.yellow, mouth, Quat.Euler(0f, yaw, 0f));
                 site.Solid("KerbMouthCollider", mouth, new Vector3(w, h, flare), yaw);
             }

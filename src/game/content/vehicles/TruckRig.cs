@@ -40,6 +40,7 @@ public sealed class TruckRig
 
         rig.panel = TruckPanel.Create(parent);
         rig.panel.cruise.body = rig.body;
+        rig.panel.cruise.notchSound = Source(go, "CruiseLeverSound", SoundBank.LampClick, false, 0.5f);
         go.AddComponent<ReverseSpeedLimit>(r =>
         {
             r.body = rig.body;

@@ -124,7 +124,8 @@ public sealed class TruckPanel
             l.notchSpeeds = speeds;
             l.offNotch = CruiseOffNotch;
             l.canvas = canvas;
-            l.cancelKeys = [TruckInput.Reverse.Key, TruckInput.Reverse.AltKey, TruckInput.Brake.Key, TruckInput.Recover.Key];
+            // Coupling too: backing under the trailer on R, the press that couples also stops the backing.
+            l.cancelKeys = [TruckInput.Reverse.Key, TruckInput.Reverse.AltKey, TruckInput.Brake.Key, TruckInput.Recover.Key, TruckInput.Couple.Key];
             l.pedalKeys = [TruckInput.Throttle.Key, TruckInput.Throttle.AltKey];
             l.cancelPadAxis = TruckInput.Reverse.PadAxis;
             l.pedalPadAxis = TruckInput.Throttle.PadAxis;

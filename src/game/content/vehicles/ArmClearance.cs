@@ -1,0 +1,163 @@
+using System.Numerics;
+using SiteWorks.Platform;
+
+namespace SiteWorks.Game.Content.Vehicles;
+
+/// <summary>
+/// Stops a machine's arms where their tools meet something built solid (the ground, a bank, a wall,
+/// a skip), as a hydraulic arm stalls against it. The tools are kinematic and would otherwise pass
+/// into solids, and the guard copy of each tool (shapes of the machine's own body, moved inside it)
+/// would be shoved out of the solid with no regard for the machine, which can throw it. After the arm
+/// behaviours have moved the joints each frame, the tools' boxes are tested against the static box
+/// colliders near them; a move that presses a tool deeper into one than <see cref="Tolerance"/> is taken
+/// back (the joints and the behaviours' own angles return to where they were), so the arm stands at the
+/// solid. Moves that leave a tool no deeper, and every move while it is clear, go through; loose loads
+/// are bodies and not solids, so the tools still push, scoop and carry them.
+/// </summary>
+[UpdateOrder(60)]
+public sealed class ArmClearance : Behaviour
+{
+    /// <summary>How deep a tool may sit in a solid: less than its guard's inset, so the guard never enters one.</summary>
+    public const float Tolerance = 0.03f;
+
+    /// <summary>The joints whose local poses are kept and put back.</summary>
+    public readonly List<Transform> joints = new();
+    /// <summary>The tools' kinematic bodies' objects; their box colliders are tested.</summary>
+    public readonly List<Transform> tools = new();
+    /// <summary>Keep and put back the angles the arm behaviours hold themselves.</summary>
+    public readonly List<(Action save, Action restore)> states = new();
+
+    /// <summary>Moves taken back so far (tests and curious players can read it).</summary>
+    public int blockedMoves;
+
+    readonly List<BoxCollider> toolBoxes = new();
+    readonly List<BoxCollider> solids = new();
+    Vector3[] savedPositions = [];
+    Quaternion[] savedRotations = [];
+    float savedDepth;
+    bool saved;
+
+    public override void Start()
+    {
+        toolBoxes.Clear();
+        foreach (var t in tools)
+            foreach (var b in t.GetComponentsInChildren<BoxCollider>())
+                if (!b.isTrigger) toolBoxes.Add(b);
+        solids.Clear();
+        foreach (var b in FindObjectsOfType<BoxCollider>())
+            if (!b.isTrigger && b.attachedRigidbody == null) solids.Add(b);
+        savedPositions = new Vector3[joints.Count];
+        savedRotations = new Quaternion[joints.Count];
+        Save(Depth());
+    }
+
+    public override void Update()
+    {
+        float depth = Depth();
+        if (saved && depth > Tolerance && depth > savedDepth + 0.002f)
+        {
+            Restore();
+            blockedMoves++;
+            return;
+        }
+        Save(depth);
+    }
+
+    void Save(float depth)
+    {
+        for (int i = 0; i < joints.Count; i++)
+        {
+            savedPositions[i] = joints[i].localPosition;
+            savedRotations[i] = joints[i].localRotation;
+        }
+        for (int i = 0; i < states.Count; i++) states[i].save();
+        savedDepth = depth;
+        saved = true;
+    }
+
+    void Restore()
+    {
+        for (int i = 0; i < joints.Count; i++) joints[i].SetLocalPositionAndRotation(savedPositions[i], savedRotations[i]);
+        for (int i = 0; i < states.Count; i++) states[i].restore();
+    }
+
+    /// <summary>The deepest any tool box sits in a solid, metres (0 when all are clear).</summary>
+    public float Depth()
+    {
+        float deepest = 0f;
+        for (int i = 0; i < toolBoxes.Count; i++)
+        {
+            var tool = Box.Of(toolBoxes[i]);
+            if (!toolBoxes[i].gameObject.activeInHierarchy) continue;
+            for (int j = 0; j < solids.Count; j++)
+            {
+                var s = solids[j];
+                if (!s.enabled || !s.gameObject.activeInHierarchy) continue;
+                var solid = Box.Of(s);
+                if (!tool.BoundsMeet(solid)) continue;
+                deepest = MathF.Max(deepest, Box.Penetration(tool, solid));
+            }
+        }
+        return deepest;
+    }
+
+    /// <summary>An oriented box in world space.</summary>
+    public readonly struct Box
+    {
+        public readonly Vector3 center, x, y, z, half;
+
+        public Box(Vector3 center, Quaternion rotation, Vector3 half)
+        {
+            this.center = center;
+            x = Vector3.Transform(Vector3.UnitX, rotation);
+            y = Vector3.Transform(Vector3.UnitY, rotation);
+            z = Vector3.Transform(Vector3.UnitZ, rotation);
+            this.half = half;
+        }
+
+        public static Box Of(BoxCollider b)
+        {
+            var t = b.transform;
+            var s = t.lossyScale;
+            return new Box(t.TransformPoint(b.center), t.rotation, Vector3.Abs(b.size * s) * 0.5f);
+        }
+
+        /// <summary>Half the box's extent along a world axis.</summary>
+        public float Reach(Vector3 axis) =>
+            half.X * MathF.Abs(Vector3.Dot(x, axis)) + half.Y * MathF.Abs(Vector3.Dot(y, axis)) + half.Z * MathF.Abs(Vector3.Dot(z, axis));
+
+        public bool BoundsMeet(in Box o)
+        {
+            var d = Vector3.Abs(o.center - center);
+            return d.X <= Reach(Vector3.UnitX) + o.Reach(Vector3.UnitX)
+                && d.Y <= Reach(Vector3.UnitY) + o.Reach(Vector3.UnitY)
+                && d.Z <= Reach(Vector3.UnitZ) + o.Reach(Vector3.UnitZ);
+        }
+
+        /// <summary>How far the two boxes overlap along the axis that parts them soonest (separating-axis test); 0 when apart.</summary>
+        public static float Penetration(in Box a, in Box b)
+        {
+            float least = float.MaxValue;
+            var d = b.center - a.center;
+            Vector3 ax = a.x, ay = a.y, az = a.z, bx = b.x, by = b.y, bz = b.z;
+            if (!Axis(a, b, d, ax, ref least) || !Axis(a, b, d, ay, ref least) || !Axis(a, b, d, az, ref least)) return 0f;
+            if (!Axis(a, b, d, bx, ref least) || !Axis(a, b, d, by, ref least) || !Axis(a, b, d, bz, ref least)) return 0f;
+            if (!Axis(a, b, d, Vector3.Cross(ax, bx), ref least) || !Axis(a, b, d, Vector3.Cross(ax, by), ref least) || !Axis(a, b, d, Vector3.Cross(ax, bz), ref least)) return 0f;
+            if (!Axis(a, b, d, Vector3.Cross(ay, bx), ref least) || !Axis(a, b, d, Vector3.Cross(ay, by), ref least) || !Axis(a, b, d, Vector3.Cross(ay, bz), ref least)) return 0f;
+            if (!Axis(a, b, d, Vector3.Cross(az, bx), ref least) || !Axis(a, b, d, Vector3.Cross(az, by), ref least) || !Axis(a, b, d, Vector3.Cross(az, bz), ref least)) return 0f;
+            return least;
+        }
+
+        /// <summary>Whether the boxes overlap along <paramref name="axis"/>; keeps the least overlap seen.</summary>
+        static bool Axis(in Box a, in Box b, Vector3 d, Vector3 axis, ref float least)
+        {
+            float len = axis.LengthSquared();
+            if (len < 1e-8f) return true; // parallel edges: the face axes cover them
+            axis /= MathF.Sqrt(len);
+            float overlap = a.Reach(axis) + b.Reach(axis) - MathF.Abs(Vector3.Dot(d, axis));
+            if (overlap <= 0f) return false;
+            least = MathF.Min(least, overlap);
+            return true;
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using SiteWorks.Game.Content.Vehicles;
+using SiteWorks.Platform;
+using Box = SiteWorks.Game.Content.Vehicles.ArmClearance.Box;
+
+namespace SiteWorks.Game.Tests.Machines;
+
+/// <summary>The arms stall where their tools meet solids; the machine stays where it stands.</summary>
+public class ArmClearanceTests
+{
+    [Theory]
+    // Two unit cubes (half 0.5) a distance apart along x, the second turned about y.
+    [InlineData(0.8f, 0f, 0.2f)]     // faces overlap by 0.2
+    [InlineData(1.0f, 0f, 0f)]       // touching
+    [InlineData(1.5f, 0f, 0f)]       // apart
+    [InlineData(1.1f, 45f, 0.1071f)] // the turned cube's edge reaches 0.707: 0.5 + 0.707 - 1.1
+    [InlineData(1.3f, 45f, 0f)]      // its edge falls short
+    public void PenetrationIsTheLeastOverlapAlongTheSeparatingAxes(float distance, float yaw, float expected)
+    {
+        var a = new Box(Vector3.Zero, Quaternion.Identity, new Vector3(0.5f));
+        var b = new Box(new Vector3(distance, 0f, 0f), Quat.Euler(0f, yaw, 0f), new Vector3(0.5f));
+        Assert.Equal(expected, Box.Penetration(a, b), 3);
+        Assert.Equal(expected, Box.Penetration(b, a), 3);
+    }
+
+    [Fact]
+    public void TheRearBucketDrivenIntoABankStallsThereAndTheMachineStaysPut()
+    {
+        using var m = new TestHost();
+        BackhoeRig rig = null!;
+        m.Build(() =>
+        {
+            TestObjects.Ground();
+            // A bank across the arm's path behind the machine, as high as a trench's bank.
+            var bank = new GameObject("Bank");
+            bank.transform.position = new Vector3(0f, 0.25f, -5.6f);
+            bank.AddComponent<BoxCollider>(b => b.size = new Vector3(6f, 0.5f, 0.6f));
+            rig = BackhoeRig.Create(new GameObject("Level").transform, Vector3.Zero, 0f);
+        });
+        m.RunFor(1f);
+        // Stand on the stabilisers and the loader bucket, reach out beyond the bank and lower onto it,
+        // then drag the bucket in through the bank.
+        void Hold(KeyCode part, KeyCode dir, float seconds) { m.Hold(part, dir); m.RunFor(seconds); m.Release(part, dir); m.RunFor(0.2f); }
+        Hold(KeyCode.Z, KeyCode.E, 1.4f);
+        m.Hold(KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.E); m.RunFor(2f); m.Release(KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.E); m.RunFor(0.5f);
+        var start = rig.root.transform.position;
+        Hold(KeyCode.Alpha6, KeyCode.Q, 3.5f);
+        Hold(KeyCode.Alpha5, KeyCode.E, 3f);
+        Hold(KeyCode.Alpha6, KeyCode.E, 3f);
+        var end = rig.root.transform.position;
+        Assert.True(Vector3.Distance(start, end) < 0.1f, $"the machine moved from {start} to {end}");
+        Assert.True(rig.root.transform.up.Y > 0.97f, $"the machine tipped: up {rig.root.transform.up}");
+        Assert.True(rig.clearance.blockedMoves > 0, "the bucket never met the bank or the ground");
+        Assert.True(rig.clearance.Depth() <= ArmClearance.Tolerance + 0.01f, $"a tool sits {rig.clearance.Depth()} m deep in a solid");
+    }
+}
