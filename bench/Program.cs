@@ -20,6 +20,8 @@ public static class Program
         ["crane-probe"] = CraneProbe.Run,
         ["crane-soak"] = CraneSoak.Run,
         ["excavator"] = ExcavatorBench.Run,
+        ["machines"] = MachineBench.Run,
+        ["machines-soak"] = MachineBench.Soak,
     };
 
     public static int Main(string[] args)

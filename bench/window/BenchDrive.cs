@@ -32,6 +32,8 @@ public sealed class BenchDrive : IInputSource
         ["truck"] = () => new BenchDrive(StartTruck, TruckKeys),
         ["crane"] = () => new BenchDrive(StartCrane, CraneKeys),
         ["excavator"] = () => new BenchDrive(_ => { }, ExcavatorKeys),
+        ["backhoe"] = () => new BenchDrive(_ => { }, BackhoeKeys),
+        ["forklift"] = () => new BenchDrive(_ => { }, ForkliftKeys),
     };
 
     public static BenchDrive For(LevelEntry level)
@@ -81,6 +83,22 @@ public sealed class BenchDrive : IInputSource
         bool down = frame / 240 % 2 == 0;
         held[(int)(down ? KeyCode.S : KeyCode.W)] = true;
         held[(int)(down ? KeyCode.LeftArrow : KeyCode.RightArrow)] = true;
+    }
+
+    /// <summary>The rear arm at work: swing, boom and stick in turn, each way.</summary>
+    static void BackhoeKeys(int frame, bool[] held)
+    {
+        KeyCode[] parts = [KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6];
+        int step = frame / 90;
+        held[(int)parts[step % parts.Length]] = true;
+        held[(int)(step / parts.Length % 2 == 0 ? KeyCode.Q : KeyCode.E)] = true;
+    }
+
+    /// <summary>The mast up and down while the forklift weaves about.</summary>
+    static void ForkliftKeys(int frame, bool[] held)
+    {
+        held[(int)(frame / 240 % 2 == 0 ? KeyCode.Q : KeyCode.E)] = true;
+        Weave(frame, held);
     }
 
     static void Weave(int frame, bool[] held)

@@ -254,7 +254,7 @@ public static class HitchBench
             if (!detail || (ms <= Limit && !longStep)) return;
             var c = CultureInfo.InvariantCulture;
             var line = new System.Text.StringBuilder();
-            line.Append(string.Format(c, "frame {0} ({1}, {2}): {3:0.0} ms:", frame, where, host.Scenes.ActiveSceneName, ms));
+            line.Append(string.Format(c, "frame {0} ({1}, {2}): {3:0.0} ms (logic {4:0.0}, drawing {5:0.0}):", frame, where, host.Scenes.ActiveSceneName, ms, host.LastFrameMs - host.LastRenderMs, host.LastRenderMs));
             foreach (var phase in Enum.GetValues<FramePhase>())
             {
                 double p = host.Frame.LastMs(phase);

@@ -181,6 +181,9 @@ internal sealed class BodyProxy : ITransformWatcher
         if (!IsStatic) body.SetActivationState(true);
     }
 
+    /// <summary>An awake body starts its time to fall asleep again (Jitter2 does only that for an awake body).</summary>
+    public void KeepAwake() => body.SetActivationState(true);
+
     public void SetTargetPosition(Vector3 p)
     {
         hasTargetPosition = true;

@@ -14,6 +14,17 @@ public sealed class ConfigurableJoint : Joint
 {
     const float ZeroAngle = 0.01f;
 
+    /// <summary>
+    /// How far the two held axes of a hinge may give, degrees. Jitter2 holds them softly (its compliance
+    /// is a fixed number, not scaled to the bodies' inertia, so between bodies of some tonnes it is a
+    /// weak spring): a coupled trailer leans a few degrees against its truck in a hard turn, and the
+    /// rig's handling is tuned on that. Under a hard push, though, a trailer at its yaw stop was levered over on that spring,
+    /// the hinge axis leaning with it, so the yaw stop (measured about the leaning axis) held while
+    /// the trailer folded past it seen from above. A stiff stop at this lean keeps the give to what
+    /// play ever asks of it (3.5° driving, 13.6° ramming a fence at 60 km/h).
+    /// </summary>
+    const float HeldAxesGive = 15f;
+
     Vector3 _secondaryAxis = Vector3.UnitY;
     ConfigurableJointMotion _x, _y, _z, _ax, _ay, _az;
 
@@ -22,6 +33,7 @@ public sealed class ConfigurableJoint : Joint
     int lineAxis;
     readonly PointOnPlane?[] planes = new PointOnPlane?[3];
     HingeAngle? hinge;
+    ConeLimit? tilt;
     int hingeAxis;
     (float, float) hingeLimit;
     readonly TwistAngle?[] twists = new TwistAngle?[3];
@@ -130,6 +142,7 @@ public sealed class ConfigurableJoint : Joint
         ball = null;
         line = null;
         hinge = null;
+        tilt = null;
         fixedAngle = null;
         builtHeld = 0;
         for (int k = 0; k < 3; k++) if (AngularHeld(k)) builtHeld |= 1 << k;
@@ -187,6 +200,10 @@ public sealed class ConfigurableJoint : Joint
             hinge.Initialize(J(Axis(f, free)), ToLimit(hingeLimit));
             // A limit is a stop, not a spring: a trailer backed round into a jack-knife stops at it.
             hinge.LimitSoftness = JointLink.Stiff;
+            // The held axes give a little, then stop: the hinge axis leans no further between the bodies.
+            tilt = link.Add<ConeLimit>();
+            tilt.Initialize(J(Axis(f, free)), J(Axis(f, free)), AngularLimit.FromDegree(0f, HeldAxesGive));
+            tilt.Softness = JointLink.Stiff;
         }
         else
         {
@@ -280,6 +297,7 @@ public sealed class ConfigurableJoint : Joint
     {
         float m = 0f;
         if (hinge != null) m = MathF.Max(m, V(hinge.Impulse).Length());
+        if (tilt != null) m = MathF.Max(m, MathF.Abs(tilt.Impulse));
         if (fixedAngle != null) m = MathF.Max(m, V(fixedAngle.Impulse).Length());
         for (int k = 0; k < 3; k++)
             if (twists[k] != null) m = MathF.Max(m, MathF.Abs(twists[k]!.Impulse));

@@ -42,22 +42,47 @@ internal sealed class PhysicsForces
         }
     }
 
-    public void AddTorque(BodyProxy p, float mass, Vector3 torque, ForceMode mode)
+    /// <summary>
+    /// A torque over the step or at once. Acceleration and VelocityChange give the body that angular
+    /// acceleration or change of spin whatever its inertia: the torque is scaled by the inertia about
+    /// the torque's axis (the world inertia tensor), as a force in those modes is by the mass.
+    /// </summary>
+    public void AddTorque(BodyProxy p, Vector3 torque, ForceMode mode)
     {
         if (!p.IsDynamic || !IsFinite(torque)) return;
+        if (mode == ForceMode.Acceleration || mode == ForceMode.VelocityChange)
+        {
+            if (!WorldInertiaTimes(p, torque, out torque)) return;
+        }
         switch (mode)
         {
             case ForceMode.Force:
-                Push(p, Vector3.Zero, torque);
-                break;
             case ForceMode.Acceleration:
-                Push(p, Vector3.Zero, torque * mass);
+                Push(p, Vector3.Zero, torque);
                 break;
             default:
                 if (!p.body.IsActive) p.body.SetActivationState(true);
-                ApplyAngularImpulse(ref p.body.Data, mode == ForceMode.VelocityChange ? torque * mass : torque);
+                ApplyAngularImpulse(ref p.body.Data, torque);
                 break;
         }
+    }
+
+    /// <summary>The body's world inertia tensor times a vector; false for a body without inertia to scale by.</summary>
+    static bool WorldInertiaTimes(BodyProxy p, Vector3 v, out Vector3 result)
+    {
+        result = Vector3.Zero;
+        var inv = p.body.InverseInertia;
+        var local = new Matrix4x4(
+            inv.M11, inv.M12, inv.M13, 0f,
+            inv.M12, inv.M22, inv.M23, 0f,
+            inv.M13, inv.M23, inv.M33, 0f,
+            0f, 0f, 0f, 1f);
+        if (!Matrix4x4.Invert(local, out var inertia)) return false;
+        // Into the body's frame, times its inertia there, and back out.
+        Quaternion q = Q(p.body.Data.Orientation);
+        Vector3 inBody = Vector3.Transform(v, Quaternion.Conjugate(q));
+        result = Vector3.Transform(Vector3.TransformNormal(inBody, inertia), q);
+        return IsFinite(result);
     }
 
     /// <summary>Adds the constant forces, then hands every pushed body's sum to Jitter2.</summary>

@@ -6,7 +6,8 @@ namespace SiteWorks.Platform;
 /// The ray-cast wheels of a world: which body each turns, the ground probe before a step, their forces
 /// in each substep. The wheels of a sleeping body are parked: no ray and no force, their last state
 /// kept, until the body wakes (Jitter2 woke it, or a setting of a wheel, the wheel's transform or the
-/// ground under it changed).
+/// ground under it changed). A wheel that drives keeps its body awake however slowly it moves, and
+/// wakes it: a heavy vehicle given a steady small torque creeps off slower than the sleep speed.
 /// </summary>
 internal sealed class PhysicsWheels
 {
@@ -30,7 +31,10 @@ internal sealed class PhysicsWheels
         }
     }
 
-    /// <summary>Wakes the sleeping bodies whose wheels were changed, then casts each running wheel's suspension ray once for the step.</summary>
+    /// <summary>
+    /// Wakes the sleeping bodies whose wheels were changed or drive, keeps the driven ones from falling
+    /// asleep, then casts each running wheel's suspension ray once for the step.
+    /// </summary>
     public void Probe(PhysicsQueries queries)
     {
         // First every wheel of a sleeping body, so a change to any wheel runs all wheels of that body.
@@ -40,7 +44,7 @@ internal sealed class PhysicsWheels
             var b = w.body;
             if (b == null || !b.asleep || b.waking || !Runs(w)) continue;
             var st = w.state;
-            if (w.touched || w.frame.version != st.ranVersion || GroundMoved(st))
+            if (w.touched || w.frame.version != st.ranVersion || GroundMoved(st) || Drives(w))
             {
                 b.waking = true;
                 b.WakeUp();
@@ -51,8 +55,24 @@ internal sealed class PhysicsWheels
             var w = wheels[i];
             var b = w.body;
             if (b == null || (b.asleep && !b.waking) || !Runs(w)) continue;
+            // Jitter2 puts a body to sleep once it has been slow for its sleep time; a driving wheel
+            // starts that time again each step (this changes nothing else about the body).
+            if (!b.waking && Drives(w)) b.KeepAwake();
             Run(w, queries);
         }
+    }
+
+    /// <summary>
+    /// Whether the wheel drives against the ground: grounded, with a motor torque that its brake and
+    /// rolling resistance do not hold (the test the tyre makes for a wheel at rest). A wheel in the air
+    /// only spins itself, and pushes nothing.
+    /// </summary>
+    internal static bool Drives(WheelCollider w)
+    {
+        var st = w.state;
+        if (!st.grounded) return false;
+        float held = MathF.Abs(w.brakeTorque) + MathF.Max(0f, w.rollingResistance) * st.load * w.radius;
+        return MathF.Abs(w.motorTorque) > held;
     }
 
     static void Run(WheelCollider w, PhysicsQueries queries)

@@ -158,7 +158,7 @@ public sealed class PhysicsWorld
     internal void AddTorque(Rigidbody rb, Vector3 torque, ForceMode mode)
     {
         var p = ProxyOf(rb);
-        if (p != null) forces.AddTorque(p, rb.mass, torque, mode);
+        if (p != null) forces.AddTorque(p, torque, mode);
     }
 
     internal void MovePosition(Rigidbody rb, Vector3 position)

@@ -18,6 +18,7 @@ internal sealed unsafe class SkyDome : IDisposable
     const float Radius = 100f;
 
     readonly Raylib_cs.Material material;
+    readonly Shader unlit;
     readonly Texture2D glow;
     GpuMesh? dome;
     int key;
@@ -27,9 +28,29 @@ internal sealed unsafe class SkyDome : IDisposable
 
     public SkyDome()
     {
+        // Vertex colours only: the sky is up to half the screen, and raylib's default shader would
+        // read a (white) texture for every one of those pixels.
+        unlit = Raylib.LoadShaderFromMemory(UnlitVertex, UnlitFragment);
         material = Raylib.LoadMaterialDefault();
+        if (unlit.Id != 0 && unlit.Id != Rlgl.GetShaderIdDefault()) material.Shader = unlit;
         glow = MakeGlow(64);
     }
+
+    const string UnlitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main() { fragColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    const string UnlitFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
 
     /// <summary>Draws the sky around <paramref name="eye"/> (inside raylib's 3D mode, our view set).</summary>
     public void Draw(RenderEnvironment env, Vector3 sun, Vector3 eye, float far)
@@ -194,6 +215,7 @@ internal sealed unsafe class SkyDome : IDisposable
     {
         if (dome != null) Raylib.UnloadMesh(dome.handle);
         Raylib.UnloadTexture(glow);
+        if (material.Shader.Id == unlit.Id && unlit.Id != 0) Raylib.UnloadShader(unlit);
         Raylib.MemFree(material.Maps);
     }
 }

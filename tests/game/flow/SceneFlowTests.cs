@@ -212,4 +212,20 @@ public class SceneFlowTests
         Play(h, "0.1 click NoLevelMenuButton");
         Assert.True(h.RunUntil(() => h.Host.Scenes.ActiveSceneName == EntryScene.Name, 5f));
     }
+
+    /// <summary>A click on a locked level says which level opens it, for a few seconds, and loads nothing.</summary>
+    [Fact]
+    public void AClickOnALockedLevelSaysWhatOpensIt()
+    {
+        using var h = Game();
+        Play(h, "0.1 click PlayButton", "0.4 click LevelButton3");
+        var hint = GameObject.Find("LevelListHint")!.GetComponent<Text>()!;
+        Assert.Equal("Level 4 is locked: finish level 3 to open it.", hint.text);
+        Assert.Equal(EntryScene.Name, h.Host.Scenes.ActiveSceneName);
+        h.RunFor(3.5f);
+        Assert.Equal("Finish a level to open the next one.", hint.text);
+        // An open level's click loads it as before.
+        Play(h, "0.1 click LevelButton1");
+        Assert.True(h.RunUntil(() => h.Host.Scenes.ActiveSceneName == ConstructionScene.Name, 5f));
+    }
 }

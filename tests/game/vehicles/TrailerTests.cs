@@ -193,8 +193,7 @@ public class TrailerTests
     /// </summary>
     [Theory]
     [InlineData(true)]
-    // Pedal held down (15 km/h back, then full lock) still folds past the stop now and then: the joint limit
-    // gives way under that push (an engine fault, handed on); add the case here once it holds.
+    [InlineData(false)]
     public void BackingRoundJackKnifesNoFurtherThanTheKingpinLimit(bool walkingPace)
     {
         using var v = new TestHost();

@@ -16,6 +16,60 @@ public class PhysicsBodyTests
         Assert.True(box.velocity.Length() < 0.05f, $"box.velocity.Length() = {box.velocity.Length()}");
     }
 
+    sealed class Spinner : Behaviour
+    {
+        public Rigidbody body = null!;
+        public Vector3 torque;
+        public ForceMode mode;
+        public int steps;
+        public override void FixedUpdate()
+        {
+            if (torque == Vector3.Zero) return;
+            body.AddTorque(torque, mode);
+            steps++;
+        }
+    }
+
+    /// <summary>
+    /// Acceleration and VelocityChange torques turn a body at the asked rate whatever its inertia: a
+    /// long box, tilted so no world axis is one of its own, about each world axis.
+    /// </summary>
+    [Theory]
+    [InlineData(ForceMode.Acceleration, 0)]
+    [InlineData(ForceMode.Acceleration, 1)]
+    [InlineData(ForceMode.Acceleration, 2)]
+    [InlineData(ForceMode.VelocityChange, 0)]
+    [InlineData(ForceMode.VelocityChange, 1)]
+    [InlineData(ForceMode.VelocityChange, 2)]
+    public void AnAngularAccelerationOrSpinChangeIsTheSameForAnyInertia(ForceMode mode, int axis)
+    {
+        using var host = new GameHost();
+        // Inertia 20, 17 and 5 kg·m² about its own axes.
+        var box = PhysicsScene.Box("Box", new Vector3(0f, 5f, 0f), mass: 12f, size: new Vector3(1f, 2f, 4f));
+        box.transform.rotation = Quat.Euler(20f, 30f, 0f);
+        box.useGravity = false;
+        box.angularDrag = 0f;
+        var spin = box.gameObject.AddComponent<Spinner>(b => { b.body = box; b.mode = mode; });
+        host.RunFrame(1f / 50f);
+        Vector3 dir = axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ;
+        if (mode == ForceMode.VelocityChange)
+        {
+            box.AddTorque(dir * 0.5f, mode);
+            host.RunFrame(1f / 50f);
+            Assert.True(Vector3.Distance(box.angularVelocity, dir * 0.5f) < 0.005f, $"spin {box.angularVelocity}");
+            return;
+        }
+        spin.torque = dir * 2f;
+        PhysicsScene.Run(host, 0.1f);
+        Vector3 from = box.angularVelocity;
+        int at = spin.steps;
+        PhysicsScene.Run(host, 0.2f);
+        // Each step adds 2 rad/s² x its time along the axis, nothing across it.
+        Vector3 expected = dir * (2f * GameClock.FixedStep * (spin.steps - at));
+        Vector3 gained = box.angularVelocity - from;
+        Assert.True(Vector3.Distance(gained, expected) < 0.01f * expected.Length(), $"gained {gained}, expected {expected}");
+    }
+
     [Theory]
     [InlineData(RigidbodyConstraints.FreezeAll, true, true)]
     [InlineData(RigidbodyConstraints.FreezePosition, true, false)]

@@ -161,6 +161,47 @@ public class PhysicsJointTests
         Assert.NotNull(joint.connectedBody);
     }
 
+    /// <summary>
+    /// Backed hard round full lock, the rig jack-knifes to the kingpin's yaw limit and no further, seen
+    /// from above, and the truck stays on its wheels: the trailer is not levered over on the held axes.
+    /// </summary>
+    [Theory]
+    [InlineData(60f, -4000f, 30f, false)]
+    [InlineData(60f, -4000f, 30f, true)]
+    [InlineData(100f, -4000f, 30f, true)]
+    [InlineData(100f, -8000f, 30f, true)]
+    [InlineData(60f, -8000f, 40f, true)]
+    public void BackedHardRoundFullLockTheTrailerStopsAtTheKingpinLimit(float limit, float torque, float steer, bool straightFirst)
+    {
+        using var host = new GameHost();
+        PhysicsScene.Ground();
+        var truck = new TestVehicle(new Vector3(0f, 1.05f, 0f));
+        var trailer = TestTrailer.Create(truck, new Vector3(0f, 1.6f, -3.2f));
+        var joint = TestTrailer.Couple(trailer, truck);
+        joint.angularYLimit = new SoftJointLimit(limit, 0f, 0f);
+        PhysicsScene.Run(host, 0.5f);
+        truck.Motor(torque);
+        // Straight back for five seconds first (faster into the fold), or round from a standstill.
+        if (straightFirst) PhysicsScene.Run(host, 5f);
+        truck.Steer(steer);
+        float folded = 0f, leaned = 0f, lowestUp = 1f;
+        for (int i = 0; i < 15 * 60; i++)
+        {
+            host.RunFrame(1f / 60f);
+            Transform a = truck.body.transform, b = trailer.transform;
+            // The fold as seen from above the truck: the trailer's heading against the truck's.
+            Vector3 up = a.up;
+            Vector3 fa = a.forward - up * Vector3.Dot(a.forward, up), fb = b.forward - up * Vector3.Dot(b.forward, up);
+            folded = MathF.Max(folded, MathF.Abs(MathF.Atan2(Vector3.Dot(Vector3.Cross(fa, fb), up), Vector3.Dot(fa, fb))) * 180f / MathF.PI);
+            leaned = MathF.Max(leaned, MathF.Acos(Math.Clamp(Vector3.Dot(a.up, b.up), -1f, 1f)) * 180f / MathF.PI);
+            lowestUp = MathF.Min(lowestUp, a.up.Y);
+        }
+        Assert.InRange(folded, limit - 2f, limit + 2f);
+        Assert.True(leaned < 16f, $"the trailer leaned {leaned:0.0}° against the truck");
+        Assert.True(lowestUp > 0.95f, $"the truck tipped (up.y {lowestUp:0.00})");
+        Assert.NotNull(joint.connectedBody);
+    }
+
     [Fact]
     public void AKinematicTipOnADrivingCarrierCarriesTheHookAlong()
     {

@@ -225,4 +225,62 @@ public class WheelSleepTests
         Assert.False(trailer.IsSleeping());
         Assert.True(trailer.transform.position.Z - trailerAt.Z > 0.5f, $"trailer moved {trailer.transform.position - trailerAt}");
     }
+
+    /// <summary>How a heavy six-wheeler is left standing: driven by a small steady torque, or held.</summary>
+    public enum Held { DrivenFromTheFirstStep, DrivenAfterStandingAlmostASecond, PutToSleepWhileDriven, BrakesOn, MotorUnderTheBrake, CreepUnderTheRollingResistance }
+
+    [Theory]
+    [InlineData(Held.DrivenFromTheFirstStep, true)]
+    [InlineData(Held.DrivenAfterStandingAlmostASecond, true)]
+    [InlineData(Held.PutToSleepWhileDriven, true)]
+    [InlineData(Held.BrakesOn, false)]
+    [InlineData(Held.MotorUnderTheBrake, false)]
+    [InlineData(Held.CreepUnderTheRollingResistance, false)]
+    public void AHeavyVehicleOnASmallSteadyTorqueDrivesOffAndKeepsGoingWhileAHeldOneSleeps(Held held, bool drives)
+    {
+        using var host = new GameHost();
+        PhysicsScene.Ground();
+        // 24 t on six wheels: 600 N m on each of the four driven wheels beats the rolling resistance by
+        // about 1.3 kN, so it creeps off at ~0.05 m/s², far under the sleep speed for seconds.
+        var truck = new TestVehicle(TruckAt, mass: 24000f);
+        foreach (var w in truck.wheels) w.suspensionSpring = new JointSpring(450000f, 36000f, 0.5f);
+        const float Small = 600f;
+        switch (held)
+        {
+            case Held.DrivenFromTheFirstStep: truck.Motor(Small); break;
+            case Held.DrivenAfterStandingAlmostASecond:
+                PhysicsScene.Run(host, 0.9f);
+                Assert.False(truck.body.IsSleeping());
+                truck.Motor(Small);
+                break;
+            case Held.PutToSleepWhileDriven:
+                truck.Motor(Small);
+                PhysicsScene.Run(host, 0.5f);
+                truck.body.Sleep();
+                break;
+            case Held.BrakesOn: truck.Brake(4000f); break;
+            case Held.MotorUnderTheBrake: truck.Motor(Small); truck.Brake(4000f); break;
+            case Held.CreepUnderTheRollingResistance: truck.Motor(0.02f); break;
+        }
+        if (!drives)
+        {
+            SleepAll(host, truck.body);
+            return;
+        }
+        Vector3 from = truck.body.transform.position;
+        int asleep = 0;
+        float speed2s = 0f;
+        for (int i = 0; i < 480; i++)
+        {
+            host.RunFrame(1f / 60f);
+            if (truck.body.IsSleeping()) asleep++;
+            if (i == 119) speed2s = truck.body.velocity.Z;
+        }
+        // A body put to sleep by code wakes in the step after; it never sleeps again while driven.
+        Assert.True(asleep <= (held == Held.PutToSleepWhileDriven ? 1 : 0), $"asleep {asleep} frames");
+        float speed = truck.body.velocity.Z;
+        Assert.True(speed2s > 0.04f && speed > speed2s + 0.2f, $"speed {speed2s} m/s at 2 s, {speed} m/s at 8 s");
+        Assert.True(truck.body.transform.position.Z - from.Z > 1f, $"drove {truck.body.transform.position.Z - from.Z} m");
+        Assert.All(truck.Rear, w => Assert.True(w.rpm > 0f));
+    }
 }

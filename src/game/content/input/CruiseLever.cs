@@ -7,10 +7,10 @@ namespace SiteWorks.Game.Content.Bindings;
 /// <summary>
 /// The truck's cruise lever, for driving with the mouse alone: set it to a speed and it stays there,
 /// working the "Vertical" axis to reach and hold that speed (braking gently when set lower), so the one
-/// pointer is free for the steering buttons. R backs the rig up slowly; 0 is off and leaves the truck to
-/// its pedals. It only feeds the axis, as a held pedal would: the truck's own logic is unchanged.
-/// The brake pedal, the hold brake, Recover, the coupling key and leaving the truck put it back to 0; while the gas pedal
-/// is held the pedal drives and the lever waits.
+/// pointer is free for the steering buttons. R backs the rig up slowly; OFF leaves the truck to its pedals.
+/// It only feeds the axis, as a held pedal would: the truck's own logic is unchanged. The brake pedal, the
+/// hold brake, Recover, the coupling key and leaving the truck put it back to OFF; while the gas pedal is
+/// held the pedal drives and the lever waits.
 /// </summary>
 public sealed class CruiseLever : Behaviour, IInputSource
 {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SiteWorks.Game.Content.Ui;
 using SiteWorks.Game.Flow;
 using SiteWorks.Platform;
 
@@ -40,6 +41,7 @@ public static class LevelListLayout
         if (!headers) cardH = Math.Min(300f, cardH + HeaderH);
 
         LevelSelect select = null!;
+        LockedLevelHint lockedHint = null!;
         var locks = new List<GameObject>();
         var stars = new[] { new List<GameObject>(), new List<GameObject>(), new List<GameObject>() };
         var times = new Text[levels.Count];
@@ -59,7 +61,7 @@ public static class LevelListLayout
                 int col = k % columns, row = k / columns;
                 float x = Margin + col * (cardW + Gap);
                 float cy = y - row * (cardH + Gap);
-                lockOf[i] = Card(panel.transform, levels[i], i, x, cy, cardW, cardH, () => select.SelectLevel(i), out times[i], starSlots);
+                lockOf[i] = Card(panel.transform, levels[i], i, x, cy, cardW, cardH, () => { select.SelectLevel(i); lockedHint.Clicked(i); }, out times[i], starSlots);
             }
             int sectionRows = (members.Count + columns - 1) / columns;
             y -= sectionRows * (cardH + Gap);
@@ -81,7 +83,17 @@ public static class LevelListLayout
             l.levelPanel = panel.gameObject;
         });
         UiStyle.Secondary(panel.transform, "BackButton", "Back", 0f, 0f, 150f, 40f, 240f, 86f, back);
-        UiStyle.Label(panel.transform, "LevelListHint", "Finish a level to open the next one.", 0.5f, 0f, 80f, 40f, 1000f, 60f, 30).color = UiStyle.MutedText;
+        const string hintText = "Finish a level to open the next one.";
+        var hint = UiStyle.Label(panel.transform, "LevelListHint", hintText, 0.5f, 0f, 80f, 40f, 1000f, 60f, 30);
+        hint.color = UiStyle.MutedText;
+        lockedHint = hint.gameObject.AddComponent<LockedLevelHint>(h =>
+        {
+            h.hint = hint;
+            h.select = select;
+            h.restingText = hintText;
+            h.restingColor = UiStyle.MutedText;
+            h.flashColor = UiStyle.Accent;
+        });
         return select;
     }
 

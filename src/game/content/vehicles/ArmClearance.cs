@@ -11,7 +11,7 @@ namespace SiteWorks.Game.Content.Vehicles;
 /// behaviours have moved the joints each frame, the tools' boxes are tested against the static box
 /// colliders near them; a move that presses a tool deeper into one than <see cref="Tolerance"/> is taken
 /// back (the joints and the behaviours' own angles return to where they were), so the arm stands at the
-/// solid. Moves that leave a tool no deeper, and every move while it is clear, go through; loose loads
+/// solid. The solids are the static boxes present when the machine starts; they are taken to stand still. Moves that leave a tool no deeper, and every move while it is clear, go through; loose loads
 /// are bodies and not solids, so the tools still push, scoop and carry them.
 /// </summary>
 [UpdateOrder(60)]
@@ -32,6 +32,9 @@ public sealed class ArmClearance : Behaviour
 
     readonly List<BoxCollider> toolBoxes = new();
     readonly List<BoxCollider> solids = new();
+    // The solids stand still: their boxes and world bounds are worked out once.
+    Box[] solidBoxes = [];
+    Vector3[] solidMin = [], solidMax = [];
     Vector3[] savedPositions = [];
     Quaternion[] savedRotations = [];
     float savedDepth;
@@ -46,6 +49,16 @@ public sealed class ArmClearance : Behaviour
         solids.Clear();
         foreach (var b in FindObjectsOfType<BoxCollider>())
             if (!b.isTrigger && b.attachedRigidbody == null) solids.Add(b);
+        solidBoxes = new Box[solids.Count];
+        solidMin = new Vector3[solids.Count];
+        solidMax = new Vector3[solids.Count];
+        for (int i = 0; i < solids.Count; i++)
+        {
+            var box = solidBoxes[i] = Box.Of(solids[i]);
+            var reach = new Vector3(box.Reach(Vector3.UnitX), box.Reach(Vector3.UnitY), box.Reach(Vector3.UnitZ));
+            solidMin[i] = box.center - reach;
+            solidMax[i] = box.center + reach;
+        }
         savedPositions = new Vector3[joints.Count];
         savedRotations = new Quaternion[joints.Count];
         Save(Depth());
@@ -53,6 +66,8 @@ public sealed class ArmClearance : Behaviour
 
     public override void Update()
     {
+        // Only a move of the arm itself is judged; while it stands still there is nothing to take back.
+        if (saved && !JointsMoved()) return;
         float depth = Depth();
         if (saved && depth > Tolerance && depth > savedDepth + 0.002f)
         {
@@ -61,6 +76,13 @@ public sealed class ArmClearance : Behaviour
             return;
         }
         Save(depth);
+    }
+
+    bool JointsMoved()
+    {
+        for (int i = 0; i < joints.Count; i++)
+            if (joints[i].localPosition != savedPositions[i] || joints[i].localRotation != savedRotations[i]) return true;
+        return false;
     }
 
     void Save(float depth)
@@ -87,15 +109,17 @@ public sealed class ArmClearance : Behaviour
         float deepest = 0f;
         for (int i = 0; i < toolBoxes.Count; i++)
         {
-            var tool = Box.Of(toolBoxes[i]);
             if (!toolBoxes[i].gameObject.activeInHierarchy) continue;
-            for (int j = 0; j < solids.Count; j++)
+            var tool = Box.Of(toolBoxes[i]);
+            var reach = new Vector3(tool.Reach(Vector3.UnitX), tool.Reach(Vector3.UnitY), tool.Reach(Vector3.UnitZ));
+            Vector3 lo = tool.center - reach, hi = tool.center + reach;
+            for (int j = 0; j < solidBoxes.Length; j++)
             {
+                Vector3 smin = solidMin[j], smax = solidMax[j];
+                if (smax.X < lo.X || smin.X > hi.X || smax.Y < lo.Y || smin.Y > hi.Y || smax.Z < lo.Z || smin.Z > hi.Z) continue;
                 var s = solids[j];
                 if (!s.enabled || !s.gameObject.activeInHierarchy) continue;
-                var solid = Box.Of(s);
-                if (!tool.BoundsMeet(solid)) continue;
-                deepest = MathF.Max(deepest, Box.Penetration(tool, solid));
+                deepest = MathF.Max(deepest, Box.Penetration(tool, solidBoxes[j]));
             }
         }
         return deepest;
@@ -125,14 +149,6 @@ public sealed class ArmClearance : Behaviour
         /// <summary>Half the box's extent along a world axis.</summary>
         public float Reach(Vector3 axis) =>
             half.X * MathF.Abs(Vector3.Dot(x, axis)) + half.Y * MathF.Abs(Vector3.Dot(y, axis)) + half.Z * MathF.Abs(Vector3.Dot(z, axis));
-
-        public bool BoundsMeet(in Box o)
-        {
-            var d = Vector3.Abs(o.center - center);
-            return d.X <= Reach(Vector3.UnitX) + o.Reach(Vector3.UnitX)
-                && d.Y <= Reach(Vector3.UnitY) + o.Reach(Vector3.UnitY)
-                && d.Z <= Reach(Vector3.UnitZ) + o.Reach(Vector3.UnitZ);
-        }
 
         /// <summary>How far the two boxes overlap along the axis that parts them soonest (separating-axis test); 0 when apart.</summary>
         public static float Penetration(in Box a, in Box b)
