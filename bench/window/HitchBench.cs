@@ -245,10 +245,14 @@ public static class HitchBench
         void Frame(Tally t, string where)
         {
             frame++;
+            var gcBefore = GC.GetTotalPauseDuration();
+            int gen2Before = GC.CollectionCount(2);
             sw.Restart();
             window.BeginFrame();
             host.RunFrame(Dt);
             double ms = sw.Elapsed.TotalMilliseconds;
+            double gcMs = (GC.GetTotalPauseDuration() - gcBefore).TotalMilliseconds;
+            bool gen2 = GC.CollectionCount(2) != gen2Before;
             t.Add(ms, where);
             bool longStep = StepTimer.lastFrame == host.Clock.FrameCount && StepTimer.lastMs > Limit * 0.4;
             if (!detail || (ms <= Limit && !longStep)) return;
@@ -262,6 +266,7 @@ public static class HitchBench
             }
             var r = window.Renderer;
             line.Append(string.Format(c, " (world {0:0.0}, ui {1:0.0}, swap {2:0.0})", r.WorldMs, r.UiMs, r.PresentMs));
+            if (gcMs >= 1.0) line.Append(string.Format(c, " (collector {0:0.0} ms{1})", gcMs, gen2 ? ", full" : ""));
             if (StepTimer.lastFrame == host.Clock.FrameCount) line.Append(" " + StepTimer.last);
             Console.WriteLine(line.ToString());
         }
