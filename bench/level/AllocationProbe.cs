@@ -9,8 +9,8 @@ namespace SiteWorks.Bench;
 /// </summary>
 sealed class AllocationProbe
 {
-    readonly Dictionary<string, long> bytesByStep = new();
-    readonly List<string> lines = new();
+    readonly Dictionary<string, long> bytesByStep = new(64);
+    readonly List<string> lines = new(64);
 
     public AllocationProbe(GameHost host)
     {

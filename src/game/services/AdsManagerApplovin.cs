@@ -30,6 +30,7 @@ public sealed class AdsManagerApplovin : Behaviour
     public bool rewardre;
 
     bool leaving;
+    readonly AdRevenue revenueRecord = new("applovin_max_sdk");
 
     static IAdMediation Sdk => GameServices.Ads;
 
@@ -276,9 +277,10 @@ public sealed class AdsManagerApplovin : Behaviour
     /// Reports the impression that was paid, with the information that came with it: looking the ad unit
     /// up again would give another advert's figures wherever units share an id (the empty default ids do).
     /// </summary>
-    static void TrackRevenue(AdInfo info)
+    void TrackRevenue(AdInfo info)
     {
-        var record = new AdRevenue("applovin_max_sdk");
+        // One record, filled anew for each impression: the attribution service reads it when it is tracked.
+        var record = revenueRecord;
         record.SetRevenue(info.Revenue, "USD");
         record.AdRevenueNetwork = info.NetworkName;
         record.AdRevenueUnit = info.AdUnitIdentifier;

@@ -219,7 +219,10 @@ public sealed class LocalAdMediation : IAdMediation
             _ => "MREC",
         };
         double revenue = Math.Round(lo + random.NextDouble() * (hi - lo), 6);
-        return new AdInfo(u.id, format, Networks[random.Next(Networks.Length)], "", revenue);
+        string network = Networks[random.Next(Networks.Length)];
+        if (u.info == null) return new AdInfo(u.id, format, network, "", revenue);
+        u.info.Refill(network, revenue);
+        return u.info;
     }
 
     /// <summary>Advances the stand-in by real (unscaled) time: initialisation, loads, rewarded playback, banner refresh.</summary>
