@@ -31,6 +31,7 @@ public sealed class AdsManagerApplovin : Behaviour
 
     bool leaving;
     readonly AdRevenue revenueRecord = new("applovin_max_sdk");
+    readonly Dictionary<AdErrorCode, string> bannerFailedLines = new();
 
     static IAdMediation Sdk => GameServices.Ads;
 
@@ -98,12 +99,20 @@ public sealed class AdsManagerApplovin : Behaviour
     public void InitializeBannerAds()
     {
         Sdk.Banner.Loaded += (unit, info) => Log.Info("Banner ad loaded");
-        Sdk.Banner.LoadFailed += (unit, error) => Log.Info("Banner ad failed to load with error code: " + error.Code);
+        Sdk.Banner.LoadFailed += (unit, error) => Log.Info(BannerFailedLine(error.Code));
         Sdk.Banner.Clicked += (unit, info) => Log.Info("Banner ad clicked");
         Sdk.Banner.RevenuePaid += OnBannerAdRevenuePaidEvent;
         Sdk.CreateBanner(LovinBanner, BannerPosition.TopCenter);
         Sdk.SetBannerExtraParameter(LovinBanner, "adaptive_banner", "false");
         Sdk.SetBannerBackgroundColor(LovinBanner, Color.clear);
+    }
+
+    /// <summary>The line for a banner that did not load, made once a code: a banner with no fill retries all game long.</summary>
+    string BannerFailedLine(AdErrorCode code)
+    {
+        if (!bannerFailedLines.TryGetValue(code, out var line))
+            bannerFailedLines[code] = line = "Banner ad failed to load with error code: " + code;
+        return line;
     }
 
     public void InitializeInterstitialAds()
