@@ -16,6 +16,8 @@ public sealed class CraneSetup
     public List<CraneLoadSpec> Loads { get; init; } = new();
     /// <summary>Loads that ride on the trailer bed at the start, from its front.</summary>
     public List<CraneLoadSpec> TrailerLoads { get; init; } = new();
+    /// <summary>The level's zone lies on a trailer bed: a load counts only while a bed or platform is under it.</summary>
+    public bool CountOnBedsOnly { get; init; }
     /// <summary>Builds the level's own props; runs after the vehicles exist.</summary>
     public Action<CraneLevel>? Props { get; init; }
 }
@@ -115,7 +117,23 @@ public static class CraneLevelKit
             l.statusLamp = p.limiterLamp;
             l.tripBanner = p.limiterBanner;
         });
+        foreach (var load in loads) Delivery(load, level.Limiter, setup.CountOnBedsOnly);
         Recovery(level, craneSlot);
+    }
+
+    static void Delivery(Cargo load, CraneLoadLimiter limiter, bool onBedsOnly)
+    {
+        var box = load.GetComponent<BoxCollider>()!;
+        load.gameObject.AddComponent<CraneLoadDelivery>(d =>
+        {
+            d.updateOrder = CraneRig.LoadOrder + 1;
+            d.cargo = load;
+            d.counted = load.GetComponent<CountedOnce>()!;
+            d.limiter = limiter;
+            d.middle = box.center;
+            d.halfSize = box.size * 0.5f;
+            d.needsBed = onBedsOnly;
+        });
     }
 
     /// <summary>
