@@ -9,15 +9,19 @@ namespace SiteWorks.Bench;
 /// </summary>
 sealed class AllocationProbe
 {
+    // Sized up front, so the probe's own bookkeeping never shows in a frame's bytes.
     readonly Dictionary<string, long> bytesByStep = new(64);
     readonly List<string> lines = new(64);
+    readonly TextWriter output;
 
-    public AllocationProbe(GameHost host)
+    public AllocationProbe(GameHost host, TextWriter? output = null)
     {
+        this.output = output ?? Console.Out;
         foreach (var phase in Enum.GetValues<FramePhase>())
         {
             foreach (var step in host.Frame.StepsOf(phase).ToArray())
             {
+                // Taken out and put back in turn, each step keeps its place among its phase's.
                 host.Frame.Remove(step.Name);
                 var run = step.Run;
                 string name = step.Name;
@@ -42,7 +46,7 @@ sealed class AllocationProbe
     public void Report(int frame, long bytes)
     {
         var steps = string.Join(", ", bytesByStep.Select(kv => $"{kv.Key} {kv.Value}"));
-        Console.WriteLine($"  frame {frame}: {bytes} bytes; steps: {(steps.Length > 0 ? steps : "none")}");
-        foreach (var l in lines) Console.WriteLine($"    log: {l}");
+        output.WriteLine($"  frame {frame}: {bytes} bytes; steps: {(steps.Length > 0 ? steps : "none")}");
+        foreach (var l in lines) output.WriteLine($"    log: {l}");
     }
 }
