@@ -6,7 +6,9 @@ namespace SiteWorks.Game.Machines;
 /// <summary>
 /// On a pallet: a drop zone counts it only once it has been set down there and left, not as it is carried
 /// in on the forks or shoved in by the machine. Its counted collider stays untagged while it moves or
-/// while anything of a machine touches it; once it has stood free and still for <see cref="settleTime"/>
+/// while anything of a machine is at it (the box of a collider of an object tagged as the player's
+/// meets its own, <see cref="clearance"/> apart; a box test rather than contact events, which a body
+/// falling asleep on the forks does not end); once it has stood free and still for <see cref="settleTime"/>
 /// inside a zone, the zone is told of it (with the tag on) as if it had just come in. With
 /// <see cref="countOnce"/> a load counted once counts nowhere again; without it, it is offered anew each
 /// time it is set down (for zones that close after one load, where moving a pallet must not spend it).
@@ -20,6 +22,7 @@ public sealed class SetDownLoad : Behaviour
     public float stillSpeed = 0.15f;
     public float stillSpin = 0.4f;
     public bool countOnce = true;
+    public float clearance = 0.03f;
 
     public bool counted;
     /// <summary>True while it stands free of any machine and at rest.</summary>
@@ -27,7 +30,8 @@ public sealed class SetDownLoad : Behaviour
 
     Rigidbody? body;
     float stillFor;
-    readonly List<Collider> machineContacts = new(8);
+    readonly List<Collider> own = new(8);
+    readonly List<Collider> machine = new(32);
     readonly List<DropZone> zones = new(4);
     readonly List<int> zoneHits = new(4);
     readonly List<DropZone> offered = new(4);
@@ -39,13 +43,16 @@ public sealed class SetDownLoad : Behaviour
         if (probe != null) probe.gameObject.tag = GameObject.Untagged;
     }
 
-    public override void OnCollisionEnter(Collision collision)
+    public override void Start()
     {
-        var c = collision.collider;
-        if (IsMachine(c.transform) && !machineContacts.Contains(c)) machineContacts.Add(c);
+        gameObject.GetComponentsInChildren(own);
+        foreach (var player in GameObject.FindGameObjectsWithTag(Tags.Player))
+        {
+            var found = player.GetComponentsInChildren<Collider>();
+            for (int i = 0; i < found.Length; i++)
+                if (!found[i].isTrigger) machine.Add(found[i]);
+        }
     }
-
-    public override void OnCollisionExit(Collision collision) => machineContacts.Remove(collision.collider);
 
     // Every collider of the pallet reports its zone entries here; the pallet is in a zone while any is.
     public override void OnTriggerEnter(Collider other)
@@ -72,17 +79,13 @@ public sealed class SetDownLoad : Behaviour
     public override void FixedUpdate()
     {
         if (body == null || probe == null || counted) return;
-        for (int i = machineContacts.Count - 1; i >= 0; i--)
-        {
-            var c = machineContacts[i];
-            if (c.destroyed || !c.enabled || !c.gameObject.activeInHierarchy) machineContacts.RemoveAt(i);
-        }
         for (int i = zones.Count - 1; i >= 0; i--)
             if (zones[i].destroyed || !zones[i].gameObject.activeInHierarchy) { offered.Remove(zones[i]); zones.RemoveAt(i); zoneHits.RemoveAt(i); }
 
-        bool still = machineContacts.Count == 0 && !body.isKinematic
+        bool still = !body.isKinematic
             && body.velocity.LengthSquared() < stillSpeed * stillSpeed
-            && body.angularVelocity.LengthSquared() < stillSpin * stillSpin;
+            && body.angularVelocity.LengthSquared() < stillSpin * stillSpin
+            && !MachineAtIt();
         stillFor = still ? stillFor + Time.fixedDeltaTime : 0f;
         bool wasDown = setDown;
         setDown = stillFor >= settleTime;
@@ -115,11 +118,24 @@ public sealed class SetDownLoad : Behaviour
         if (PlayerPrefs.GetInt(StoreKeys.Sayi) > before && countOnce) counted = true;
     }
 
-    /// <summary>A machine (its root is tagged as the player's) or one of its parts and tools.</summary>
-    static bool IsMachine(Transform t)
+    /// <summary>True when the box of a machine's collider meets the load's own box, grown by the clearance.</summary>
+    bool MachineAtIt()
     {
-        for (Transform? p = t; p != null; p = p.parent)
-            if (p.gameObject.CompareTag(Tags.Player)) return true;
+        if (own.Count == 0) return false;
+        var box = own[0].bounds;
+        for (int i = 1; i < own.Count; i++)
+        {
+            var b = own[i].bounds;
+            box.Encapsulate(b.min);
+            box.Encapsulate(b.max);
+        }
+        box.extents += new System.Numerics.Vector3(clearance);
+        for (int i = 0; i < machine.Count; i++)
+        {
+            var c = machine[i];
+            if (c.destroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
+            if (box.Intersects(c.bounds)) return true;
+        }
         return false;
     }
 }

@@ -101,7 +101,7 @@ public class MachineLevelTests
         Assert.Equal(1, PlayerPrefs.GetInt("sayi"));
         Assert.False(host.Log.Contains("Level Tamamlandı"));
         // The first stood on the second: the stack is made.
-        SetDown(pallets[0], bay + new Vector3(0f, 0.86f, 0f));
+        SetDown(pallets[0], bay + new Vector3(0f, 0.89f, 0f));
         Assert.Equal(2, PlayerPrefs.GetInt("sayi"));
         Assert.True(host.Log.Contains("Level Tamamlandı"));
     }

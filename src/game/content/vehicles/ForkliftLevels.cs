@@ -16,7 +16,7 @@ public static class ForkliftLevels
     // Unload the trailer: the trailer lies along Z with its bed at the forklift's reach, the dock to the east.
     public static readonly Vector3 TrailerKingpin = new(30f, TrailerModel.ParkedHeight, -38f);
     public static readonly float[] PalletZ = [-40f, -43.5f, -47f];
-    public static readonly Vector3 UnloadStart = new(37.5f, 0f, -40f);
+    public static readonly Vector3 UnloadStart = new(37.5f, 0f, -43.5f);
     public const float UnloadYaw = 270f;
     /// <summary>The pallets stand near the bed's edge on the forklift's side, so the forks reach under them from beside the trailer.</summary>
     public const float PalletX = 30.6f;

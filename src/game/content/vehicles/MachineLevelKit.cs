@@ -112,8 +112,8 @@ public static class MachineLevelKit
         return go;
     }
 
-    /// <summary>Height of the fork openings under a pallet's deck.</summary>
-    public const float StringerHeight = 0.12f;
+    /// <summary>Height of the fork openings under a pallet's deck: room for the forks (4.5 cm) and a hand's breadth of pitch either way.</summary>
+    public const float StringerHeight = 0.15f;
     const float LoadCenter = StringerHeight + 0.025f + 0.35f;
 
     public static readonly Material PalletWood = VehiclePalette.Make(new Color(170, 128, 78), 0f, 0.2f, "pallet wood");
