@@ -11,7 +11,8 @@ namespace SiteWorks.Bench;
 /// <c>fps median X p95 Y</c>, <c>draws D triangles T</c>, <c>bytes/frame B</c>,
 /// <c>baseline fps Z</c> (the same triangles in one draw call of raylib's default shader,
 /// measured in the same run, in blocks taking turns with the game's) and <c>ratio R</c> (X / Z).
-/// Usage: <c>window --level N [--quality Q] [--frames N] [--screenshot FILE] [--list-draws]</c>.
+/// Usage: <c>window --level N [--quality Q] [--frames N] [--screenshot FILE] [--list-draws] [--detail]</c>;
+/// <c>--detail</c> prints, for each measured frame that allocated, the frame steps that did (standard error).
 /// </summary>
 public static class WindowBench
 {
@@ -21,7 +22,7 @@ public static class WindowBench
     {
         int level = 0, quality = 1, frames = 600, blocks = 5;
         string? shot = null;
-        bool listDraws = false;
+        bool listDraws = false, detail = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -31,8 +32,9 @@ public static class WindowBench
                 case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--screenshot": shot = args[++i]; break;
                 case "--list-draws": listDraws = true; break;
+                case "--detail": detail = true; break;
                 default:
-                    Console.Error.WriteLine($"window: unknown option {args[i]} (--level N --quality 0..2 --frames N --screenshot FILE --list-draws)");
+                    Console.Error.WriteLine($"window: unknown option {args[i]} (--level N --quality 0..2 --frames N --screenshot FILE --list-draws --detail)");
                     return 2;
             }
         }
@@ -76,6 +78,7 @@ public static class WindowBench
         var presentMs = new List<double>(frames);
         var logicMs = new List<double>(frames);
         long allocated = 0;
+        var probe = detail ? new AllocationProbe(host, Console.Error) : null;
         var sw = new Stopwatch();
         int perBlock = Math.Max(1, frames / blocks);
         for (int b = 0; b < blocks; b++)
@@ -83,9 +86,13 @@ public static class WindowBench
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < perBlock; i++)
             {
+                probe?.BeginFrame();
+                long frameBefore = GC.GetAllocatedBytesForCurrentThread();
                 sw.Restart();
                 Frame(host, window);
                 game.Add(sw.Elapsed.TotalMilliseconds);
+                long frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBefore;
+                if (frameBytes > 0) probe?.Report(b * perBlock + i, frameBytes);
                 draws.Add(window.Renderer.DrawCalls);
                 triangles.Add(window.Renderer.Triangles);
                 worldMs.Add(window.Renderer.WorldMs);

@@ -13,7 +13,7 @@ internal sealed class ContactTracker
     readonly Dictionary<ulong, ShapeEntry> shapes;
     HashSet<ColliderPair> previous = new();
     HashSet<ColliderPair> current = new();
-    readonly List<ColliderPair> scratch = new();
+    readonly List<ColliderPair> scratch = new(64);
 
     public ContactTracker(Dictionary<ulong, ShapeEntry> shapes) => this.shapes = shapes;
 

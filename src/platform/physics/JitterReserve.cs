@@ -28,6 +28,26 @@ internal sealed class JitterReserve
     {
         Found = Reserve(world, touches, out islandPool);
         TopUpIslands();
+        WarmDeepContacts();
+    }
+
+    [ThreadStatic] static bool deepContactsWarm;
+
+    /// <summary>
+    /// Meets one deep overlap now, on the thread that will step the world: Jitter2 makes the buffers
+    /// of its deep-contact solver (some 35 KB) for a thread the first time two shapes sink well into
+    /// each other, which would otherwise be a frame deep into play (a bucket driven into the ground).
+    /// </summary>
+    static void WarmDeepContacts()
+    {
+        if (deepContactsWarm) return;
+        deepContactsWarm = true;
+        var a = new Jitter2.Collision.Shapes.BoxShape(1f);
+        var b = new Jitter2.Collision.Shapes.BoxShape(1f);
+        var turn = Jitter2.LinearMath.JQuaternion.CreateRotationY(0.3f);
+        var offset = new Jitter2.LinearMath.JVector(0.1f, 0.05f, 0f);
+        Jitter2.Collision.NarrowPhase.MprEpa(a, b, turn, offset, out _, out _, out _, out _, epaThreshold: 0f);
+        Jitter2.Collision.NarrowPhase.Collision(a, b, turn, offset, out _, out _, out _, out _);
     }
 
     /// <summary>
@@ -84,6 +104,7 @@ internal sealed class JitterReserve
         if (type.GetField("arbiterPool", Own)?.GetValue(world) is Stack<Arbiter> pool)
         {
             pool.EnsureCapacity(touches);
+            for (int i = pool.Count; i < SpareArbiters; i++) pool.Push(new Arbiter());
             found++;
         }
         // Islands split and merge as bodies touch and part; a split with no island spare makes a new one.
@@ -95,6 +116,9 @@ internal sealed class JitterReserve
         }
         return found;
     }
+
+    /// <summary>Touch records kept spare from the start: a touch of two things that were not touching takes one.</summary>
+    public const int SpareArbiters = 64;
 
     /// <summary>Islands kept spare from the start.</summary>
     public const int SpareIslands = 32;

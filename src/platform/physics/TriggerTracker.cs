@@ -8,6 +8,10 @@ internal sealed class TriggerTracker
     readonly Dictionary<ulong, ShapeEntry> shapes;
     HashSet<ColliderPair> previous = new();
     HashSet<ColliderPair> current = new();
+    // Pairs kept last step because their bodies rested: a body that wakes is not in the narrow phase's
+    // pairs at once, and its stay must not read as an exit and a new enter.
+    HashSet<ColliderPair> keptResting = new();
+    HashSet<ColliderPair> keptRestingNext = new();
     readonly List<ColliderPair> scratch = new();
     readonly object gate = new();
 
@@ -26,11 +30,19 @@ internal sealed class TriggerTracker
     public void Finish(PhysicsEvents events)
     {
         // Pairs whose bodies both rest (asleep or static) are not tested by the narrow phase; they still overlap.
+        // A pair kept so that has just woken stays while its bounds still overlap, until the narrow phase has it again.
+        keptRestingNext.Clear();
         foreach (var p in previous)
         {
-            if (current.Contains(p)) continue;
-            if (Takes(p.first) && Takes(p.second) && Resting(p.first) && Resting(p.second)) current.Add(p);
+            if (current.Contains(p) || !Takes(p.first) || !Takes(p.second)) continue;
+            bool resting = Resting(p.first) && Resting(p.second);
+            if (resting || (keptResting.Contains(p) && p.first.bounds.Intersects(p.second.bounds)))
+            {
+                current.Add(p);
+                keptRestingNext.Add(p);
+            }
         }
+        (keptResting, keptRestingNext) = (keptRestingNext, keptResting);
         scratch.Clear();
         foreach (var p in current)
             if (!previous.Contains(p)) scratch.Add(p);
@@ -51,6 +63,7 @@ internal sealed class TriggerTracker
     public void Forget(Collider c)
     {
         previous.RemoveWhere(p => ReferenceEquals(p.first, c) || ReferenceEquals(p.second, c));
+        keptResting.RemoveWhere(p => ReferenceEquals(p.first, c) || ReferenceEquals(p.second, c));
     }
 
     static bool Takes(Collider c) => !c.destroyed && c.proxy != null;

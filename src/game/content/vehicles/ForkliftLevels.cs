@@ -39,7 +39,7 @@ public static class ForkliftLevels
     public static readonly Vector3[] YardPallets = [new(29.5f, 0f, AisleZ), new(29.5f, 0f, AisleZ - 3.5f)];
     const float FlareLength = 1.6f, FlareOut = 0.9f;
 
-    public static void Unload(LevelContent c)
+    public static IEnumerable<int> Unload(LevelContent c)
     {
         var site = new SiteBuilder(c.Group, "LoadingYard");
         MachineLevelKit.Dock(site, "LoadingDock", DockCenter, DockSize);
@@ -47,15 +47,17 @@ public static class ForkliftLevels
         site.Container(new Vector3(56f, 0f, -45f), 0f, site.pal.green);
         Lanes(site);
         site.Finish();
+        yield return 0;
         ParkedTrailer(c.Group, TrailerKingpin);
         float bedTop = TrailerKingpin.Y + TrailerModel.DeckTop;
         Material[] loads = [MachineLevelKit.CementBags, MachineLevelKit.BrickLoad, MachineLevelKit.BlockLoad];
         for (int i = 0; i < PalletZ.Length; i++)
             MachineLevelKit.Pallet(c.Group, "Pallet" + i, new Vector3(PalletX, bedTop + 0.005f, PalletZ[i]), 90f, loads[i]);
+        yield return 0;
         Machine(c, UnloadStart, UnloadYaw, 30f);
     }
 
-    public static void Stack(LevelContent c)
+    public static IEnumerable<int> Stack(LevelContent c)
     {
         var site = new SiteBuilder(c.Group, "RackAisle");
         float x1 = BayCenter.X + BayInner.X * 0.5f;
@@ -91,10 +93,12 @@ public static class ForkliftLevels
             site.Solid("KerbMouthCollider", mouth, new Vector3(0.2f, 0.3f, funnel), 90f + s * funnelYaw);
         }
         site.Finish();
+        yield return 0;
         Material[] loads = [MachineLevelKit.BlockLoad, MachineLevelKit.CementBags];
         for (int i = 0; i < YardPallets.Length; i++)
             // The bay's two zones close after one pallet each: a pallet taken out and set down again may count again.
             MachineLevelKit.Pallet(c.Group, "Pallet" + i, YardPallets[i] + new Vector3(0f, 0.005f, 0f), 90f, loads[i], countOnce: false);
+        yield return 0;
         Machine(c, StackStart, StackYaw, 20f);
     }
 
