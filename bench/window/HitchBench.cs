@@ -74,7 +74,9 @@ public static class HitchBench
         string loadBefore = LoadAverage();
         var catalog = new SceneCatalog();
         GameScenes.Register(catalog);
-        if (detail) foreach (string name in catalog.Names.ToList()) catalog.Register(name, StepTimer.Wrap(name, catalog.Get(name)));
+        if (detail)
+            foreach (string name in catalog.Names.ToList())
+                if (catalog.IsStepped(name)) catalog.Register(name, StepTimer.Wrap(name, catalog.Get(name)));
         using var host = new GameHost(new GameHostOptions { Headless = false, QualityLevel = quality, Catalog = catalog, ContinueOnBehaviourErrors = true });
         using var window = new GameWindow(host, new WindowOptions { VSync = false });
         // A player who has opened every level.
@@ -85,6 +87,8 @@ public static class HitchBench
         var shell = new GameObject("Shell", host.World);
         shell.dontDestroyOnLoad = true;
         PauseMenuLayout.Build(shell.transform);
+        LoadingLayout.BuildReload(shell.transform);
+        host.Scenes.SpreadLoads = true;
         host.Scenes.LoadNow(GameScenes.Entry);
 
         var tour = new Tour(host, window, detail);

@@ -29,6 +29,9 @@ public sealed class Session : IDisposable
             ContinueOnBehaviourErrors = true,
         });
         host.World.Physics.MultiThreaded = options.PhysicsThreads;
+        // Restart, Retry, Continue and the way back to the menu build their scene a step a frame behind
+        // a loading card, the game held meanwhile (the same run, headless or not, as a load done at once).
+        host.Scenes.SpreadLoads = true;
         if (script != null)
         {
             runner = new ScriptRunner(host, script, Path.GetFileName(options.Script!));
