@@ -94,6 +94,7 @@ public static class BackhoeLevels
         var rig = BackhoeRig.Create(c.Group, at, yaw);
         rig.root.tag = Tags.Player;
         var panel = BackhoePanel.Create(c.VehicleControls.transform, rig);
+        rig.root.AddComponent<BackhoePad>(p => { p.controls = panel.canvas; p.label = panel.padPart; });
         c.VehicleCanvases.Add(panel.canvas);
         var view = MachineView.Create(c.Group, rig.model.cameraTarget, BackhoeInput.Map, MachineView.Preset.Dozer, 13f, yaw + viewYaw, 22f, BackhoeInput.View.Key);
         panel.viewButton.onClick.AddListener(view.toggle.Toggle);
