@@ -105,4 +105,19 @@ public class MachineLevelTests
         Assert.Equal(2, PlayerPrefs.GetInt("sayi"));
         Assert.True(host.Log.Contains("Level Tamamlandı"));
     }
+
+    [Fact]
+    public void ATrenchRockCountsOnceItLiesInTheSkipNotAsItFallsThrough()
+    {
+        using var host = Level("Trench Spoil", out var group);
+        var zone = group.GetComponentInChildren<kargodozer>()!;
+        var rock = group.transform.FindDeep("TrenchRock0")!.GetComponent<Rigidbody>()!;
+        rock.position = zone.transform.position + new Vector3(0f, 0.4f, 0f);
+        rock.velocity = Vector3.Zero;
+        for (int i = 0; i < 8; i++) host.Frame();
+        Assert.Equal(0, PlayerPrefs.GetInt("sayi")); // still dropping in
+        for (int i = 0; i < 90; i++) host.Frame();
+        Assert.Equal(1, PlayerPrefs.GetInt("sayi"));
+        Assert.True(host.Log.Contains("Kargo Bırakıldı1"));
+    }
 }
