@@ -5,14 +5,17 @@ namespace SiteWorks.Platform;
 /// <summary>Keeps the set of trigger overlaps step to step and reports which began and which ended.</summary>
 internal sealed class TriggerTracker
 {
+    /// <summary>Pairs held at once before the sets grow (a load knocking through a row of cones is far fewer).</summary>
+    const int Room = 64;
+
     readonly Dictionary<ulong, ShapeEntry> shapes;
-    HashSet<ColliderPair> previous = new();
-    HashSet<ColliderPair> current = new();
+    HashSet<ColliderPair> previous = new(Room);
+    HashSet<ColliderPair> current = new(Room);
     // Pairs kept last step because their bodies rested: a body that wakes is not in the narrow phase's
     // pairs at once, and its stay must not read as an exit and a new enter.
-    HashSet<ColliderPair> keptResting = new();
-    HashSet<ColliderPair> keptRestingNext = new();
-    readonly List<ColliderPair> scratch = new();
+    HashSet<ColliderPair> keptResting = new(Room);
+    HashSet<ColliderPair> keptRestingNext = new(Room);
+    readonly List<ColliderPair> scratch = new(Room);
     readonly object gate = new();
 
     public TriggerTracker(Dictionary<ulong, ShapeEntry> shapes) => this.shapes = shapes;

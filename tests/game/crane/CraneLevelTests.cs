@@ -1,7 +1,6 @@
 using System.Numerics;
 using SiteWorks.Game.Content;
 using SiteWorks.Game.Content.Bindings;
-using SiteWorks.Game.Content.Vehicles;
 using SiteWorks.Game.Crane;
 using SiteWorks.Game.Flow;
 using SiteWorks.Game.Machines;
@@ -33,9 +32,7 @@ public class CraneLevelTests
         Assert.NotEmpty(loads);
         foreach (var l in loads)
         {
-            // A level whose zone is on a trailer bed counts a load only over a bed: on the ground it has no tag.
-            bool onBedsOnly = l.GetComponent<CraneLoadDelivery>()!.needsBed;
-            Assert.Equal(onBedsOnly ? GameObject.Untagged : Tags.Cargo, l.tag);
+            Assert.Equal(Tags.Cargo, l.tag);
             Assert.Equal(Layers.FreeLoad, l.gameObject.layer);
             Assert.NotNull(l.GetComponent<BoxCollider>());
             Assert.Same(menu.scriptC5, l.scriptM2);

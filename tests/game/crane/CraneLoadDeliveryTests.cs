@@ -7,8 +7,8 @@ using SiteWorks.Platform;
 namespace SiteWorks.Game.Tests.Crane;
 
 /// <summary>
-/// A crane load counts when it is set down in its zone, not when it is dropped into it or lowered where the
-/// trailer it belongs on stood before it was driven away (level 4, "First Lift", and level 7's bay).
+/// A crane load counts when it is set down in its zone, not when it is dropped into it; level 4's zone is on
+/// the trailer's bed wherever the truck takes it ("First Lift", and level 7's bay).
 /// </summary>
 public class CraneLoadDeliveryTests
 {
@@ -58,29 +58,33 @@ public class CraneLoadDeliveryTests
     }
 
     [Theory]
-    [InlineData(false, 1)]
-    [InlineData(true, 0)]
-    public void ACrateComingDownOnTheHookCountsOnTheTrailerBedAndNotWhereTheTrailerStood(bool trailerDrivenAway, int counted)
+    [InlineData(false, false, 1)]
+    [InlineData(true, false, 0)]
+    [InlineData(true, true, 1)]
+    public void ACrateComingDownOnTheHookCountsOnTheTrailerBedWhereverTheTrailerIs(bool trailerMoved, bool overTheTrailer, int counted)
     {
         using var host = CraneLevelTests.Level(FirstLift, out var group);
-        if (trailerDrivenAway)
+        var trailer = group.GetComponentsInChildren<Rigidbody>().First(b => b.gameObject.name.Contains("Trailer"));
+        var stood = trailer.position;
+        var zone = group.GetComponentInChildren<kargo>()!.GetComponent<BoxCollider>()!;
+        float floor = zone.transform.position.Y - zone.size.Y * 0.5f;
+        var spot = new Vector3(zone.transform.position.X, floor, zone.transform.position.Z);
+        if (trailerMoved)
         {
-            var trailer = group.GetComponentsInChildren<Rigidbody>().First(b => b.gameObject.name.Contains("Trailer"));
-            trailer.position += new Vector3(0f, 0f, 30f);
+            trailer.position += new Vector3(-6f, 0f, 0f); // the truck has taken it nearer the crane
             host.Frames(5);
         }
-        var zone = group.GetComponentInChildren<kargo>()!.GetComponent<BoxCollider>()!;
+        if (overTheTrailer) spot += trailer.position - stood;
         var load = group.GetComponentInChildren<Cargo>()!;
-        float floor = zone.transform.position.Y - zone.size.Y * 0.5f, height = load.GetComponent<BoxCollider>()!.size.Y;
+        float height = load.GetComponent<BoxCollider>()!.size.Y;
         // Hanging on the hook all the while (never let go of), it comes down through the zone's space.
         var rb = load.gameObject.AddComponent<Rigidbody>(b => { b.mass = 50f; b.drag = 2f; });
-        var above = new Vector3(zone.transform.position.X, floor + 1f + height, zone.transform.position.Z);
+        var above = spot + new Vector3(0f, 1f + height, 0f);
         rb.position = above;
         load.transform.position = above;
         load.connectedS_Bool = false;
         host.RunFor(2f);
         Assert.True(load.transform.position.Y < above.Y - 0.5f, $"came down: {load.transform.position.Y} from {above.Y}");
-        host.Frames(5);
         Assert.Equal(counted, host.Store.GetInt(StoreKeys.Sayi));
     }
 

@@ -45,8 +45,8 @@ public static class CraneLevels
             PlaceVehicles = CraneLevelKit.Place(new CraneSetup
             {
                 PadCenter = padA,
-                // The truck can take the trailer away; the crate counts only set on its bed.
-                CountOnBedsOnly = true,
+                // The truck may move the trailer; the zone goes with its bed.
+                ZonesOnTrailer = true,
                 Loads = { new CraneLoadSpec("Crate", CraneLoadKind.Crate, new Vector3(-34f, 0f, -39f), 0f, new Vector3(2f, 1.3f, 2f)) },
             }),
         };

@@ -16,8 +16,8 @@ public sealed class CraneSetup
     public List<CraneLoadSpec> Loads { get; init; } = new();
     /// <summary>Loads that ride on the trailer bed at the start, from its front.</summary>
     public List<CraneLoadSpec> TrailerLoads { get; init; } = new();
-    /// <summary>The level's zone lies on a trailer bed: a load counts only while a bed or platform is under it.</summary>
-    public bool CountOnBedsOnly { get; init; }
+    /// <summary>The level's zones lie on the trailer's bed and go where the truck takes it.</summary>
+    public bool ZonesOnTrailer { get; init; }
     /// <summary>Builds the level's own props; runs after the vehicles exist.</summary>
     public Action<CraneLevel>? Props { get; init; }
 }
@@ -117,11 +117,14 @@ public static class CraneLevelKit
             l.statusLamp = p.limiterLamp;
             l.tripBanner = p.limiterBanner;
         });
-        foreach (var load in loads) Delivery(load, level.Limiter, setup.CountOnBedsOnly);
+        foreach (var load in loads) Delivery(load, level.Limiter);
+        if (setup.ZonesOnTrailer && trailer != null)
+            foreach (var zone in g.gameObject.GetComponentsInChildren<Flow.kargo>(includeInactive: true))
+                zone.gameObject.AddComponent<ZoneOnTrailer>(z => z.trailer = trailer.root.transform);
         Recovery(level, craneSlot);
     }
 
-    static void Delivery(Cargo load, CraneLoadLimiter limiter, bool onBedsOnly)
+    static void Delivery(Cargo load, CraneLoadLimiter limiter)
     {
         var box = load.GetComponent<BoxCollider>()!;
         load.gameObject.AddComponent<CraneLoadDelivery>(d =>
@@ -132,7 +135,6 @@ public static class CraneLevelKit
             d.limiter = limiter;
             d.middle = box.center;
             d.halfSize = box.size * 0.5f;
-            d.needsBed = onBedsOnly;
         });
     }
 

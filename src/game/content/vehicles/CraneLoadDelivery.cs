@@ -8,9 +8,8 @@ namespace SiteWorks.Game.Content.Vehicles;
 /// <summary>
 /// Decides whether a crane load may be counted by a drop zone, by keeping or taking away its "Cargo" tag.
 /// A load let go of above what lies under it is dropped, not set down: it counts for nothing until the hook
-/// takes it again (the crane panel says so). Where the level's zone lies on a trailer bed, the load counts
-/// only while a bed is under it, so a crate lowered where the trailer stood before it was driven away is not
-/// "on the trailer". A load a zone has already counted keeps no tag (<see cref="CountedOnce"/>).
+/// takes it again (the crane panel says so). A load a zone has already counted keeps no tag
+/// (<see cref="CountedOnce"/>).
 /// </summary>
 public sealed class CraneLoadDelivery : Behaviour
 {
@@ -26,9 +25,6 @@ public sealed class CraneLoadDelivery : Behaviour
     public Vector3 middle;
     /// <summary>Highest gap under a load let go of that still counts as set down.</summary>
     public float dropTolerance = 0.5f;
-    /// <summary>The load counts only with a trailer bed or platform (layer 11) at most <see cref="bedReach"/> under its middle.</summary>
-    public bool needsBed;
-    public float bedReach = 4f;
 
     /// <summary>Let go of with room under it, and not yet come to rest: it counts for nothing until it settles.</summary>
     public bool suspect;
@@ -48,7 +44,7 @@ public sealed class CraneLoadDelivery : Behaviour
         else if (suspect) Watch();
         wasHanging = hanging;
         if (counted.counted) return;
-        bool may = !dropped && !suspect && (!needsBed || BedBelow());
+        bool may = !dropped && !suspect;
         string tag = may ? Tags.Cargo : GameObject.Untagged;
         if (gameObject.tag != tag) gameObject.tag = tag;
     }
@@ -82,7 +78,4 @@ public sealed class CraneLoadDelivery : Behaviour
         still = body == null || body.velocity.LengthSquared() < 0.05f * 0.05f ? still + Time.fixedDeltaTime : 0f;
         if (still >= restTime) suspect = false;
     }
-
-    bool BedBelow()
-        => Physics.Raycast(transform.TransformPoint(middle), new Vector3(0f, -1f, 0f), bedReach, Layers.Mask(Layers.LoadBed));
 }
