@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using SiteWorks.Game.Content;
+using SiteWorks.Game.Flow;
 using SiteWorks.Game.Vehicles;
 using SiteWorks.Platform;
 
@@ -73,8 +74,8 @@ public static class LevelBench
         var catalog = new SceneCatalog();
         GameScenes.Register(catalog);
         using var host = new GameHost(new GameHostOptions { Catalog = catalog });
-        host.Store.SetInt("TruckLevelID", level);
-        host.Store.SetInt("TruckLevelNum", level + 1);
+        host.Store.SetInt(StoreKeys.TruckLevelID, level);
+        host.Store.SetInt(StoreKeys.TruckLevelNum, level + 1);
         host.World.Physics.DeterministicSolve = deterministic;
         host.Scenes.LoadNow(ConstructionScene.Name);
         host.RunFrame(1f / 60f);

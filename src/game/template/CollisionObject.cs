@@ -11,8 +11,6 @@ public sealed class CollisionObject : Behaviour
     public float cooldown = 1f;
 
     float nextHitAt;
-    string? lastHitter;
-    string hitLine = "";
 
     public override void Start() => manager ??= GameObject.FindWithTag(Tags.Manager)?.GetComponent<LevelManager>();
 
@@ -23,13 +21,6 @@ public sealed class CollisionObject : Behaviour
         nextHitAt = Time.time + cooldown;
         if (manager.over) return;
         manager.AddCollision();
-        // The same part of the vehicle hits an obstacle again and again: its line is made once.
-        string hitter = collision.collider.gameObject.name;
-        if (!ReferenceEquals(hitter, lastHitter))
-        {
-            lastHitter = hitter;
-            hitLine = "hit: " + hitter + " on the " + gameObject.name;
-        }
-        Log.Info(hitLine);
+        Log.Info(LogLines.Of("hit: ", collision.collider.gameObject.name, " on the ", gameObject.name));
     }
 }

@@ -102,9 +102,9 @@ public sealed class CameraQMV : Behaviour
             if (vehicle)
             {
                 idleTime = followDelay;
-                // Made here, once a vehicle, rather than at every swing behind it.
+                // Made at the takeover, not at the first swing behind the vehicle in the middle of play.
                 var body = targetCam.GetComponentInParent<Rigidbody>();
-                behindLine = "camera: behind the " + (body != null ? body.gameObject.name : targetCam.gameObject.name);
+                behindLine = LogLines.Of("camera: behind the ", body != null ? body.gameObject.name : targetCam.gameObject.name);
             }
         }
         if (turned || !vehicle || xSpeed == 0f)

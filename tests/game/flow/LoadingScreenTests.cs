@@ -119,4 +119,23 @@ public class LoadingScreenTests
         Assert.False(card.panel.activeSelf);
         Assert.NotNull(GameObject.Find("Part4"));
     }
+
+    [Fact]
+    public void WorldIsNotDrawnBehindTheLoadingScreen()
+    {
+        using var h = new TestHost().WithServices();
+        Camera title = null!, spare = null!;
+        LoadingScreen screen = null!;
+        h.Build(() =>
+        {
+            title = new GameObject("TitleCamera").AddComponent<Camera>();
+            spare = new GameObject("SpareCamera").AddComponent<Camera>(c => c.enabled = false);
+            screen = SiteWorks.Game.Content.LoadingLayout.Build();
+        });
+        screen.panel!.SetActive(true);
+        Assert.False(title.enabled);
+        screen.panel.SetActive(false);
+        Assert.True(title.enabled);
+        Assert.False(spare.enabled); // one that was off stays off
+    }
 }

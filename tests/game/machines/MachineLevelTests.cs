@@ -105,4 +105,37 @@ public class MachineLevelTests
         Assert.Equal(2, PlayerPrefs.GetInt("sayi"));
         Assert.True(host.Log.Contains("Level Tamamlandı"));
     }
+
+    [Fact]
+    public void ATrenchRockCountsOnceItLiesInTheSkipNotAsItFallsThrough()
+    {
+        using var host = Level("Trench Spoil", out var group);
+        var zone = group.GetComponentInChildren<kargodozer>()!;
+        var rock = group.transform.FindDeep("TrenchRock0")!.GetComponent<Rigidbody>()!;
+        rock.position = zone.transform.position + new Vector3(0f, 0.4f, 0f);
+        rock.velocity = Vector3.Zero;
+        for (int i = 0; i < 8; i++) host.Frame();
+        Assert.Equal(0, PlayerPrefs.GetInt("sayi")); // still dropping in
+        for (int i = 0; i < 90; i++) host.Frame();
+        Assert.Equal(1, PlayerPrefs.GetInt("sayi"));
+        Assert.True(host.Log.Contains("Kargo Bırakıldı1"));
+    }
+
+    [Theory]
+    [InlineData("Unload the Trailer", "Forklift")]
+    [InlineData("Clear the Rubble", "Backhoe")]
+    public void TheCruiseLeverDrivesTheMachineWithNoKeyHeldAndTheBrakeSetsItOff(string level, string prefix)
+    {
+        using var host = Level(level, out var group);
+        var body = group.GetComponentInChildren<CarControllerEX>()!.rg;
+        var start = body.position;
+        host.Click(prefix + "Cruise4");
+        host.RunFor(3f);
+        float kmh = Vector3.Dot(body.velocity, body.transform.forward) * 3.6f;
+        Assert.True(kmh > 2.5f && kmh < 5.5f, $"cruising at {kmh} km/h");
+        Assert.True(Vector3.Distance(body.position, start) > 1.5f);
+        host.Tap(KeyCode.LeftShift);
+        host.RunFor(2f);
+        Assert.True(body.velocity.Length() < 0.2f, $"still moving at {body.velocity.Length()} m/s after the brake");
+    }
 }

@@ -1,20 +1,13 @@
 namespace SiteWorks.Platform.Tests;
 
 [Collection(AllocationCollection.Name)]
-public sealed class LogBookTests : IDisposable
+public sealed class LogBookTests
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "siteworks-log-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, true); }
-        catch (IOException) { }
-    }
-
     [Fact]
     public void ALineWrittenEveryFrameIsKeptEachTimeAndAllocatesNothing()
     {
-        string path = Path.Combine(dir, "game.log");
+        using var dir = new TempDir();
+        string path = dir.File("game.log");
         using (var book = new LogBook(filePath: path))
         {
             book.Write(LogLevel.Info, "boom up");

@@ -3,16 +3,8 @@ using System.Text.Json;
 namespace SiteWorks.Platform.Tests;
 
 [Collection(AllocationCollection.Name)]
-public sealed class JsonLinesFileTests : IDisposable
+public sealed class JsonLinesFileTests
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "siteworks-jsonl-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, true); }
-        catch (IOException) { }
-    }
-
     static void Write(JsonLinesFile file, int n)
     {
         using var line = file.Begin();
@@ -23,7 +15,8 @@ public sealed class JsonLinesFileTests : IDisposable
     [Fact]
     public void LinesAreStampedObjectsAppendedWithoutAllocating()
     {
-        string path = Path.Combine(dir, "sub", "events.jsonl");
+        using var dir = new TempDir();
+        string path = Path.Combine(dir.Path, "sub", "events.jsonl");
         var file = new JsonLinesFile(path);
         Write(file, 0); // opens the file
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -45,8 +38,8 @@ public sealed class JsonLinesFileTests : IDisposable
     [Fact]
     public void AFileThatCannotBeWrittenIsReportedOnceAndTheNextLinesStillGoOut()
     {
-        Directory.CreateDirectory(dir);
-        string blocker = Path.Combine(dir, "blocker");
+        using var dir = new TempDir();
+        string blocker = dir.File("blocker");
         File.WriteAllText(blocker, "");
         var book = new LogBook();
         var saved = Log.Book;

@@ -14,6 +14,8 @@ public static class LoadingLayout
     {
         var canvas = UiFactory.Canvas("LoadingCanvas", 500);
         var d = Display(canvas.transform, "Loading");
+        // The title's world is not drawn behind the loading screen.
+        d.back.gameObject.AddComponent<CoverHidesWorld>();
         return new GameObject("LoadingScreen").AddComponent<LoadingScreen>(s =>
         {
             s.panel = d.back.gameObject;

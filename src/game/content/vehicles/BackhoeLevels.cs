@@ -82,7 +82,7 @@ public static class BackhoeLevels
         for (int i = 0; i < TrenchRockX.Length; i++)
         {
             var s = new Vector3(0.5f, 0.38f + 0.04f * (i % 2), 0.46f);
-            MachineLevelKit.Rock(c.Group, "TrenchRock" + i, new Vector3(TrenchRockX[i], s.Y * 0.43f + 0.03f, TrenchZ + 0.1f * (i % 2)), s, (i + 1) % RockModel.Variants, 90f, RockModel.Stone, i * 83f);
+            MachineLevelKit.Rock(c.Group, "TrenchRock" + i, new Vector3(TrenchRockX[i], s.Y * 0.43f + 0.03f, TrenchZ + 0.1f * (i % 2)), s, (i + 1) % RockModel.Variants, 90f, RockModel.Stone, i * 83f, setDown: true);
         }
         yield return 0;
         Machine(c, TrenchStart, 0f, 115f);
@@ -94,6 +94,7 @@ public static class BackhoeLevels
         var rig = BackhoeRig.Create(c.Group, at, yaw);
         rig.root.tag = Tags.Player;
         var panel = BackhoePanel.Create(c.VehicleControls.transform, rig);
+        rig.root.AddComponent<BackhoePad>(p => { p.controls = panel.canvas; p.label = panel.padPart; });
         c.VehicleCanvases.Add(panel.canvas);
         var view = MachineView.Create(c.Group, rig.model.cameraTarget, BackhoeInput.Map, MachineView.Preset.Dozer, 13f, yaw + viewYaw, 22f, BackhoeInput.View.Key);
         panel.viewButton.onClick.AddListener(view.toggle.Toggle);

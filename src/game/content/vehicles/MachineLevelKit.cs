@@ -13,12 +13,16 @@ namespace SiteWorks.Game.Content.Vehicles;
 /// </summary>
 public static class MachineLevelKit
 {
-    /// <summary>A loose rock of about <paramref name="size"/>, tagged for the zones ("kargo2").</summary>
-    public static GameObject Rock(Transform g, string name, Vector3 position, Vector3 size, int variant, float mass, Material material, float yaw = 0f)
+    /// <summary>
+    /// A loose rock of about <paramref name="size"/>, tagged for the zones ("kargo2"): counted as it comes
+    /// in, or with <paramref name="setDown"/> only once it lies in the zone free of the machine (dropped
+    /// from the bucket, not carried in it).
+    /// </summary>
+    public static GameObject Rock(Transform g, string name, Vector3 position, Vector3 size, int variant, float mass, Material material, float yaw = 0f, bool setDown = false)
     {
         var go = ModelKit.Part(g, name, RockModel.Mesh(size, variant), material, position, Quat.Euler(0f, yaw, 0f));
         go.tag = Tags.Kargo2;
-        go.AddComponent<BoxCollider>(b => b.size = size * 0.86f);
+        var box = go.AddComponent<BoxCollider>(b => b.size = size * 0.86f);
         go.AddComponent<Rigidbody>(r =>
         {
             r.mass = mass;
@@ -26,7 +30,8 @@ public static class MachineLevelKit
             r.angularDrag = 0.5f;
             r.friction = 0.8f;
         });
-        go.AddComponent<CountedOnce>();
+        if (setDown) go.AddComponent<SetDownLoad>(d => { d.probe = box; d.countedTag = Tags.Kargo2; });
+        else go.AddComponent<CountedOnce>();
         go.AddComponent<LooseLoadGuard>();
         return go;
     }
