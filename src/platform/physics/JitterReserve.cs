@@ -114,6 +114,9 @@ internal sealed class JitterReserve
         }
         foreach (var name in new[] { "sortedContacts", "sortedSmallConstraints", "sortedConstraints", "islandRanges", "dispatchArbiters", "retiredArbiters" })
             if (type.GetField(name, Own)?.GetValue(world) is IList list && SetCapacity(list, touches)) found++;
+        // Touches put off to the end of a step and touches broken in it: bags that double when full.
+        foreach (var name in new[] { "deferredArbiters", "brokenArbiters" })
+            if (type.GetField(name, Own)?.GetValue(world) is { } bag && GiveBagRoom(bag, touches)) found++;
         if (type.GetField("handleToIsland", Own)?.GetValue(world) is Dictionary<int, int> islands)
         {
             islands.EnsureCapacity(touches);
@@ -142,7 +145,16 @@ internal sealed class JitterReserve
     public const int SpareIslands = 32;
 
     /// <summary>How many tables are found when every name is.</summary>
-    public const int Expected = 10;
+    public const int Expected = 12;
+
+    /// <summary>Gives a bag (Jitter2's own growable array) room through its EnsureCapacity.</summary>
+    static bool GiveBagRoom(object bag, int capacity)
+    {
+        var ensure = bag.GetType().GetMethod("EnsureCapacity", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, [typeof(int)]);
+        if (ensure == null) return false;
+        ensure.Invoke(bag, [capacity]);
+        return true;
+    }
 
     static bool SetCapacity(IList list, int capacity)
     {

@@ -36,7 +36,7 @@ internal sealed class PhysicsEvents
 
     public PhysicsEvents()
     {
-        for (int i = 0; i < Room / 2; i++) pool.Add(new Collision());
+        for (int i = 0; i < Room; i++) pool.Add(new Collision());
     }
 
     public int Count => queue.Count;
