@@ -58,6 +58,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     public int Triangles { get; private set; }
     public int DrawnObjects { get; private set; }
     public bool IsDrawing { get; private set; }
+    /// <summary>Pieces the benchmark leaves out to measure them; none in play.</summary>
+    internal RenderParts Skip { get; set; }
 
     public RaylibRenderer() : this(FontSet.Prepare()) { }
 
@@ -91,6 +93,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>One line per draw of the last frame's world: mesh, material and instances (for the benchmark's draw list).</summary>
     internal void DescribeLastFrame(TextWriter to)
     {
+        foreach (var b in shadowQueue.opaque)
+            to.WriteLine($"  shadow {b.mesh.source.name,-40} x{b.count} {b.mesh.source.triangleCount * b.count} tris");
         foreach (var list in new[] { queue.opaque, queue.transparent })
             foreach (var b in list)
                 to.WriteLine($"  {(list == queue.opaque ? "opaque" : "glass ")} {b.mesh.source.name,-40} {b.material?.name ?? "(plain)",-22} x{b.count} {b.mesh.source.triangleCount * b.count} tris");
@@ -147,7 +151,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         uiStart = Stopwatch.GetTimestamp();
-        ui.Draw(host, w, h);
+        if ((Skip & RenderParts.Ui) == 0) ui.Draw(host, w, h);
         DrawCursor(host);
         if (pass % 120 == 0)
         {
@@ -175,12 +179,13 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var frustum = new Frustum(viewProj);
         lighting.Gather(world, env, eye, far);
 
-        bool shadows = ShadowMapSize[quality] > 0;
+        bool shadows = ShadowMapSize[quality] > 0 && (Skip & RenderParts.ShadowPass) == 0;
         bool redrawStill = false;
         if (shadows)
         {
             sunShadows.Ensure(ShadowMapSize[quality], hardwareCompare: true);
-            shadowMode = !sunShadows.Map.compares ? ShadowMode.Manual : quality >= 2 ? ShadowMode.Soft : ShadowMode.Filtered;
+            shadowMode = (Skip & RenderParts.ShadowLookup) != 0 ? ShadowMode.None
+                : !sunShadows.Map.compares ? ShadowMode.Manual : quality >= 2 ? ShadowMode.Soft : ShadowMode.Filtered;
             bool hasStill = StillCasters(world, out var stillMin, out var stillMax, out long signature);
             redrawStill = sunShadows.Aim(lighting.sunDirection, hasStill, stillMin, stillMax, signature, eye, forward);
             shadowQueue.Begin(pass);
@@ -192,8 +197,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
         queue.Begin(pass);
         Collect(world, eye, far, frustum, shadows);
-
+        long t0 = Stopwatch.GetTimestamp();
         if (shadows) DrawShadowMap(world, redrawStill);
+        long t1 = Stopwatch.GetTimestamp();
 
         Raylib.ClearBackground(new RColor(env.fogColor.r, env.fogColor.g, env.fogColor.b, (byte)255));
 
@@ -218,7 +224,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         queue.SortFrontToBack();
         Rlgl.DrawRenderBatchActive();
         DrawBatches(queue.opaque, lampPass: false);
-        DrawLampPass(view, proj, near, w, h);
+        long t2 = Stopwatch.GetTimestamp();
+        if ((Skip & RenderParts.Lamps) == 0) DrawLampPass(view, proj, near, w, h);
+        long t3 = Stopwatch.GetTimestamp();
         Rlgl.DisableShader();
         if (shadows)
         {
@@ -226,9 +234,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
-        skyDome.Draw(env, lighting.sunDirection, eye, far);
+        if ((Skip & RenderParts.Sky) == 0) skyDome.Draw(env, lighting.sunDirection, eye, far);
         Rlgl.DrawRenderBatchActive();
-        if (queue.transparent.Count > 0)
+        if (queue.transparent.Count > 0 && (Skip & RenderParts.Transparent) == 0)
         {
             Rlgl.DisableDepthMask();
             DrawBatches(queue.transparent, lampPass: true);
@@ -236,11 +244,19 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             Rlgl.EnableDepthMask();
         }
         var fog = env.fogColor;
-        lines.Draw(world, eye, lighting.fogDensity, fog);
-        particles.Draw(world, lighting, eye, rot, lighting.fogDensity, fog);
+        if ((Skip & RenderParts.Lines) == 0) lines.Draw(world, eye, lighting.fogDensity, fog);
+        if ((Skip & RenderParts.Particles) == 0) particles.Draw(world, lighting, eye, rot, lighting.fogDensity, fog);
         if (particles.Drawn > 0) DrawCalls++;
         Raylib.EndMode3D();
+        long t4 = Stopwatch.GetTimestamp();
+        StageMs[0] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        StageMs[1] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        StageMs[2] = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        StageMs[3] = Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
     }
+
+    /// <summary>Main-thread milliseconds of the last frame's shadow pass, opaque pass, lamp pass and the rest of the world.</summary>
+    internal readonly double[] StageMs = new double[4];
 
     /// <summary>
     /// The bounds of the still casters (static batches that cast, on active objects) and a number
@@ -417,7 +433,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             var b = batches[i];
             if (b.count == 0) continue;
             var m = b.material;
-            bool textured = m?.mainTexture != null;
+            bool textured = m?.mainTexture != null && (Skip & RenderParts.Textures) == 0;
             int lampMask = lampPass ? lighting.Touching(b.boundsMin, b.boundsMax) : 0;
             if (onlyLamps && lampMask == 0) continue;
             var shader = Lit(textured, lampMask != 0, shadowMode, b.still);
