@@ -86,6 +86,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// </summary>
     /// <summary>Times the still shadow layer and the cached UI were drawn again (for the benchmarks).</summary>
     internal (int shadows, int ui) Redraws => (sunShadows.StillRedraws, ui.Redraws);
+    internal (float area, int rects) UiShown => ui.Shown;
 
     internal BaselineFrame? CaptureBaseline(GameHost host) =>
         queue.opaque.Count + queue.transparent.Count == 0 ? null : new BaselineFrame(queue, frameView, frameProj, host.Environment.fogColor);
@@ -330,7 +331,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
+        // Only the faces toward the sun: of a closed shape they are the nearest to it anyway, so
+        // the map is the same, and the faces turned away cost the drawing thread nothing.
+        Rlgl.EnableBackfaceCulling();
         depth.Set(uDepthViewProj, sunShadows.viewProj);
         Rlgl.EnableShader(depth.shader.Id);
         if (redrawStill)
@@ -352,7 +355,6 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         sunShadows.BeginLive();
         DrawDepth(shadowQueue.opaque);
         Rlgl.DisableShader();
-        Rlgl.EnableBackfaceCulling();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Rlgl.DisableDepthTest();
