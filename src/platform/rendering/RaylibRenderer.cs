@@ -26,6 +26,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     readonly SceneLighting lighting = new();
     readonly LinePass lines = new();
     readonly ParticlePass particles = new();
+    readonly MoverBatch movers = new();
     readonly LitShader?[] litShaders = new LitShader?[32];
     readonly ShaderProgram depth;
     readonly SkyDome skyDome = new();
@@ -89,13 +90,14 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     internal (float area, int rects) UiShown => ui.Shown;
 
     internal BaselineFrame? CaptureBaseline(GameHost host) =>
-        queue.opaque.Count + queue.transparent.Count == 0 ? null : new BaselineFrame(queue, frameView, frameProj, host.Environment.fogColor);
+        queue.opaque.Count + queue.transparent.Count + movers.SeenTriangles == 0 ? null : new BaselineFrame(queue, movers, frameView, frameProj, host.Environment.fogColor);
 
     /// <summary>One line per draw of the last frame's world: mesh, material and instances (for the benchmark's draw list).</summary>
     internal void DescribeLastFrame(TextWriter to)
     {
         foreach (var b in shadowQueue.opaque)
             to.WriteLine($"  shadow {b.mesh.source.name,-40} x{b.count} {b.mesh.source.triangleCount * b.count} tris");
+        to.WriteLine($"  joined {movers.Parts} small moving parts: {movers.SeenTriangles} tris seen, {movers.CastingTriangles} casting");
         foreach (var list in new[] { queue.opaque, queue.transparent })
             foreach (var b in list)
                 to.WriteLine($"  {(list == queue.opaque ? "opaque" : "glass ")} {b.mesh.source.name,-40} {b.material?.name ?? "(plain)",-22} x{b.count} {b.mesh.source.triangleCount * b.count} tris");
@@ -224,6 +226,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Triangles = 0;
         queue.SortFrontToBack();
         Rlgl.DrawRenderBatchActive();
+        // The joined small movers first: they are mostly the machine in front of the camera.
+        DrawMovers(lampPass: false);
         DrawBatches(queue.opaque, lampPass: false);
         long t2 = Stopwatch.GetTimestamp();
         if ((Skip & RenderParts.Lamps) == 0) DrawLampPass(view, proj, near, w, h);
@@ -291,6 +295,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var renderers = world.Tracked<MeshRenderer>();
         int drawn = 0;
         bool fixedMap = shadows && !sunShadows.Following;
+        movers.Begin();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -310,6 +315,13 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             // Still casters are in the fixed map already; everything else that casts is drawn into it this frame.
             bool casts = shadows && r.castShadows && !mat.transparent && !(fixedMap && r.isStatic) && sunShadows.Covers(center, radius);
             if (!inView && !casts) continue;
+            if (!r.isStatic && MoverBatch.Takes(mesh, mat))
+            {
+                movers.Add(mesh, mat, m, inView, casts, MathF.Max(0f, dist - radius), center, radius);
+                if (inView) drawn++;
+                if (casts && fixedMap) sunShadows.AddMover(center, radius);
+                continue;
+            }
             var gpu = meshes.Get(mesh, pass);
             if (inView)
             {
@@ -325,6 +337,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             }
         }
         DrawnObjects = drawn;
+        movers.Upload();
     }
 
     void DrawShadowMap(World world, bool redrawStill)
@@ -354,6 +367,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
         sunShadows.BeginLive();
         DrawDepth(shadowQueue.opaque);
+        movers.DrawCasting();
         Rlgl.DisableShader();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -383,6 +397,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+        DrawMovers(lampPass: true);
         DrawBatches(queue.opaque, lampPass: true, onlyLamps: true);
         Rlgl.DisableScissorTest();
     }
@@ -438,34 +453,53 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             bool textured = m?.mainTexture != null && (Skip & RenderParts.Textures) == 0;
             int lampMask = lampPass ? lighting.Touching(b.boundsMin, b.boundsMax) : 0;
             if (onlyLamps && lampMask == 0) continue;
-            var shader = Lit(textured, lampMask != 0, shadowMode, b.still);
-            shader.SetFrame(pass, frameViewProj, frameShadows ? sunShadows.viewProj : Matrix4x4.Identity,
-                frameShadows ? sunShadows.Map.TexelSize : 0f, frameShadows ? sunShadows.TexelWorld * 1.5f : 0f, frameEye, lighting);
-            if (!shader.surfaceSet || shader.surface != m)
-            {
-                shader.surfaceSet = true;
-                shader.surface = m;
-                if (m == null) shader.SetSurface(new Vector4(0f, 0f, 1f, 1f), Vector3.Zero, RenderQueue.PlainSmoothness, 0f);
-                else shader.SetSurface(new Vector4(m.mainTextureOffset, m.mainTextureScale.X, m.mainTextureScale.Y),
-                    m.emissive ? SceneLighting.Srgb(m.emissionColor) : Vector3.Zero, Mathf.Clamp01(m.smoothness), Mathf.Clamp01(m.metallic));
-            }
-            if (lampMask != 0 && lampMask != shader.lampMask)
-            {
-                // Only the lamps whose reach touches the batch, so the others cost its pixels nothing.
-                shader.lampMask = lampMask;
-                int n = lighting.Select(lampMask, batchPosRange, batchColorType, batchDirCos);
-                shader.SetLamps(n, batchPosRange, batchColorType, batchDirCos);
-            }
-            Rlgl.EnableShader(shader.program.shader.Id);
-            if (textured)
-            {
-                Rlgl.ActiveTextureSlot(0);
-                Rlgl.EnableTexture(textures.Get(m!.mainTexture!, pass).Id);
-            }
+            Use(m, textured, lampMask, b.still);
             b.Upload(pass);
             GpuDraw.Instanced(b.mesh, b.gpu, b.count);
             DrawCalls++;
             Triangles += b.mesh.source.triangleCount * b.count;
+        }
+    }
+
+    /// <summary>The joined small movers: in the base pass, or again with the lamps that reach them.</summary>
+    void DrawMovers(bool lampPass)
+    {
+        if (movers.SeenTriangles == 0) return;
+        int lampMask = lampPass ? lighting.Touching(movers.boundsMin, movers.boundsMax) : 0;
+        if (lampPass && lampMask == 0) return;
+        Use(null, false, lampMask, still: false);
+        movers.DrawSeen();
+        if (lampPass) return;
+        DrawCalls++;
+        Triangles += movers.SeenTriangles;
+    }
+
+    /// <summary>Puts the lit shader for a surface in use, with this frame's values and the lamps in <paramref name="lampMask"/>.</summary>
+    void Use(Material? m, bool textured, int lampMask, bool still)
+    {
+        var shader = Lit(textured, lampMask != 0, shadowMode, still);
+        shader.SetFrame(pass, frameViewProj, frameShadows ? sunShadows.viewProj : Matrix4x4.Identity,
+            frameShadows ? sunShadows.Map.TexelSize : 0f, frameShadows ? sunShadows.TexelWorld * 1.5f : 0f, frameEye, lighting);
+        if (!shader.surfaceSet || shader.surface != m)
+        {
+            shader.surfaceSet = true;
+            shader.surface = m;
+            if (m == null) shader.SetSurface(new Vector4(0f, 0f, 1f, 1f), Vector3.Zero, RenderQueue.PlainSmoothness, 0f);
+            else shader.SetSurface(new Vector4(m.mainTextureOffset, m.mainTextureScale.X, m.mainTextureScale.Y),
+                m.emissive ? SceneLighting.Srgb(m.emissionColor) : Vector3.Zero, Mathf.Clamp01(m.smoothness), Mathf.Clamp01(m.metallic));
+        }
+        if (lampMask != 0 && lampMask != shader.lampMask)
+        {
+            // Only the lamps whose reach touches the batch, so the others cost its pixels nothing.
+            shader.lampMask = lampMask;
+            int n = lighting.Select(lampMask, batchPosRange, batchColorType, batchDirCos);
+            shader.SetLamps(n, batchPosRange, batchColorType, batchDirCos);
+        }
+        Rlgl.EnableShader(shader.program.shader.Id);
+        if (textured)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(textures.Get(m!.mainTexture!, pass).Id);
         }
     }
 
@@ -510,5 +544,6 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         depth.Dispose();
         skyDome.Dispose();
         particles.Dispose();
+        movers.Dispose();
     }
 }
