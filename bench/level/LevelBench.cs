@@ -1,75 +1,102 @@
 using System.Diagnostics;
 using SiteWorks.Game.Content;
+using SiteWorks.Game.Flow;
 using SiteWorks.Game.Vehicles;
 using SiteWorks.Platform;
 
 namespace SiteWorks.Bench;
 
 /// <summary>
-/// Headless frame cost of truck level 0 while the truck drives: median milliseconds and bytes
-/// allocated a frame, with the deterministic solve order the game uses next to Jitter2's faster
-/// free order (what the game ran before), in one run.
+/// Headless frame cost of a level while its vehicle drives or its machine works (<see cref="LevelDriver"/>):
+/// median milliseconds and bytes allocated over the measured frames.
+/// <c>bench -- level</c>: truck level 0 with the game's fixed solve order next to Jitter2's free order;
+/// <c>--level N</c>: level N; <c>--all</c>: every level, a line each; <c>--frames N</c> measured frames (600);
+/// <c>--detail</c>: each frame that allocated, with the frame steps that did and the log lines it wrote.
 /// </summary>
 public static class LevelBench
 {
-    /// <summary>Backs under the trailer, couples it, then holds the throttle and weaves the steering, as a player would.</summary>
-    sealed class Driver : IInputSource
-    {
-        public int frame;
-
-        public void Poll(InputFrame f, float deltaTime)
-        {
-            frame++;
-            if (frame <= 102) { f.held[(int)KeyCode.S] = true; return; }
-            if (frame < 200) return;
-            if (frame < 205) { f.held[(int)KeyCode.C] = true; return; }
-            if (frame < 300) return;
-            f.held[(int)KeyCode.W] = true;
-            int phase = frame / 90 % 4;
-            if (phase == 1) f.held[(int)KeyCode.D] = true;
-            else if (phase == 3) f.held[(int)KeyCode.A] = true;
-        }
-    }
+    readonly record struct Result(double Median, double P95, long Bytes, int AllocatingFrames, string State);
 
     public static int Run(string[] args)
     {
-        var free = Measure(deterministic: false, quiet: true);
-        var fixedOrder = Measure(deterministic: true, quiet: false);
-        if (free.median < 0 || fixedOrder.median < 0) return 1;
-        Console.WriteLine($"level: frame median with the fixed solve order {fixedOrder.median:0.0000} ms | with Jitter2's free order (before) {free.median:0.0000} ms | ratio {fixedOrder.median / free.median:0.000} (target < 0.5 ms)");
+        int? level = null;
+        int frames = 600;
+        bool all = false, detail = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--level" when i + 1 < args.Length && int.TryParse(args[i + 1], out int n) && n >= 0 && n < LevelCatalog.All.Count: level = n; i++; break;
+                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out int f) && f > 0: frames = f; i++; break;
+                case "--all": all = true; break;
+                case "--detail": detail = true; break;
+                default:
+                    Console.Error.WriteLine($"level: bad option '{args[i]}' (--level 0..{LevelCatalog.All.Count - 1}, --all, --frames N, --detail)");
+                    return 2;
+            }
+        }
+
+        if (all)
+        {
+            for (int l = 0; l < LevelCatalog.All.Count; l++) Print(l, Measure(l, true, frames, detail), frames);
+            return 0;
+        }
+        if (level is int one)
+        {
+            Print(one, Measure(one, true, frames, detail), frames);
+            return 0;
+        }
+        var free = Measure(0, deterministic: false, frames, detail: false);
+        var fixedOrder = Measure(0, deterministic: true, frames, detail);
+        Print(0, fixedOrder, frames);
+        Console.WriteLine($"level: frame median with the fixed solve order {fixedOrder.Median:0.0000} ms | with Jitter2's free order (before) {free.Median:0.0000} ms | ratio {fixedOrder.Median / free.Median:0.000} (target < 0.5 ms)");
         return 0;
     }
 
-    static (double median, double p95) Measure(bool deterministic, bool quiet)
+    static void Print(int level, Result r, int frames) =>
+        Console.WriteLine($"level {level,2} {LevelCatalog.All[level].Name,-20} {Kind(level),-9} median {r.Median:0.0000} ms, p95 {r.P95:0.0000} ms, " +
+            $"{r.Bytes} bytes over {frames} frames in {r.AllocatingFrames} of them ({r.State})");
+
+    /// <summary>The machine a level is played with.</summary>
+    static string Kind(int level)
+    {
+        var entry = LevelCatalog.All[level];
+        return entry.Group switch
+        {
+            LevelGroup.Truck => "truck",
+            LevelGroup.Crane => "crane",
+            _ => entry.Vehicles[0].Kind,
+        };
+    }
+
+    static Result Measure(int level, bool deterministic, int frames, bool detail)
     {
         var catalog = new SceneCatalog();
         GameScenes.Register(catalog);
         using var host = new GameHost(new GameHostOptions { Catalog = catalog });
-        host.Store.SetInt("TruckLevelID", 0);
-        host.Store.SetInt("TruckLevelNum", 1);
-        const string scene = ConstructionScene.Name;
+        host.Store.SetInt(StoreKeys.TruckLevelID, level);
+        host.Store.SetInt(StoreKeys.TruckLevelNum, level + 1);
         host.World.Physics.DeterministicSolve = deterministic;
-        host.Scenes.LoadNow(scene);
+        host.Scenes.LoadNow(ConstructionScene.Name);
         host.RunFrame(1f / 60f);
 
+        string kind = Kind(level);
         var menu = host.World.FindObjectOfType<MenuSceneSym>();
-        if (menu == null)
-        {
-            Console.Error.WriteLine("level: no vehicle selector in the scene");
-            return (-1, -1);
-        }
-        menu.OnClick_Truck();
+        if (kind == "truck") menu!.OnClick_Truck();
+        if (kind == "crane") menu!.OnClick_Crane_Compact();
         const float dt = 1f / 60f;
         for (int i = 0; i < 150; i++) host.RunFrame(dt); // engine start
-        host.Input.AddSource(new Driver());
-        for (int i = 0; i < 420; i++) host.RunFrame(dt); // couple, then warm up while driving
+        host.Input.AddSource(LevelDriver.For(kind));
+        for (int i = 0; i < 420; i++) host.RunFrame(dt); // set up, then warm up while it works
 
-        var times = new List<double>(600);
+        var probe = detail ? new AllocationProbe(host) : null;
+        var times = new List<double>(frames);
         var sw = new Stopwatch();
         long allocated = 0;
         int allocatingFrames = 0;
-        for (int i = 0; i < 600; i++)
+        for (int i = 0; i < frames; i++)
         {
+            probe?.BeginFrame();
             long before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             host.RunFrame(dt);
@@ -77,15 +104,20 @@ public static class LevelBench
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             allocated += bytes;
             if (bytes > 0) allocatingFrames++;
+            if (bytes > 0) probe?.Report(i, bytes);
         }
-        var truck = menu.scriptT1;
-        bool coupled = truck.trailerScript.Length > 0 && truck.trailerScript[0].GetComponent<ConfigurableJoint>() != null;
+        return new Result(BenchStats.Median(times), BenchStats.Percentile(times, 95), allocated, allocatingFrames, State(host, kind, menu));
+    }
 
-        double median = BenchStats.Median(times), p95 = BenchStats.Percentile(times, 95);
-        if (quiet) return (median, p95);
-        Console.WriteLine($"level: scene {scene}, {host.World.ObjectCount} objects, truck at {SpeedText.Kmh(truck.trucRig.velocity)} km/h, trailer {(coupled ? "coupled" : "not coupled")}");
-        Console.WriteLine($"level: frame median {median:0.0000} ms, p95 {p95:0.0000} ms (target median < 0.5 ms)");
-        Console.WriteLine($"level: {allocated} bytes allocated over 600 frames, in {allocatingFrames} of them ({allocated / 600.0:0.0} a frame; target 0)");
-        return (median, p95);
+    /// <summary>What the machine is doing by the end, to show that the bench measured it at work.</summary>
+    static string State(GameHost host, string kind, MenuSceneSym? menu)
+    {
+        if (kind == "truck" && menu != null)
+        {
+            var truck = menu.scriptT1;
+            bool coupled = truck.trailerScript.Length > 0 && truck.trailerScript[0].GetComponent<ConfigurableJoint>() != null;
+            return $"truck at {SpeedText.Kmh(truck.trucRig.velocity)} km/h, trailer {(coupled ? "coupled" : "not coupled")}";
+        }
+        return $"{host.World.ObjectCount} objects, controls: {host.Input.Map?.Title ?? "none"}";
     }
 }

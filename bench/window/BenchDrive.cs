@@ -56,11 +56,29 @@ public sealed class BenchDrive : IInputSource
         menu.OnClick_Crane_Compact();
     }
 
-    /// <summary>After the engine starts: drive the carrier about the site with a weave.</summary>
+    /// <summary>
+    /// After the engine starts, work the crane where it stands: power, hook out, cabin up, boom up, hook down,
+    /// then slew round all along with the boom running out and in (the crane's chords, as a player holds them).
+    /// </summary>
     static void CraneKeys(int frame, bool[] held)
     {
-        if (frame < 150) return;
-        Weave(frame - 150, held);
+        void Chord(KeyCode enable, KeyCode key)
+        {
+            held[(int)enable] = true;
+            held[(int)key] = true;
+        }
+        int f = frame - 150;
+        if (f < 0) return;
+        if (f < 5) held[(int)KeyCode.P] = true;
+        else if (f is >= 15 and < 20) held[(int)KeyCode.B] = true;
+        else if (f is >= 25 and < 170) Chord(KeyCode.Alpha4, KeyCode.U);
+        else if (f is >= 175 and < 525) Chord(KeyCode.Alpha2, KeyCode.U);
+        else if (f is >= 530 and < 650) Chord(KeyCode.Alpha3, KeyCode.J);
+        else if (f >= 655)
+        {
+            Chord(KeyCode.Alpha1, KeyCode.K);
+            Chord(KeyCode.Alpha2, (f - 655) / 300 % 2 == 0 ? KeyCode.O : KeyCode.L);
+        }
     }
 
     /// <summary>After the engine starts: back under the trailer, couple, then throttle with a weave.</summary>

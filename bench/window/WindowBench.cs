@@ -11,7 +11,8 @@ namespace SiteWorks.Bench;
 /// <c>fps median X p95 Y</c>, <c>draws D triangles T</c>, <c>bytes/frame B</c>,
 /// <c>baseline fps Z</c> (the same triangles in one draw call of raylib's default shader,
 /// measured in the same run, in blocks taking turns with the game's) and <c>ratio R</c> (X / Z).
-/// Usage: <c>window --level N [--quality Q] [--frames N] [--screenshot FILE] [--list-draws]</c>.
+/// Usage: <c>window --level N [--quality Q] [--frames N] [--screenshot FILE] [--list-draws] [--detail]</c>;
+/// <c>--detail</c> prints, for each measured frame that allocated, the frame steps that did (standard error).
 /// </summary>
 public static class WindowBench
 {
@@ -21,7 +22,7 @@ public static class WindowBench
     {
         int level = 0, quality = 1, frames = 600, blocks = 5;
         string? shot = null;
-        bool listDraws = false, costs = false;
+        bool listDraws = false, costs = false, detail = false;
         RenderParts costParts = (RenderParts)~0;
         for (int i = 0; i < args.Length; i++)
         {
@@ -36,8 +37,9 @@ public static class WindowBench
                     costs = true;
                     if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) costParts = Enum.Parse<RenderParts>(args[++i]);
                     break;
+                case "--detail": detail = true; break;
                 default:
-                    Console.Error.WriteLine($"window: unknown option {args[i]} (--level N --quality 0..2 --frames N --screenshot FILE --list-draws --costs [Part,Part])");
+                    Console.Error.WriteLine($"window: unknown option {args[i]} (--level N --quality 0..2 --frames N --screenshot FILE --list-draws --detail --costs [Part,Part])");
                     return 2;
             }
         }
@@ -89,6 +91,7 @@ public static class WindowBench
         long allocated = 0;
         var uiShare = new float[blocks];
         long gameMain = 0, gameRaster = 0, bareMain = 0, bareRaster = 0;
+        var probe = detail ? new AllocationProbe(host, Console.Error) : null;
         var sw = new Stopwatch();
         int perBlock = Math.Max(1, frames / blocks);
         for (int b = 0; b < blocks; b++)
@@ -97,9 +100,13 @@ public static class WindowBench
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < perBlock; i++)
             {
+                probe?.BeginFrame();
+                long frameBefore = GC.GetAllocatedBytesForCurrentThread();
                 sw.Restart();
                 Frame(host, window);
                 game.Add(sw.Elapsed.TotalMilliseconds);
+                long frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBefore;
+                if (frameBytes > 0) probe?.Report(b * perBlock + i, frameBytes);
                 draws.Add(window.Renderer.DrawCalls);
                 triangles.Add(window.Renderer.Triangles);
                 worldMs.Add(window.Renderer.WorldMs);

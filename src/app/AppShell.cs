@@ -21,6 +21,8 @@ public sealed class AppShell : Behaviour
         DontDestroyOnLoad(gameObject);
         // The pause menu is the game's own (Esc): resume, restart, level list, settings, quit.
         PauseMenuLayout.Build(transform);
+        // The card over a level restarted (or any load done at once) while it builds.
+        LoadingLayout.BuildReload(transform);
     }
 
     public override void Update()

@@ -9,6 +9,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The JSON reader the saved game needs warms on a worker meanwhile.
+        StartupWarmUp.Begin();
         AppOptions o;
         try
         {

@@ -8,9 +8,11 @@ namespace SiteWorks.App;
 public sealed class Session : IDisposable
 {
     readonly AppOptions options;
-    readonly GameHost host;
     readonly string dataDir;
-    readonly ScriptRunner? runner;
+    readonly List<ScriptCommand>? script;
+    readonly Task<GameHost> hostMade;
+    GameHost? host;
+    ScriptRunner? runner;
     readonly List<IDisposable> disposables = new();
     volatile bool stopRequested;
 
@@ -18,7 +20,8 @@ public sealed class Session : IDisposable
     {
         this.options = options;
         this.dataDir = dataDir;
-        host = new GameHost(new GameHostOptions
+        this.script = script;
+        var hostOptions = new GameHostOptions
         {
             Headless = options.Headless,
             Store = store,
@@ -27,11 +30,27 @@ public sealed class Session : IDisposable
             UrlOpener = options.Headless ? new LoggingUrlOpener() : new SystemUrlOpener(),
             QualityLevel = options.Quality,
             ContinueOnBehaviourErrors = true,
-        });
-        host.World.Physics.MultiThreaded = options.PhysicsThreads;
+        };
+        // The host (its physics world above all) is made on a worker while the window opens; a
+        // headless run makes it here.
+        hostMade = options.Headless ? Task.FromResult(new GameHost(hostOptions)) : Task.Run(() => new GameHost(hostOptions));
+        Console.CancelKeyPress += OnCancel;
+        disposables.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal));
+    }
+
+    /// <summary>The host, once made (waits for the worker the first time), set up for this run on this thread.</summary>
+    GameHost TakeHost()
+    {
+        if (host != null) return host;
+        var h = hostMade.GetAwaiter().GetResult();
+        h.MakeCurrent();
+        h.World.Physics.MultiThreaded = options.PhysicsThreads;
+        // Restart, Retry and Continue build their scene a step a frame behind a loading card, the game
+        // held meanwhile (the same run, headless or not, as a load done at once).
+        h.Scenes.SpreadLoads = true;
         if (script != null)
         {
-            runner = new ScriptRunner(host, script, Path.GetFileName(options.Script!));
+            runner = new ScriptRunner(h, script, Path.GetFileName(options.Script!));
             runner.ScreenshotRequested += path =>
             {
                 string full = ResolveOutput(path);
@@ -39,8 +58,8 @@ public sealed class Session : IDisposable
                 RequestScreenshot(full);
             };
         }
-        Console.CancelKeyPress += OnCancel;
-        disposables.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal));
+        host = h;
+        return h;
     }
 
     /// <summary>Said once when a headless run's script has run out without a quit line.</summary>
@@ -57,9 +76,10 @@ public sealed class Session : IDisposable
         var sounds = Task.Run(SoundBank.Load);
         if (!options.Headless)
         {
-            window = WindowFactory.Open(host, options);
+            window = WindowFactory.Open(TakeHost, options);
             if (window == null) return 2;
         }
+        var host = TakeHost();
         if (runner != null) host.Input.AddSource(runner);
 
         var shellObject = new GameObject("AppShell", host.World);
@@ -186,6 +206,13 @@ public sealed class Session : IDisposable
         Console.CancelKeyPress -= OnCancel;
         foreach (var d in disposables) d.Dispose();
         window?.Dispose();
-        host.Dispose();
+        if (host != null) host.Dispose();
+        else
+        {
+            // The window never took the host: it is still disposed, once made.
+            try { hostMade.Wait(); }
+            catch (AggregateException) { }
+            if (hostMade.IsCompletedSuccessfully) hostMade.Result.Dispose();
+        }
     }
 }

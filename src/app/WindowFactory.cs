@@ -5,11 +5,12 @@ namespace SiteWorks.App;
 /// <summary>Opens the game window for a host, or explains why it cannot.</summary>
 public static class WindowFactory
 {
-    public static GameWindow? Open(GameHost host, AppOptions options)
+    /// <summary>Opens the window, then takes the host from <paramref name="takeHost"/> (which may still be in the making meanwhile).</summary>
+    public static GameWindow? Open(Func<GameHost> takeHost, AppOptions options)
     {
         try
         {
-            return new GameWindow(host, new WindowOptions
+            return new GameWindow(takeHost, new WindowOptions
             {
                 Fullscreen = options.Fullscreen,
                 Quality = options.Quality,

@@ -10,6 +10,8 @@ public static class GameScenes
     public static void Register(SceneCatalog catalog)
     {
         ProceduralTextures.WarmUp();
+        Ui.VehicleIcons.WarmUp();
+        Ui.Crane.CraneIcons.WarmUp();
         catalog.Register(DemoScene.Name, DemoScene.Build);
         catalog.Register(EntryScene.Name, EntryScene.Build);
         catalog.Register(GarageScene.Name, GarageScene.Build);

@@ -14,7 +14,8 @@ public sealed class CountedOnce : Behaviour
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (counted || other.GetComponent<DropZone>() == null) return;
+        // An untagged load (a crane load let go of from on high) comes in uncounted and may be counted later.
+        if (counted || gameObject.tag == GameObject.Untagged || other.GetComponent<DropZone>() == null) return;
         // The zone counts this entry in the same callback round; the tag goes at the next step.
         entered = true;
     }

@@ -30,6 +30,8 @@ public sealed class AdsManagerApplovin : Behaviour
     public bool rewardre;
 
     bool leaving;
+    readonly AdRevenue revenueRecord = new("applovin_max_sdk");
+    readonly Dictionary<AdErrorCode, string> bannerFailedLines = new();
 
     static IAdMediation Sdk => GameServices.Ads;
 
@@ -97,12 +99,20 @@ public sealed class AdsManagerApplovin : Behaviour
     public void InitializeBannerAds()
     {
         Sdk.Banner.Loaded += (unit, info) => Log.Info("Banner ad loaded");
-        Sdk.Banner.LoadFailed += (unit, error) => Log.Info("Banner ad failed to load with error code: " + error.Code);
+        Sdk.Banner.LoadFailed += (unit, error) => Log.Info(BannerFailedLine(error.Code));
         Sdk.Banner.Clicked += (unit, info) => Log.Info("Banner ad clicked");
         Sdk.Banner.RevenuePaid += OnBannerAdRevenuePaidEvent;
         Sdk.CreateBanner(LovinBanner, BannerPosition.TopCenter);
         Sdk.SetBannerExtraParameter(LovinBanner, "adaptive_banner", "false");
         Sdk.SetBannerBackgroundColor(LovinBanner, Color.clear);
+    }
+
+    /// <summary>The line for a banner that did not load, made once a code: a banner with no fill retries all game long.</summary>
+    string BannerFailedLine(AdErrorCode code)
+    {
+        if (!bannerFailedLines.TryGetValue(code, out var line))
+            bannerFailedLines[code] = line = "Banner ad failed to load with error code: " + code;
+        return line;
     }
 
     public void InitializeInterstitialAds()
@@ -276,9 +286,10 @@ public sealed class AdsManagerApplovin : Behaviour
     /// Reports the impression that was paid, with the information that came with it: looking the ad unit
     /// up again would give another advert's figures wherever units share an id (the empty default ids do).
     /// </summary>
-    static void TrackRevenue(AdInfo info)
+    void TrackRevenue(AdInfo info)
     {
-        var record = new AdRevenue("applovin_max_sdk");
+        // One record, filled anew for each impression: the attribution service reads it when it is tracked.
+        var record = revenueRecord;
         record.SetRevenue(info.Revenue, "USD");
         record.AdRevenueNetwork = info.NetworkName;
         record.AdRevenueUnit = info.AdUnitIdentifier;

@@ -10,7 +10,7 @@ public sealed class ActiveVehicleLookup : IActiveVehicleSource
         name = "";
         body = null!;
         var hub = world.FindObjectOfType<MenuSceneSym>();
-        if (hub == null) return Excavator(world, out name, out body);
+        if (hub == null) return Machine(world, out name, out body);
         var crane = hub.scriptC1;
         if (crane != null && !crane.destroyed && hub.canvasCompact != null && hub.canvasCompact.enabled && crane.rigCrane != null)
         {
@@ -23,6 +23,22 @@ public sealed class ActiveVehicleLookup : IActiveVehicleSource
         {
             name = truck.gameObject.name;
             body = truck.trucRig;
+            return true;
+        }
+        return Machine(world, out name, out body);
+    }
+
+    /// <summary>
+    /// The machine levels' backhoe loader or forklift (driven by its wheels, running whenever it is active),
+    /// else the excavator.
+    /// </summary>
+    static bool Machine(World world, out string name, out Rigidbody body)
+    {
+        var drive = world.FindObjectOfType<Machines.CarControllerEX>();
+        if (drive != null && drive.isActiveAndEnabled && drive.rg != null && !drive.rg.destroyed)
+        {
+            name = drive.gameObject.name;
+            body = drive.rg;
             return true;
         }
         return Excavator(world, out name, out body);

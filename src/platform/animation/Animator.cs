@@ -278,6 +278,24 @@ public sealed class Animator : Behaviour
             }
         if (animatePhysics)
             foreach (var t in animated) MakeMover(t);
+        FindReceivers();
+    }
+
+    /// <summary>
+    /// Looks up now, while binding, who answers each event of the clips, so an event's first firing in
+    /// play makes nothing. A name nobody answers yet is looked up again when it fires.
+    /// </summary>
+    void FindReceivers()
+    {
+        receivers.Clear();
+        foreach (var layer in layers)
+            foreach (var s in layer.states)
+                foreach (var e in s.events)
+                {
+                    if (receivers.ContainsKey(e.functionName)) continue;
+                    var calls = Receivers(e.functionName);
+                    if (calls.Length > 0) receivers[e.functionName] = calls;
+                }
     }
 
     /// <summary>Gives an animated child that carries colliders a kinematic body of its own.</summary>

@@ -112,15 +112,35 @@ internal static class EngineSynth
     public static AudioClip Loop(string name)
     {
         int n = (int)Math.Round(FiringsPerLoop / IdleFiring * Rate); // whole firings: the loop closes on itself
-        var clatter = Dsp.Noise(n, 101);
-        Biquad.BandPass(2300f, 0.9f, Rate).ProcessLoop(clatter);
-        var rumble = Dsp.Noise(n, 202);
-        Biquad.LowPass(300f, 0.7f, Rate).ProcessLoop(rumble);
+        var (clatter, rumble) = BlockNoise(n, 101, 202, loop: true);
         var x = new float[n];
         Render(x, Fill(n, IdleFiring), Fill(n, 1f), Fill(n, 0f), ClatterLevel, clatter, rumble, FiringGains(11));
         Dsp.RemoveMean(x);
         Dsp.Normalize(x, 0.55f);
         return new AudioClip(name, x, Rate);
+    }
+
+    /// <summary>
+    /// The block's two noises, from their seeds: the valve-train clatter (a band around 2.3 kHz) and the
+    /// rumble below 300 Hz; filtered round the end for a clip that loops.
+    /// </summary>
+    static (float[] clatter, float[] rumble) BlockNoise(int n, uint clatterSeed, uint rumbleSeed, bool loop)
+    {
+        var clatter = Dsp.Noise(n, clatterSeed);
+        var rumble = Dsp.Noise(n, rumbleSeed);
+        var band = Biquad.BandPass(2300f, 0.9f, Rate);
+        var low = Biquad.LowPass(300f, 0.7f, Rate);
+        if (loop)
+        {
+            band.ProcessLoop(clatter);
+            low.ProcessLoop(rumble);
+        }
+        else
+        {
+            band.ProcessInPlace(clatter);
+            low.ProcessInPlace(rumble);
+        }
+        return (clatter, rumble);
     }
 
     /// <summary>Starter whirr with compression strokes, the catch, a flare of revs, and the settle toward idle.</summary>
@@ -145,10 +165,7 @@ internal static class EngineSynth
             level[i] = (0.3f + 0.75f * caught) * Dsp.SmoothStep(0.02f, 0.1f, t) * (1f - Dsp.SmoothStep(0.85f, 1.65f, t));
             dull[i] = 1f - caught;
         }
-        var clatter = Dsp.Noise(n, 303);
-        Biquad.BandPass(2300f, 0.9f, Rate).ProcessInPlace(clatter);
-        var rumble = Dsp.Noise(n, 404);
-        Biquad.LowPass(300f, 0.7f, Rate).ProcessInPlace(rumble);
+        var (clatter, rumble) = BlockNoise(n, 303, 404, loop: false);
         var x = new float[n];
         Render(x, firing, level, dull, ClatterLevel, clatter, rumble, FiringGains(12));
         AddStarter(x, catchAt, firing);
@@ -208,10 +225,7 @@ internal static class EngineSynth
             level[i] = (1f - 0.3f * Dsp.SmoothStep(0.02f, 0.25f, t)) * MathF.Pow(left, 0.4f);
             dull[i] = Dsp.SmoothStep(0.03f, 0.3f, t);
         }
-        var clatter = Dsp.Noise(n, 606);
-        Biquad.BandPass(2300f, 0.9f, Rate).ProcessInPlace(clatter);
-        var rumble = Dsp.Noise(n, 707);
-        Biquad.LowPass(300f, 0.7f, Rate).ProcessInPlace(rumble);
+        var (clatter, rumble) = BlockNoise(n, 606, 707, loop: false);
         var x = new float[n];
         Render(x, firing, level, dull, ClatterLevel, clatter, rumble, FiringGains(13));
         // The block rocks back on its mounts.

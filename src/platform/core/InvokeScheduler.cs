@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace SiteWorks.Platform;
 
 /// <summary>Delayed calls of a behaviour's method by name, looked up when they fire.</summary>
@@ -15,11 +17,22 @@ public sealed class InvokeScheduler
     readonly GameClock clock;
     readonly List<Pending> pending = new();
     readonly List<Pending> due = new();
+    // Calls that fired or were cancelled, kept for the next ones: a retry scheduled again and again makes nothing.
+    readonly Stack<Pending> spare = new();
+    readonly Dictionary<(Type, string), MethodInfo?> methods = new();
 
     internal InvokeScheduler(GameClock clock) => this.clock = clock;
 
-    internal void Add(Behaviour owner, string method, float delay, float repeat) =>
-        pending.Add(new Pending { owner = owner, method = method, at = clock.TimeD + Math.Max(0f, delay), repeat = repeat });
+    internal void Add(Behaviour owner, string method, float delay, float repeat)
+    {
+        var p = spare.Count > 0 ? spare.Pop() : new Pending();
+        p.owner = owner;
+        p.method = method;
+        p.at = clock.TimeD + Math.Max(0f, delay);
+        p.repeat = repeat;
+        p.cancelled = false;
+        pending.Add(p);
+    }
 
     internal void Cancel(Behaviour owner, string? method)
     {
@@ -32,6 +45,16 @@ public sealed class InvokeScheduler
         foreach (var p in pending)
             if (!p.cancelled && p.owner == owner && p.method == method) return true;
         return false;
+    }
+
+    MethodInfo? MethodOf(Type type, string name)
+    {
+        if (!methods.TryGetValue((type, name), out var m))
+        {
+            m = Behaviour.FindMethod(type, name);
+            methods[(type, name)] = m;
+        }
+        return m;
     }
 
     internal void Run()
@@ -47,7 +70,7 @@ public sealed class InvokeScheduler
             if (p.cancelled || p.owner.destroyed) { p.cancelled = true; continue; }
             if (p.repeat > 0f) p.at += p.repeat;
             else p.cancelled = true;
-            var m = Behaviour.FindMethod(p.owner.GetType(), p.method);
+            var m = MethodOf(p.owner.GetType(), p.method);
             if (m == null)
             {
                 Log.Warn($"Invoke: {p.owner.GetType().Name} has no method '{p.method}'");
@@ -56,6 +79,17 @@ public sealed class InvokeScheduler
             m.Invoke(p.owner, null);
         }
         due.Clear();
-        pending.RemoveAll(p => p.cancelled);
+        int kept = 0;
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var p = pending[i];
+            if (p.cancelled)
+            {
+                p.owner = null!;
+                spare.Push(p);
+            }
+            else pending[kept++] = p;
+        }
+        pending.RemoveRange(kept, pending.Count - kept);
     }
 }

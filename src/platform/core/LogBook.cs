@@ -1,14 +1,27 @@
+using System.Globalization;
+
 namespace SiteWorks.Platform;
 
 /// <summary>
 /// One host's log: the exact texts written, kept for tests, written to a file, and echoed to the
 /// console from a level up (warnings and errors go to standard error, the rest to standard output).
+/// A line written again straight after itself is kept as a count on the first, and nothing on the way
+/// out builds a string, so a line written every frame allocates nothing.
 /// </summary>
 public sealed class LogBook : IDisposable
 {
     const int MaxKept = 200_000;
+    const string TimeFormat = "yyyy-MM-dd HH:mm:ss.fff";
 
-    readonly List<string> lines = new();
+    /// <summary>A line and how many times in a row it was written.</summary>
+    struct Entry
+    {
+        public string text;
+        public int times;
+    }
+
+    // Room for the events of a long session before the list first grows.
+    readonly List<Entry> lines = new(1024);
     readonly bool echo;
     readonly LogLevel echoFrom;
     StreamWriter? file;
@@ -32,10 +45,19 @@ public sealed class LogBook : IDisposable
         }
     }
 
-    /// <summary>Lines written so far, oldest first (the newest 200,000).</summary>
+    /// <summary>Lines written so far, oldest first (the newest 200,000 runs of a line).</summary>
     public IReadOnlyList<string> Lines
     {
-        get { lock (gate) return lines.ToArray(); }
+        get
+        {
+            lock (gate)
+            {
+                var all = new List<string>(lines.Count);
+                foreach (var e in lines)
+                    for (int i = 0; i < e.times; i++) all.Add(e.text);
+                return all;
+            }
+        }
     }
 
     public event Action<LogLevel, string>? Written;
@@ -44,24 +66,29 @@ public sealed class LogBook : IDisposable
     {
         lock (gate)
         {
-            if (lines.Count >= MaxKept) lines.RemoveRange(0, MaxKept / 10);
-            lines.Add(message);
-            string shown = level switch
+            Keep(message);
+            string prefix = level switch
             {
-                LogLevel.Warning => "warning: " + message,
-                LogLevel.Error => "error: " + message,
-                _ => message,
+                LogLevel.Warning => "warning: ",
+                LogLevel.Error => "error: ",
+                _ => "",
             };
             if (echo && level >= echoFrom)
             {
-                if (level >= LogLevel.Warning) Console.Error.WriteLine(shown);
-                else Console.WriteLine(shown);
+                var console = level >= LogLevel.Warning ? Console.Error : Console.Out;
+                console.Write(prefix);
+                console.WriteLine(message);
             }
             if (file != null)
             {
                 try
                 {
-                    file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {shown}");
+                    Span<char> time = stackalloc char[TimeFormat.Length];
+                    DateTime.Now.TryFormat(time, out int length, TimeFormat, CultureInfo.InvariantCulture);
+                    file.Write(time[..length]);
+                    file.Write(' ');
+                    file.Write(prefix);
+                    file.WriteLine(message);
                 }
                 catch (IOException e)
                 {
@@ -76,13 +103,27 @@ public sealed class LogBook : IDisposable
         Written?.Invoke(level, message);
     }
 
+    void Keep(string message)
+    {
+        int last = lines.Count - 1;
+        if (last >= 0 && lines[last].times < int.MaxValue && string.Equals(lines[last].text, message, StringComparison.Ordinal))
+        {
+            var e = lines[last];
+            e.times++;
+            lines[last] = e;
+            return;
+        }
+        if (lines.Count >= MaxKept) lines.RemoveRange(0, MaxKept / 10);
+        lines.Add(new Entry { text = message, times = 1 });
+    }
+
     /// <summary>True when a line equal to <paramref name="text"/> or containing it has been written.</summary>
     public bool Contains(string text)
     {
         lock (gate)
         {
-            foreach (var l in lines)
-                if (l.Contains(text, StringComparison.Ordinal)) return true;
+            foreach (var e in lines)
+                if (e.text.Contains(text, StringComparison.Ordinal)) return true;
         }
         return false;
     }
@@ -92,8 +133,8 @@ public sealed class LogBook : IDisposable
         int n = 0;
         lock (gate)
         {
-            foreach (var l in lines)
-                if (l == exact) n++;
+            foreach (var e in lines)
+                if (e.text == exact) n += e.times;
         }
         return n;
     }

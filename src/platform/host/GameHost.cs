@@ -135,6 +135,12 @@ public sealed class GameHost : IDisposable
         frameWatch.Restart();
         MakeCurrent();
         Frame.BeginFrame();
+        LastFrameHeld = Scenes.IsHolding;
+        if (LastFrameHeld)
+        {
+            HeldFrame();
+            return;
+        }
         Clock.BeginFrame(deltaTime);
         Input.BeginFrame(Clock.UnscaledDeltaTime);
 
@@ -150,6 +156,23 @@ public sealed class GameHost : IDisposable
         LastRenderMs = Renderer != null ? Frame.LastMs(FramePhase.Render) : 0;
         LastFrameMs = frameWatch.Elapsed.TotalMilliseconds;
     }
+
+    /// <summary>
+    /// A frame while a spread scene load builds (<see cref="SceneLoader.IsHolding"/>): no game time, input,
+    /// behaviour or physics; the sound goes on, the picture (what outlives the load, such as a loading
+    /// card) is drawn, and the load takes its next step.
+    /// </summary>
+    void HeldFrame()
+    {
+        Frame.Run(FramePhase.Audio);
+        Frame.Run(FramePhase.Render);
+        Scenes.ProcessEndOfFrame();
+        LastRenderMs = Renderer != null ? Frame.LastMs(FramePhase.Render) : 0;
+        LastFrameMs = frameWatch.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>True when the last frame was held for a spread scene load: no game time passed in it.</summary>
+    public bool LastFrameHeld { get; private set; }
 
     /// <summary>Runs frames of a fixed length until <paramref name="seconds"/> of game time have passed.</summary>
     public void RunFor(float seconds, float deltaTime = 1f / 60f)

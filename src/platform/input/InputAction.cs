@@ -46,6 +46,13 @@ public sealed class InputAction
 
     public AxisSide PadSide { get; init; }
 
+    /// <summary>
+    /// For a gamepad chord: the pad button that must be held for <see cref="PadButton"/> or <see cref="PadAxis"/>
+    /// to act (a shoulder held with a stick). While it is held, an action bound to the same pad input
+    /// without it gives way, so the stick does one thing at a time.
+    /// </summary>
+    public GamepadButton PadEnable { get; init; }
+
     /// <summary>The named input axis ("Vertical", "Horizontal", "Mouse X", "Mouse Y") the keys and pad axis drive.</summary>
     public string? Axis { get; init; }
 
@@ -91,9 +98,18 @@ public sealed class InputAction
     /// <summary>The gamepad binding on the overlay ("A", "RT", "left stick left"), or "".</summary>
     public string PadLabel()
     {
-        if (PadButton != GamepadButton.None) return KeyNames.Of(PadButton);
-        if (PadAxis != GamepadAxis.None) return KeyNames.Of(PadAxis, PadSide);
-        return "";
+        string pad = PadButton != GamepadButton.None ? KeyNames.Of(PadButton)
+            : PadAxis != GamepadAxis.None ? KeyNames.Of(PadAxis, PadSide) : "";
+        if (pad.Length == 0 || PadEnable == GamepadButton.None) return pad;
+        return KeyNames.Of(PadEnable) + " + " + pad;
+    }
+
+    /// <summary>Whether this action's pad binding and <paramref name="other"/>'s are the same button or overlapping sides of one axis.</summary>
+    public bool SharesPadInput(InputAction other)
+    {
+        if (PadButton != GamepadButton.None && PadButton == other.PadButton) return true;
+        return PadAxis != GamepadAxis.None && PadAxis == other.PadAxis &&
+            (PadSide == AxisSide.Both || other.PadSide == AxisSide.Both || PadSide == other.PadSide);
     }
 
     public override string ToString() => Name;

@@ -9,6 +9,7 @@ public sealed class InputMap
 {
     readonly InputAction[] actions;
     readonly (string keys, string action)[] help;
+    readonly GamepadButton[][] padYields;
 
     /// <summary>A map of the actions of several groups (say the site's, the carrier's and the crane's), in that order.</summary>
     public InputMap(string title, params IEnumerable<InputAction>[] groups)
@@ -19,7 +20,16 @@ public sealed class InputMap
         foreach (var a in actions)
             if (!seen.Add(a.Name)) throw new ArgumentException($"input map '{title}' has two actions named '{a.Name}'");
         help = actions.Where(a => a.Help.Length > 0).Select(a => (HelpKeys(a), a.Help)).ToArray();
+        padYields = actions.Select(a => a.PadEnable != GamepadButton.None ? [] : actions
+            .Where(b => b.PadEnable != GamepadButton.None && b.SharesPadInput(a) && (a.Mode == null || b.Mode == null || a.Mode == b.Mode))
+            .Select(b => b.PadEnable).Distinct().ToArray()).ToArray();
     }
+
+    /// <summary>
+    /// The pad enable buttons that take action <paramref name="index"/>'s pad input over while held
+    /// (a stick that slews with a shoulder held does not also do its plain job).
+    /// </summary>
+    internal GamepadButton[] PadYieldsTo(int index) => padYields[index];
 
     public string Title { get; }
 
@@ -41,8 +51,9 @@ public sealed class InputMap
     /// <summary>
     /// Every pair of bindings that would fire together: equal key chords, a chord that contains
     /// another action's whole chord (holding Z + Left also holds Left), the same on-screen button,
-    /// gamepad button or overlapping side of one gamepad axis. Actions of different modes are
-    /// not compared. <paramref name="alsoLive"/> are maps whose keys are taken at the same time
+    /// gamepad button or overlapping side of one gamepad axis (under the same pad enable button), or
+    /// a pad enable button that another action presses (in any mode: the pad presses them all). Actions of
+    /// different modes are otherwise not compared. <paramref name="alsoLive"/> are maps whose keys are taken at the same time
     /// (the app's own keys). Empty when the map is sound.
     /// </summary>
     public List<string> FindClashes(params InputMap[] alsoLive)
@@ -54,8 +65,10 @@ public sealed class InputMap
             {
                 var (a, ma) = all[i];
                 var (b, mb) = all[j];
-                if (a.Mode != null && b.Mode != null && a.Mode != b.Mode) continue;
-                string? why = Clash(a, b);
+                // The pad presses every binding of the map whatever the mode: an enable button is nobody's button.
+                string? why = EnableClash(a, b) ?? EnableClash(b, a);
+                if (why == null && a.Mode != null && b.Mode != null && a.Mode != b.Mode) continue;
+                why ??= Clash(a, b);
                 if (why != null) found.Add($"{ma}.{a.Name} and {mb}.{b.Name}: {why}");
             }
         return found;
@@ -67,12 +80,18 @@ public sealed class InputMap
             foreach (var cb in Chords(b))
                 if (Within(ca, cb) || Within(cb, ca)) return $"keys {Describe(ca)} and {Describe(cb)}";
         if (a.Button != null && a.Button == b.Button) return $"on-screen button '{a.Button}'";
+        // The same pad input under two enable buttons (or one and none, which gives way) is fine.
+        if (a.PadEnable != b.PadEnable) return null;
         if (a.PadButton != GamepadButton.None && a.PadButton == b.PadButton) return $"gamepad button {KeyNames.Of(a.PadButton)}";
         if (a.PadAxis != GamepadAxis.None && a.PadAxis == b.PadAxis &&
             (a.PadSide == AxisSide.Both || b.PadSide == AxisSide.Both || a.PadSide == b.PadSide))
             return $"gamepad {KeyNames.Of(a.PadAxis, a.PadSide)}";
         return null;
     }
+
+    static string? EnableClash(InputAction a, InputAction b)
+        => a.PadEnable != GamepadButton.None && a.PadEnable == b.PadButton
+            ? $"gamepad button {KeyNames.Of(b.PadButton)} is {a.Name}'s enable button" : null;
 
     static IEnumerable<(KeyCode key, KeyCode enable)> Chords(InputAction a)
     {

@@ -78,6 +78,8 @@ public sealed class InputState
         for (int i = 0; i < actions.Count; i++)
         {
             var a = actions[i];
+            if (a.PadEnable != GamepadButton.None && !frame.pad[(int)a.PadEnable]) continue;
+            if (GivesWay(map.PadYieldsTo(i))) continue;
             if (a.PadButton != GamepadButton.None && frame.pad[(int)a.PadButton]) Press(a);
             if (a.PadAxis == GamepadAxis.None) continue;
             float v = frame.padAxes[(int)a.PadAxis];
@@ -103,6 +105,13 @@ public sealed class InputState
         }
         padHorizontal = Math.Clamp(padHorizontal, -1f, 1f);
         padVertical = Math.Clamp(padVertical, -1f, 1f);
+    }
+
+    bool GivesWay(GamepadButton[] enables)
+    {
+        for (int i = 0; i < enables.Length; i++)
+            if (frame.pad[(int)enables[i]]) return true;
+        return false;
     }
 
     void Press(InputAction a)

@@ -10,10 +10,13 @@ namespace SiteWorks.Platform;
 /// </summary>
 internal sealed class ContactTracker
 {
+    /// <summary>Pairs held at once before the sets grow (a load knocking through a row of cones is far fewer).</summary>
+    const int Room = 64;
+
     readonly Dictionary<ulong, ShapeEntry> shapes;
-    HashSet<ColliderPair> previous = new();
-    HashSet<ColliderPair> current = new();
-    readonly List<ColliderPair> scratch = new();
+    HashSet<ColliderPair> previous = new(Room);
+    HashSet<ColliderPair> current = new(Room);
+    readonly List<ColliderPair> scratch = new(Room);
 
     public ContactTracker(Dictionary<ulong, ShapeEntry> shapes) => this.shapes = shapes;
 

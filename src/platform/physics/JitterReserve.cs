@@ -28,6 +28,26 @@ internal sealed class JitterReserve
     {
         Found = Reserve(world, touches, out islandPool);
         TopUpIslands();
+        WarmDeepContacts();
+    }
+
+    [ThreadStatic] static bool deepContactsWarm;
+
+    /// <summary>
+    /// Meets one deep overlap now, on the thread that will step the world: Jitter2 makes the buffers
+    /// of its deep-contact solver (some 35 KB) for a thread the first time two shapes sink well into
+    /// each other, which would otherwise be a frame deep into play (a bucket driven into the ground).
+    /// </summary>
+    static void WarmDeepContacts()
+    {
+        if (deepContactsWarm) return;
+        deepContactsWarm = true;
+        var a = new Jitter2.Collision.Shapes.BoxShape(1f);
+        var b = new Jitter2.Collision.Shapes.BoxShape(1f);
+        var turn = Jitter2.LinearMath.JQuaternion.CreateRotationY(0.3f);
+        var offset = new Jitter2.LinearMath.JVector(0.1f, 0.05f, 0f);
+        Jitter2.Collision.NarrowPhase.MprEpa(a, b, turn, offset, out _, out _, out _, out _, epaThreshold: 0f);
+        Jitter2.Collision.NarrowPhase.Collision(a, b, turn, offset, out _, out _, out _, out _);
     }
 
     /// <summary>
@@ -38,21 +58,39 @@ internal sealed class JitterReserve
     {
         if (islandPool == null) return;
         for (int i = islandPool.Count; i < SpareIslands; i++) islandPool.Push(new Jitter2.Collision.Island());
+        // An island's set of bodies is made empty and grows at its first body: give the spare ones room.
+        foreach (var island in islandPool)
+            if (IslandBodies?.GetValue(island) is HashSet<RigidBody> bodies) bodies.EnsureCapacity(IslandRoom);
     }
 
+    static readonly FieldInfo? IslandBodies = typeof(Jitter2.Collision.Island).GetField("InternalBodies", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    /// <summary>Whether an island's set of bodies is found (tests check it).</summary>
+    public static bool IslandBodiesFound => IslandBodies?.FieldType == typeof(HashSet<RigidBody>);
+
+    /// <summary>Bodies an island may hold before its set of them grows (a truck, its trailer and load, a few cones).</summary>
+    public const int IslandRoom = 16;
+
     static readonly FieldInfo? BodyContacts = typeof(RigidBody).GetField("InternalContacts", BindingFlags.NonPublic | BindingFlags.Instance);
+    static readonly FieldInfo? BodyConnections = typeof(RigidBody).GetField("InternalConnections", BindingFlags.NonPublic | BindingFlags.Instance);
 
     /// <summary>Touches a body may have at once before its own set of them grows.</summary>
     public const int BodyTouches = 4;
 
+    /// <summary>Bodies a body may be linked to at once (by touches and joints) before its list of them grows.</summary>
+    public const int BodyLinks = 16;
+
     /// <summary>
-    /// Gives a new body's set of touches room: it is made empty, so the body's first touch (a load
-    /// set down, a box first hit, often well into a level) would make it.
+    /// Gives a new body's set of touches, and its list of the bodies it is linked to, room: both are
+    /// made empty, so the body's first touch (a load set down, a box first hit, often well into a
+    /// level) would make the one, and each touch of more bodies than ever before would grow the other.
     /// </summary>
     public static bool PrepareBody(RigidBody body)
     {
         if (BodyContacts?.GetValue(body) is not HashSet<Arbiter> contacts) return false;
+        if (BodyConnections?.GetValue(body) is not List<RigidBody> links) return false;
         contacts.EnsureCapacity(BodyTouches);
+        links.EnsureCapacity(BodyLinks);
         return true;
     }
 
@@ -76,6 +114,9 @@ internal sealed class JitterReserve
         }
         foreach (var name in new[] { "sortedContacts", "sortedSmallConstraints", "sortedConstraints", "islandRanges", "dispatchArbiters", "retiredArbiters" })
             if (type.GetField(name, Own)?.GetValue(world) is IList list && SetCapacity(list, touches)) found++;
+        // Touches put off to the end of a step and touches broken in it: bags that double when full.
+        foreach (var name in new[] { "deferredArbiters", "brokenArbiters" })
+            if (type.GetField(name, Own)?.GetValue(world) is { } bag && GiveBagRoom(bag, touches)) found++;
         if (type.GetField("handleToIsland", Own)?.GetValue(world) is Dictionary<int, int> islands)
         {
             islands.EnsureCapacity(touches);
@@ -84,6 +125,7 @@ internal sealed class JitterReserve
         if (type.GetField("arbiterPool", Own)?.GetValue(world) is Stack<Arbiter> pool)
         {
             pool.EnsureCapacity(touches);
+            for (int i = pool.Count; i < SpareArbiters; i++) pool.Push(new Arbiter());
             found++;
         }
         // Islands split and merge as bodies touch and part; a split with no island spare makes a new one.
@@ -96,11 +138,23 @@ internal sealed class JitterReserve
         return found;
     }
 
+    /// <summary>Touch records kept spare from the start: a touch of two things that were not touching takes one.</summary>
+    public const int SpareArbiters = 64;
+
     /// <summary>Islands kept spare from the start.</summary>
     public const int SpareIslands = 32;
 
     /// <summary>How many tables are found when every name is.</summary>
-    public const int Expected = 10;
+    public const int Expected = 12;
+
+    /// <summary>Gives a bag (Jitter2's own growable array) room through its EnsureCapacity.</summary>
+    static bool GiveBagRoom(object bag, int capacity)
+    {
+        var ensure = bag.GetType().GetMethod("EnsureCapacity", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, [typeof(int)]);
+        if (ensure == null) return false;
+        ensure.Invoke(bag, [capacity]);
+        return true;
+    }
 
     static bool SetCapacity(IList list, int capacity)
     {

@@ -28,9 +28,16 @@ internal sealed class PhysicsEvents
     }
 
     static readonly PendingOrder order = new();
-    readonly List<Pending> queue = new(16);
-    readonly List<Collision> pool = new(8);
+    // Made up front: the first touches of a level (a trailer among cones) make no records mid-play.
+    const int Room = 32;
+    readonly List<Pending> queue = new(Room);
+    readonly List<Collision> pool = new(Room);
     int poolUsed;
+
+    public PhysicsEvents()
+    {
+        for (int i = 0; i < Room; i++) pool.Add(new Collision());
+    }
 
     public int Count => queue.Count;
 

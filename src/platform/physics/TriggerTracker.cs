@@ -5,10 +5,17 @@ namespace SiteWorks.Platform;
 /// <summary>Keeps the set of trigger overlaps step to step and reports which began and which ended.</summary>
 internal sealed class TriggerTracker
 {
+    /// <summary>Pairs held at once before the sets grow (a load knocking through a row of cones is far fewer).</summary>
+    const int Room = 64;
+
     readonly Dictionary<ulong, ShapeEntry> shapes;
-    HashSet<ColliderPair> previous = new();
-    HashSet<ColliderPair> current = new();
-    readonly List<ColliderPair> scratch = new();
+    HashSet<ColliderPair> previous = new(Room);
+    HashSet<ColliderPair> current = new(Room);
+    // Pairs kept last step because their bodies rested: a body that wakes is not in the narrow phase's
+    // pairs at once, and its stay must not read as an exit and a new enter.
+    HashSet<ColliderPair> keptResting = new(Room);
+    HashSet<ColliderPair> keptRestingNext = new(Room);
+    readonly List<ColliderPair> scratch = new(Room);
     readonly object gate = new();
 
     public TriggerTracker(Dictionary<ulong, ShapeEntry> shapes) => this.shapes = shapes;
@@ -26,11 +33,19 @@ internal sealed class TriggerTracker
     public void Finish(PhysicsEvents events)
     {
         // Pairs whose bodies both rest (asleep or static) are not tested by the narrow phase; they still overlap.
+        // A pair kept so that has just woken stays while its bounds still overlap, until the narrow phase has it again.
+        keptRestingNext.Clear();
         foreach (var p in previous)
         {
-            if (current.Contains(p)) continue;
-            if (Takes(p.first) && Takes(p.second) && Resting(p.first) && Resting(p.second)) current.Add(p);
+            if (current.Contains(p) || !Takes(p.first) || !Takes(p.second)) continue;
+            bool resting = Resting(p.first) && Resting(p.second);
+            if (resting || (keptResting.Contains(p) && p.first.bounds.Intersects(p.second.bounds)))
+            {
+                current.Add(p);
+                keptRestingNext.Add(p);
+            }
         }
+        (keptResting, keptRestingNext) = (keptRestingNext, keptResting);
         scratch.Clear();
         foreach (var p in current)
             if (!previous.Contains(p)) scratch.Add(p);
@@ -51,6 +66,7 @@ internal sealed class TriggerTracker
     public void Forget(Collider c)
     {
         previous.RemoveWhere(p => ReferenceEquals(p.first, c) || ReferenceEquals(p.second, c));
+        keptResting.RemoveWhere(p => ReferenceEquals(p.first, c) || ReferenceEquals(p.second, c));
     }
 
     static bool Takes(Collider c) => !c.destroyed && c.proxy != null;

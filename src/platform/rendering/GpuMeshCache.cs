@@ -48,6 +48,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return stale.Count > 0;
     }
 
+    public bool Has(Mesh mesh) => meshes.ContainsKey(mesh);
+
     public bool Contains(GpuMesh gpu) => meshes.TryGetValue(gpu.source, out var g) && g == gpu;
 
     internal static void Upload(GpuMesh gpu)

@@ -156,6 +156,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         uiStart = Stopwatch.GetTimestamp();
         if ((Skip & RenderParts.Ui) == 0) ui.Draw(host, w, h);
         DrawCursor(host);
+        if (host.Scenes.IsLoading) Prewarm(world, Stopwatch.GetTimestamp() + PrewarmTicks);
+        else prewarmCursor = 0;
         if (pass % 120 == 0)
         {
             meshes.Evict(pass);
@@ -432,6 +434,36 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         y1 = (int)MathF.Ceiling((Math.Clamp(maxY, -1f, 1f) * 0.5f + 0.5f) * h);
         return x1 > x0 && y1 > y0;
     }
+
+    /// <summary>What a loading frame may spend on <see cref="Prewarm"/>: 4 ms.</summary>
+    static readonly long PrewarmTicks = Stopwatch.Frequency / 250;
+    int prewarmCursor;
+
+    /// <summary>
+    /// While a scene loads, puts on the GPU a little a frame of what it will draw: the meshes and textures
+    /// of the renderers not shown yet (those of the scene being built, under its inactive holder) and the
+    /// lit shader variants they take, so the scene's first frame does not do it all at once. Stops at the
+    /// deadline; the next loading frame goes on from there.
+    /// </summary>
+    void Prewarm(World world, long deadline)
+    {
+        var renderers = world.Tracked<MeshRenderer>();
+        if (prewarmCursor > renderers.Count) prewarmCursor = 0;
+        while (prewarmCursor < renderers.Count && Stopwatch.GetTimestamp() < deadline)
+        {
+            var r = renderers[prewarmCursor++];
+            if (r.destroyed || r.gameObject.activeInHierarchy) continue;
+            var mesh = r.Mesh;
+            if (mesh == null || mesh.vertexCount == 0) continue;
+            meshes.Get(mesh, pass);
+            var texture = r.material?.mainTexture;
+            if (texture != null) textures.Get(texture, pass);
+            Lit(texture != null, false, shadowMode, r.isStatic);
+        }
+    }
+
+    /// <summary>True when the mesh is on the GPU (for tests).</summary>
+    internal bool OnGpu(Mesh mesh) => meshes.Has(mesh);
 
     LitShader Lit(bool textured, bool lamps, ShadowMode shadows, bool still)
     {

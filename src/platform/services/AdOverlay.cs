@@ -19,6 +19,7 @@ internal sealed class AdOverlay
     readonly GameObject progressBack;
     readonly Image progressFill;
     readonly Text closeLabel;
+    readonly Dictionary<string, string> bannerLines = new(StringComparer.Ordinal);
     int shownSecondsLeft = -1;
 
     public AdOverlay(Transform root, Action onBannerClick, Action onCardClick, Action onClose)
@@ -57,7 +58,10 @@ internal sealed class AdOverlay
 
     public void ShowBanner(AdInfo info)
     {
-        bannerText.text = "Advertisement · " + info.NetworkName;
+        // A refreshed banner usually comes from a network shown before: its line is made once.
+        if (!bannerLines.TryGetValue(info.NetworkName, out var line))
+            bannerLines[info.NetworkName] = line = "Advertisement · " + info.NetworkName;
+        bannerText.text = line;
         bannerCanvas.enabled = true;
     }
 

@@ -9,5 +9,5 @@ public interface IAnalytics
     /// <summary>The default app instance; safe to fetch from any thread.</summary>
     AnalyticsApp DefaultInstance { get; }
 
-    void LogEvent(string name, params AnalyticsParameter[] parameters);
+    void LogEvent(string name, params ReadOnlySpan<AnalyticsParameter> parameters);
 }

@@ -8,6 +8,9 @@ namespace SiteWorks.Platform;
 public sealed class LocalAdMediation : IAdMediation
 {
     static readonly string[] Networks = { "LocalExchange", "LocalDirect", "LocalBidder" };
+    static readonly AdError AlreadyShowing = new(AdErrorCode.FullscreenAdAlreadyShowing, "another advert is on screen");
+    static readonly AdError NotReady = new(AdErrorCode.FullscreenAdNotReady, "the advert has not loaded");
+    static readonly AdError NoFill = new(AdErrorCode.NoFill, "no advert filled the request");
 
     sealed class Unit
     {
@@ -159,12 +162,12 @@ public sealed class LocalAdMediation : IAdMediation
         var info = u.info ?? Info(u);
         if (showing != null)
         {
-            events.RaiseDisplayFailed(id, new AdError(AdErrorCode.FullscreenAdAlreadyShowing, "another advert is on screen"), info);
+            events.RaiseDisplayFailed(id, AlreadyShowing, info);
             return;
         }
         if (!u.ready)
         {
-            events.RaiseDisplayFailed(id, new AdError(AdErrorCode.FullscreenAdNotReady, "the advert has not loaded"), info);
+            events.RaiseDisplayFailed(id, NotReady, info);
             return;
         }
         u.ready = false;
@@ -219,7 +222,10 @@ public sealed class LocalAdMediation : IAdMediation
             _ => "MREC",
         };
         double revenue = Math.Round(lo + random.NextDouble() * (hi - lo), 6);
-        return new AdInfo(u.id, format, Networks[random.Next(Networks.Length)], "", revenue);
+        string network = Networks[random.Next(Networks.Length)];
+        if (u.info == null) return new AdInfo(u.id, format, network, "", revenue);
+        u.info.Refill(network, revenue);
+        return u.info;
     }
 
     /// <summary>Advances the stand-in by real (unscaled) time: initialisation, loads, rewarded playback, banner refresh.</summary>
@@ -268,7 +274,7 @@ public sealed class LocalAdMediation : IAdMediation
             if (u == banner && bannerWanted) DisplayBanner();
             return;
         }
-        events.RaiseLoadFailed(u.id, new AdError(AdErrorCode.NoFill, "no advert filled the request"));
+        events.RaiseLoadFailed(u.id, NoFill);
         // Banners retry on their own, like a real mediation service's auto-refresh.
         if (u == banner) bannerRefreshAt = now + Math.Max(10f, settings.BannerRefresh);
     }

@@ -20,18 +20,17 @@ public sealed class LocalAnalytics : IAnalytics
 
     public AnalyticsApp DefaultInstance => app.Value;
 
-    public void LogEvent(string name, params AnalyticsParameter[] parameters)
+    public void LogEvent(string name, params ReadOnlySpan<AnalyticsParameter> parameters)
     {
-        Events.Append(w =>
+        using var line = Events.Begin();
+        var w = line.Writer;
+        w.WriteString("event", name);
+        w.WriteStartObject("parameters");
+        foreach (var p in parameters)
         {
-            w.WriteString("event", name);
-            w.WriteStartObject("parameters");
-            foreach (var p in parameters)
-            {
-                if (p.IsText) w.WriteString(p.Name, p.Text);
-                else w.WriteNumber(p.Name, p.Number);
-            }
-            w.WriteEndObject();
-        });
+            if (p.IsText) w.WriteString(p.Name, p.Text);
+            else w.WriteNumber(p.Name, p.Number);
+        }
+        w.WriteEndObject();
     }
 }

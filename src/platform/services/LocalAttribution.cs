@@ -20,16 +20,15 @@ public sealed class LocalAttribution : IAttribution
 
     public void TrackAdRevenue(AdRevenue r)
     {
-        Records.Append(w =>
-        {
-            w.WriteString("type", "ad_revenue");
-            w.WriteString("source", r.Source);
-            if (r.Revenue is double rev) w.WriteNumber("revenue", rev);
-            w.WriteString("currency", r.Currency);
-            w.WriteString("network", r.AdRevenueNetwork);
-            w.WriteString("ad_unit", r.AdRevenueUnit);
-            w.WriteString("placement", r.AdRevenuePlacement);
-        });
+        using var line = Records.Begin();
+        var w = line.Writer;
+        w.WriteString("type", "ad_revenue");
+        w.WriteString("source", r.Source);
+        if (r.Revenue is double rev) w.WriteNumber("revenue", rev);
+        w.WriteString("currency", r.Currency);
+        w.WriteString("network", r.AdRevenueNetwork);
+        w.WriteString("ad_unit", r.AdRevenueUnit);
+        w.WriteString("placement", r.AdRevenuePlacement);
     }
 
     public void SetDeviceToken(string token)
@@ -37,11 +36,10 @@ public sealed class LocalAttribution : IAttribution
         DeviceToken = token;
         DeviceTokenUpdates++;
         string fingerprint = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
-        Records.Append(w =>
-        {
-            w.WriteString("type", "push_token");
-            w.WriteString("token_sha256", fingerprint);
-            w.WriteNumber("length", token.Length);
-        });
+        using var line = Records.Begin();
+        var w = line.Writer;
+        w.WriteString("type", "push_token");
+        w.WriteString("token_sha256", fingerprint);
+        w.WriteNumber("length", token.Length);
     }
 }

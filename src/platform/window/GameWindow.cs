@@ -19,11 +19,17 @@ public sealed class GameWindow : IDisposable
     /// <summary>True when the focus changed: the argument is the new state.</summary>
     public event Action<bool>? FocusChanged;
 
-    public GameWindow(GameHost host, WindowOptions? options = null)
+    public GameWindow(GameHost host, WindowOptions? options = null) : this(() => host, options ?? new WindowOptions(), host.QualityLevel) { }
+
+    /// <summary>
+    /// Opens the window first and only then takes its host from <paramref name="takeHost"/>, so the host
+    /// can be made on another thread while the window opens. The quality is the options' (1 when unset).
+    /// </summary>
+    public GameWindow(Func<GameHost> takeHost, WindowOptions options) : this(takeHost, options, 1) { }
+
+    GameWindow(Func<GameHost> takeHost, WindowOptions options, int hostQuality)
     {
-        options ??= new WindowOptions();
-        this.host = host;
-        int quality = Math.Clamp(options.Quality ?? host.QualityLevel, 0, 2);
+        int quality = Math.Clamp(options.Quality ?? hostQuality, 0, 2);
         var flags = ConfigFlags.ResizableWindow;
         // Multisampling only at the best quality: software GL (the usual Linux fallback) pays for
         // it with half its frame rate, and it can only be chosen before the window opens.
@@ -48,6 +54,15 @@ public sealed class GameWindow : IDisposable
             Environment.CurrentDirectory = cwd;
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the game window could not be opened (is there a display with OpenGL 3.3?)");
+        try
+        {
+            host = takeHost();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
         // Escape belongs to the game (pause menu), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);

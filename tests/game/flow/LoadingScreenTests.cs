@@ -86,4 +86,56 @@ public class LoadingScreenTests
         Assert.True(h.Logged("loading screen: no scene named 'insaat' in its list"));
         Assert.False(screen.panel!.activeSelf);
     }
+
+    [Fact]
+    public void ReloadCardCoversARestartFromTheOldSceneGoingToTheNewWaking()
+    {
+        var (h, _, _, _) = Menu(LoadingType.Async);
+        using var _ = h;
+        h.Host.Scenes.LoadNow("insaat");
+        h.Host.Scenes.SpreadLoads = true;
+        ReloadScreen card = null!;
+        h.Build(() =>
+        {
+            var shell = new GameObject("Shell");
+            Component.DontDestroyOnLoad(shell);
+            card = SiteWorks.Game.Content.LoadingLayout.BuildReload(shell.transform);
+        });
+        Assert.False(card.panel!.activeSelf);
+
+        SceneManager.LoadScene("insaat");
+        var bar = new List<float>();
+        for (int i = 0; i < 10 && (i == 0 || h.Host.Scenes.IsHolding); i++)
+        {
+            h.Frame();
+            if (h.Host.Scenes.IsHolding)
+            {
+                Assert.True(card.panel.activeInHierarchy);
+                bar.Add(card.progressBar!.fillAmount);
+            }
+        }
+        Assert.Equal("Construction Site", card.titleText!.text);
+        Assert.Equal(new[] { 0.2f, 0.4f, 0.6f, 0.8f }, bar);
+        Assert.False(card.panel.activeSelf);
+        Assert.NotNull(GameObject.Find("Part4"));
+    }
+
+    [Fact]
+    public void WorldIsNotDrawnBehindTheLoadingScreen()
+    {
+        using var h = new TestHost().WithServices();
+        Camera title = null!, spare = null!;
+        LoadingScreen screen = null!;
+        h.Build(() =>
+        {
+            title = new GameObject("TitleCamera").AddComponent<Camera>();
+            spare = new GameObject("SpareCamera").AddComponent<Camera>(c => c.enabled = false);
+            screen = SiteWorks.Game.Content.LoadingLayout.Build();
+        });
+        screen.panel!.SetActive(true);
+        Assert.False(title.enabled);
+        screen.panel.SetActive(false);
+        Assert.True(title.enabled);
+        Assert.False(spare.enabled); // one that was off stays off
+    }
 }

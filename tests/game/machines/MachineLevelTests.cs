@@ -1,5 +1,6 @@
 using System.Numerics;
 using SiteWorks.Game.Content;
+using SiteWorks.Game.Content.Vehicles;
 using SiteWorks.Game.Flow;
 using SiteWorks.Game.Machines;
 using SiteWorks.Platform;
@@ -72,5 +73,69 @@ public class MachineLevelTests
         Move(rubble[4], zonePos + new Vector3(1.5f, 0f, 0f));
         Assert.Equal(5, PlayerPrefs.GetInt("sayi"));
         Assert.True(host.Log.Contains("Level Tamamlandı"));
+    }
+
+    [Fact]
+    public void TheNarrowAisleCountsAPalletOnTheBayFloorAndOneStoodOnItNotTwoSetDownInTurn()
+    {
+        using var host = Level("Narrow Aisle", out var group);
+        var pallets = new List<Rigidbody>();
+        for (int i = 0; i < 2; i++) pallets.Add(group.transform.FindDeep("Pallet" + i)!.GetComponent<Rigidbody>()!);
+        var bay = ForkliftLevels.BayCenter + new Vector3(0f, 0.01f, 0f);
+        var yard = new Vector3(40f, 0.01f, -52f);
+
+        void SetDown(Rigidbody r, Vector3 p)
+        {
+            r.position = p;
+            r.rotation = Quat.Euler(0f, 90f, 0f);
+            r.velocity = Vector3.Zero;
+            r.angularVelocity = Vector3.Zero;
+            for (int i = 0; i < 90; i++) host.Frame();
+        }
+
+        SetDown(pallets[0], bay);
+        Assert.Equal(1, PlayerPrefs.GetInt("sayi"));
+        // Taken out again, and the other set down in its place: the floor's count is spent.
+        SetDown(pallets[0], yard);
+        SetDown(pallets[1], bay);
+        Assert.Equal(1, PlayerPrefs.GetInt("sayi"));
+        Assert.False(host.Log.Contains("Level Tamamlandı"));
+        // The first stood on the second: the stack is made.
+        SetDown(pallets[0], bay + new Vector3(0f, 0.89f, 0f));
+        Assert.Equal(2, PlayerPrefs.GetInt("sayi"));
+        Assert.True(host.Log.Contains("Level Tamamlandı"));
+    }
+
+    [Fact]
+    public void ATrenchRockCountsOnceItLiesInTheSkipNotAsItFallsThrough()
+    {
+        using var host = Level("Trench Spoil", out var group);
+        var zone = group.GetComponentInChildren<kargodozer>()!;
+        var rock = group.transform.FindDeep("TrenchRock0")!.GetComponent<Rigidbody>()!;
+        rock.position = zone.transform.position + new Vector3(0f, 0.4f, 0f);
+        rock.velocity = Vector3.Zero;
+        for (int i = 0; i < 8; i++) host.Frame();
+        Assert.Equal(0, PlayerPrefs.GetInt("sayi")); // still dropping in
+        for (int i = 0; i < 90; i++) host.Frame();
+        Assert.Equal(1, PlayerPrefs.GetInt("sayi"));
+        Assert.True(host.Log.Contains("Kargo Bırakıldı1"));
+    }
+
+    [Theory]
+    [InlineData("Unload the Trailer", "Forklift")]
+    [InlineData("Clear the Rubble", "Backhoe")]
+    public void TheCruiseLeverDrivesTheMachineWithNoKeyHeldAndTheBrakeSetsItOff(string level, string prefix)
+    {
+        using var host = Level(level, out var group);
+        var body = group.GetComponentInChildren<CarControllerEX>()!.rg;
+        var start = body.position;
+        host.Click(prefix + "Cruise4");
+        host.RunFor(3f);
+        float kmh = Vector3.Dot(body.velocity, body.transform.forward) * 3.6f;
+        Assert.True(kmh > 2.5f && kmh < 5.5f, $"cruising at {kmh} km/h");
+        Assert.True(Vector3.Distance(body.position, start) > 1.5f);
+        host.Tap(KeyCode.LeftShift);
+        host.RunFor(2f);
+        Assert.True(body.velocity.Length() < 0.2f, $"still moving at {body.velocity.Length()} m/s after the brake");
     }
 }

@@ -177,8 +177,9 @@ public class MachineToolTests
         var local = rig.model.carriage.InverseTransformPoint(pallet.transform.position);
         Assert.True(highest < 0.12f, $"forklift rose to {highest}");
         Assert.True(lowestUp > 0.97f, $"forklift tipped: up.y {lowestUp}");
-        // Resting on the fork tops: its deck (0.11 up) sits on the forks (0.045 thick).
-        Assert.True(local.Y > -0.09f && local.Y < -0.03f && local.Z > 0.3f && local.Z < 0.8f, $"pallet not on the raised forks: {local}");
+        // Resting on the fork tops: its deck (the stringers' height up) sits on the forks.
+        float onForks = ForkliftModel.ForkThickness - MachineLevelKit.StringerHeight;
+        Assert.True(MathF.Abs(local.Y - onForks) < 0.03f && local.Z > 0.3f && local.Z < 0.8f, $"pallet not on the raised forks: {local}");
         Assert.True(pallet.transform.position.Y > 0.8f, $"pallet not lifted: {pallet.transform.position}");
     }
 }

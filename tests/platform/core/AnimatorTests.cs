@@ -9,7 +9,7 @@ public class AnimatorTests
     internal sealed class EndReports : Behaviour
     {
         public Animator anim = null!;
-        public readonly List<int> reports = new();
+        public readonly List<int> reports = new(8);
         public int pings;
 
         public void ArmPosition(int pos)
@@ -331,5 +331,24 @@ public class AnimatorAllocationTests
             foreach (var r in rigs) r.anim.Update(1f / 60f);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void AnAnimatorsFirstEventsAllocateNothing()
+    {
+        using var t = new TestHost();
+        var warm = AnimatorTests.Build(t);
+        warm.anim.SetFloat("ArmSpeed", 1f);
+        for (int i = 0; i < 200; i++) warm.anim.Update(1f / 60f); // the code paths warm, on another animator
+
+        var r = AnimatorTests.Build(t);
+        t.Frame(); // binds
+        r.anim.SetFloat("ArmSpeed", 1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) r.anim.Update(1f / 60f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1, r.reports.pings);
+        Assert.Equal([2], r.reports.reports);
+        Assert.Equal(0, allocated);
     }
 }

@@ -61,6 +61,23 @@ public class InputMapTests
         t.Frame();
         Assert.True(SlewLeft.IsHeld(input));
 
+        // A pad chord: the shoulder held with the stick presses the chord, and a plain binding of that stick gives way.
+        var boomUp = new InputAction("BoomUp", "boom up") { Key = KeyCode.U, Enable = KeyCode.Alpha2, PadAxis = GamepadAxis.LeftY, PadSide = AxisSide.Positive, PadEnable = GamepadButton.LeftShoulder };
+        var look = new InputAction("Look", "") { PadAxis = GamepadAxis.LeftY, Axis = "Mouse Y" };
+        input.Map = new InputMap("Chords", [boomUp, look]);
+        pad.PadAxes[GamepadAxis.LeftY] = 1f;
+        t.Frame();
+        Assert.False(boomUp.IsHeld(input));
+        Assert.True(input.GetAxis("Mouse Y") > 0f);
+        pad.PadButtons.Add(GamepadButton.LeftShoulder);
+        t.Frame();
+        Assert.True(boomUp.IsHeld(input));
+        Assert.Equal(0f, input.GetAxis("Mouse Y"));
+        Assert.Equal("2 + U  ·  pad LB + left stick up", input.Map.HelpLines[0].keys);
+        pad.PadAxes.Clear();
+        pad.PadButtons.Clear();
+        input.Map = Crane;
+
         // Without the map the pad presses nothing.
         b.isPressed = false;
         input.Map = null;
@@ -90,6 +107,12 @@ public class InputMapTests
         { new("a", "") { PadButton = GamepadButton.South }, new("b", "") { PadButton = GamepadButton.South }, true },
         { new("a", "") { PadAxis = GamepadAxis.LeftX, PadSide = AxisSide.Negative }, new("b", "") { PadAxis = GamepadAxis.LeftX, PadSide = AxisSide.Positive }, false },
         { new("a", "") { PadAxis = GamepadAxis.LeftX }, new("b", "") { PadAxis = GamepadAxis.LeftX, PadSide = AxisSide.Positive }, true },
+        // a pad input under two enable buttons, or under one and none (the plain binding gives way), is fine
+        { new("a", "") { PadAxis = GamepadAxis.LeftX, PadEnable = GamepadButton.LeftShoulder }, new("b", "") { PadAxis = GamepadAxis.LeftX, PadEnable = GamepadButton.RightShoulder }, false },
+        { new("a", "") { PadButton = GamepadButton.DpadUp, PadEnable = GamepadButton.LeftShoulder }, new("b", "") { PadButton = GamepadButton.DpadUp }, false },
+        { new("a", "") { PadButton = GamepadButton.DpadUp, PadEnable = GamepadButton.LeftShoulder }, new("b", "") { PadButton = GamepadButton.DpadUp, PadEnable = GamepadButton.LeftShoulder }, true },
+        // an enable button that another action presses, even in another mode (the pad presses every mode's bindings)
+        { new("a", "") { PadAxis = GamepadAxis.LeftX, PadEnable = GamepadButton.LeftShoulder, Mode = "crane" }, new("b", "") { PadButton = GamepadButton.LeftShoulder, Mode = "drive" }, true },
         // modes of one machine share keys (the excavator's arm and drive modes)
         { new("a", "") { Key = KeyCode.A, Mode = "arm" }, new("b", "") { Key = KeyCode.A, Mode = "drive" }, false },
         { new("a", "") { Key = KeyCode.A, Mode = "arm" }, new("b", "") { Key = KeyCode.A }, true },

@@ -46,6 +46,11 @@ public class PhysicsEventTests
         PhysicsScene.Run(host, 6f);
         Assert.True(cargo.IsSleeping());
         Assert.Equal(new[] { "trigger enter Cargo" }, log.calls);
+        // Woken where it lies (a hook takes it), it is still the same stay: no exit and no second enter.
+        cargo.AddForce(new Vector3(0f, 1.5f, 0f), ForceMode.Impulse);
+        PhysicsScene.Run(host, 0.1f);
+        Assert.False(cargo.IsSleeping());
+        Assert.Equal(new[] { "trigger enter Cargo" }, log.calls);
     }
 
     [Fact]

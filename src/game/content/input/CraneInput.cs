@@ -7,10 +7,13 @@ namespace SiteWorks.Game.Content.Bindings;
 /// Left Shift, R recover) while the crane is powered off. The crane's motions are chords: the left hand holds the
 /// number key of a motion, the right hand works the direction keys U J (up, down), H K (left, right),
 /// O L (out, in); switches are single keys. None of them is a carrier key or one of the level's own
-/// (M menu, I info, G goal, Left Alt cursor, F1 F3 F11 F12 Esc). On a gamepad the left stick slews and
-/// luffs, the right stick winches and telescopes (as the two on-screen joysticks do), the shoulder
-/// buttons and triggers work the outriggers, the d-pad the cabin and the face buttons the switches;
-/// while the crane is powered off the pad drives the carrier like the truck.
+/// (M menu, I info, G goal, Left Alt cursor, F1 F3 F11 F12 Esc). A gamepad works the same chords with the
+/// shoulder buttons as enable keys: LB with the left stick slews and luffs, RB with the right stick
+/// telescopes and winches (as the two on-screen joysticks do); LB with the d-pad works the beams, RB with
+/// the d-pad the jacks (up / down) and turns the load (left / right); the d-pad alone works the cabin and the
+/// right stick alone turns the camera; the face buttons are the switches. While the crane is powered off the
+/// pad drives the carrier like the truck, but sport and recover are the stick presses (R3, L3): the shoulders
+/// are the crane's enable buttons, and a shoulder pressed to slew must never recover the crane.
 /// </summary>
 public static class CraneInput
 {
@@ -42,10 +45,10 @@ public static class CraneInput
         PadAxis = GamepadAxis.LeftX, PadSide = AxisSide.Positive, Axis = "Horizontal", AxisSign = 1f,
     };
     public static readonly InputAction ParkingBrake = new("ParkingBrake", "parking brake") { Key = KeyCode.Space, Hold = true, Button = "CraneHandbrakeButton", Mode = Drive, PadButton = GamepadButton.East };
-    public static readonly InputAction Sport = new("Sport", "sport torque") { Key = KeyCode.LeftShift, Hold = true, Mode = Drive, PadButton = GamepadButton.RightShoulder };
+    public static readonly InputAction Sport = new("Sport", "sport torque") { Key = KeyCode.LeftShift, Hold = true, Mode = Drive, PadButton = GamepadButton.RightStick };
     public static readonly InputAction Recover = new("Recover", "recover: back on the road, upright (costs 10 s; crane powered off, or turned over)")
     {
-        Key = KeyCode.R, Button = "CraneRecoverButton", Mode = Drive, PadButton = GamepadButton.LeftShoulder,
+        Key = KeyCode.R, Button = "CraneRecoverButton", Mode = Drive, PadButton = GamepadButton.LeftStick,
     };
 
     // ---- switches ----
@@ -55,10 +58,10 @@ public static class CraneInput
     public static readonly InputAction StandPlates = new("StandPlates", "stand plates under the feet / back on the body") { Key = KeyCode.N, Button = "PlatesButton", Mode = Work, PadButton = GamepadButton.West };
 
     // ---- outriggers ----
-    public static readonly InputAction BeamsOut = new("BeamsOut", "outrigger beams out") { Key = Out, Enable = KeyCode.Alpha5, Mode = Work, PadButton = GamepadButton.LeftShoulder };
-    public static readonly InputAction BeamsIn = new("BeamsIn", "outrigger beams in") { Key = In, Enable = KeyCode.Alpha5, Mode = Work, PadAxis = GamepadAxis.LeftTrigger };
-    public static readonly InputAction JacksDown = new("JacksDown", "outrigger jacks down") { Key = Out, Enable = KeyCode.Alpha6, Mode = Work, PadButton = GamepadButton.RightShoulder };
-    public static readonly InputAction JacksUp = new("JacksUp", "outrigger jacks up") { Key = In, Enable = KeyCode.Alpha6, Mode = Work, PadAxis = GamepadAxis.RightTrigger };
+    public static readonly InputAction BeamsOut = new("BeamsOut", "outrigger beams out") { Key = Out, Enable = KeyCode.Alpha5, Mode = Work, PadEnable = GamepadButton.LeftShoulder, PadButton = GamepadButton.DpadUp };
+    public static readonly InputAction BeamsIn = new("BeamsIn", "outrigger beams in") { Key = In, Enable = KeyCode.Alpha5, Mode = Work, PadEnable = GamepadButton.LeftShoulder, PadButton = GamepadButton.DpadDown };
+    public static readonly InputAction JacksDown = new("JacksDown", "outrigger jacks down") { Key = Out, Enable = KeyCode.Alpha6, Mode = Work, PadEnable = GamepadButton.RightShoulder, PadButton = GamepadButton.DpadDown };
+    public static readonly InputAction JacksUp = new("JacksUp", "outrigger jacks up") { Key = In, Enable = KeyCode.Alpha6, Mode = Work, PadEnable = GamepadButton.RightShoulder, PadButton = GamepadButton.DpadUp };
 
     // ---- cabin ----
     public static readonly InputAction CabinUp = new("CabinUp", "lift the cabin") { Key = Up, Enable = KeyCode.Alpha4, Button = "CabinUpButton", Mode = Work, PadButton = GamepadButton.DpadUp };
@@ -69,18 +72,18 @@ public static class CraneInput
     // ---- slewing and boom ----
     // A positive turn about the superstructure's up axis is clockwise seen from above: the right-hand key
     // is the behaviour's first slew key, as the joystick pushed right turns the same way.
-    public static readonly InputAction SlewRight = new("SlewRight", "slew right (cabin lifted, hook released)") { Key = Right, Enable = KeyCode.Alpha1, Mode = Work, PadAxis = GamepadAxis.LeftX, PadSide = AxisSide.Positive };
-    public static readonly InputAction SlewLeft = new("SlewLeft", "slew left") { Key = Left, Enable = KeyCode.Alpha1, Mode = Work, PadAxis = GamepadAxis.LeftX, PadSide = AxisSide.Negative };
-    public static readonly InputAction BoomUp = new("BoomUp", "boom up (hook released)") { Key = Up, Enable = KeyCode.Alpha2, Mode = Work, PadAxis = GamepadAxis.LeftY, PadSide = AxisSide.Positive };
-    public static readonly InputAction BoomDown = new("BoomDown", "boom down") { Key = Down, Enable = KeyCode.Alpha2, Mode = Work, PadAxis = GamepadAxis.LeftY, PadSide = AxisSide.Negative };
-    public static readonly InputAction BoomOut = new("BoomOut", "boom out (hook released)") { Key = Out, Enable = KeyCode.Alpha2, Mode = Work, PadAxis = GamepadAxis.RightY, PadSide = AxisSide.Negative };
-    public static readonly InputAction BoomIn = new("BoomIn", "boom in") { Key = In, Enable = KeyCode.Alpha2, Mode = Work, PadAxis = GamepadAxis.RightY, PadSide = AxisSide.Positive };
+    public static readonly InputAction SlewRight = new("SlewRight", "slew right (cabin lifted, hook released)") { Key = Right, Enable = KeyCode.Alpha1, Mode = Work, PadEnable = GamepadButton.LeftShoulder, PadAxis = GamepadAxis.LeftX, PadSide = AxisSide.Positive };
+    public static readonly InputAction SlewLeft = new("SlewLeft", "slew left") { Key = Left, Enable = KeyCode.Alpha1, Mode = Work, PadEnable = GamepadButton.LeftShoulder, PadAxis = GamepadAxis.LeftX, PadSide = AxisSide.Negative };
+    public static readonly InputAction BoomUp = new("BoomUp", "boom up (hook released)") { Key = Up, Enable = KeyCode.Alpha2, Mode = Work, PadEnable = GamepadButton.LeftShoulder, PadAxis = GamepadAxis.LeftY, PadSide = AxisSide.Positive };
+    public static readonly InputAction BoomDown = new("BoomDown", "boom down") { Key = Down, Enable = KeyCode.Alpha2, Mode = Work, PadEnable = GamepadButton.LeftShoulder, PadAxis = GamepadAxis.LeftY, PadSide = AxisSide.Negative };
+    public static readonly InputAction BoomOut = new("BoomOut", "boom out (hook released)") { Key = Out, Enable = KeyCode.Alpha2, Mode = Work, PadEnable = GamepadButton.RightShoulder, PadAxis = GamepadAxis.RightY, PadSide = AxisSide.Negative };
+    public static readonly InputAction BoomIn = new("BoomIn", "boom in") { Key = In, Enable = KeyCode.Alpha2, Mode = Work, PadEnable = GamepadButton.RightShoulder, PadAxis = GamepadAxis.RightY, PadSide = AxisSide.Positive };
 
     // ---- hook ----
-    public static readonly InputAction HookUp = new("HookUp", "hook up") { Key = Up, Enable = KeyCode.Alpha3, Mode = Work, PadAxis = GamepadAxis.RightX, PadSide = AxisSide.Negative };
-    public static readonly InputAction HookDown = new("HookDown", "hook down (stops on touching)") { Key = Down, Enable = KeyCode.Alpha3, Mode = Work, PadAxis = GamepadAxis.RightX, PadSide = AxisSide.Positive };
-    public static readonly InputAction TurnLoadRight = new("TurnLoadRight", "turn the load right") { Key = Right, Enable = KeyCode.Alpha3, Button = "TurnRightButton", Mode = Work, PadButton = GamepadButton.RightStick };
-    public static readonly InputAction TurnLoadLeft = new("TurnLoadLeft", "turn the load left") { Key = Left, Enable = KeyCode.Alpha3, Button = "TurnLeftButton", Mode = Work, PadButton = GamepadButton.LeftStick };
+    public static readonly InputAction HookUp = new("HookUp", "hook up") { Key = Up, Enable = KeyCode.Alpha3, Mode = Work, PadEnable = GamepadButton.RightShoulder, PadAxis = GamepadAxis.RightX, PadSide = AxisSide.Negative };
+    public static readonly InputAction HookDown = new("HookDown", "hook down (stops on touching)") { Key = Down, Enable = KeyCode.Alpha3, Mode = Work, PadEnable = GamepadButton.RightShoulder, PadAxis = GamepadAxis.RightX, PadSide = AxisSide.Positive };
+    public static readonly InputAction TurnLoadRight = new("TurnLoadRight", "turn the load right") { Key = Right, Enable = KeyCode.Alpha3, Button = "TurnRightButton", Mode = Work, PadEnable = GamepadButton.RightShoulder, PadButton = GamepadButton.DpadRight };
+    public static readonly InputAction TurnLoadLeft = new("TurnLoadLeft", "turn the load left") { Key = Left, Enable = KeyCode.Alpha3, Button = "TurnLeftButton", Mode = Work, PadEnable = GamepadButton.RightShoulder, PadButton = GamepadButton.DpadLeft };
 
     public static readonly InputAction[] CarrierActions = [Throttle, Reverse, SteerLeft, SteerRight, ParkingBrake, Sport, Recover];
     public static readonly InputAction[] SwitchActions = [Power, Hook, AttachLoad, StandPlates];
@@ -89,12 +92,8 @@ public static class CraneInput
     public static readonly InputAction[] BoomActions = [SlewRight, SlewLeft, BoomUp, BoomDown, BoomOut, BoomIn];
     public static readonly InputAction[] HookActions = [HookUp, HookDown, TurnLoadRight, TurnLoadLeft];
 
-    /// <summary>
-    /// The site's controls the crane keeps: the right stick is the crane's, so the camera turns with the
-    /// mouse only while the crane is in use.
-    /// </summary>
-    static readonly InputAction[] Site = [SiteInput.Menu, SiteInput.Info, SiteInput.Goal, SiteInput.FreeCursor,
-        new InputAction("CraneOrbit", "orbit / zoom the camera") { KeysText = "Drag (right button) / wheel" }];
+    /// <summary>The site's controls the crane keeps; the right stick turns the camera while RB is not held.</summary>
+    static readonly InputAction[] Site = SiteInput.Actions;
 
     public static readonly InputMap Map = new("Mobile crane", CarrierActions, SwitchActions, OutriggerActions, CabinActions, BoomActions, HookActions, Site);
 }

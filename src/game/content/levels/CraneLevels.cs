@@ -16,6 +16,13 @@ public static class CraneLevels
     /// <summary>Height of a parked trailer's bed above the ground.</summary>
     static readonly float BedTop = TrailerModel.ParkedHeight + TrailerModel.DeckTop;
 
+    /// <summary>
+    /// How high a zone reaches over the bed, roof or deck it marks. A zone counts a load as it comes in, hanging
+    /// or not, so this is as far above its spot as a load may be let go of: any higher is a drop, which
+    /// counts for nothing (<see cref="CraneLoadDelivery"/>).
+    /// </summary>
+    const float ZoneDepth = 0.6f;
+
     /// <summary>The middle of "Tight Fit"'s narrow bay.</summary>
     static readonly Vector3 TightFitBay = new(30f, 0f, -21.6f);
 
@@ -34,10 +41,12 @@ public static class CraneLevels
                 new VehicleSlot("truck", new Vector3(-9f, 0f, -22f), 0f),
                 new VehicleSlot("trailer", new Vector3(-9f, 0f, -39f), 0f),
             },
-            Zones = { new ZoneSpec(DropZoneKind.Kargo, new Vector3(-9f, BedTop, -39f), new Vector3(2.3f, 0.9f, 10.6f), 1) },
+            Zones = { new ZoneSpec(DropZoneKind.Kargo, new Vector3(-9f, BedTop, -39f), new Vector3(2.3f, ZoneDepth, 10.6f), 1) },
             PlaceVehicles = CraneLevelKit.Place(new CraneSetup
             {
                 PadCenter = padA,
+                // The truck may move the trailer; the zone goes with its bed.
+                ZonesOnTrailer = true,
                 Loads = { new CraneLoadSpec("Crate", CraneLoadKind.Crate, new Vector3(-34f, 0f, -39f), 0f, new Vector3(2f, 1.3f, 2f)) },
             }),
         };
@@ -53,8 +62,8 @@ public static class CraneLevels
             // One spot for each pallet: a spot counts the first load set on it and then closes.
             Zones =
             {
-                new ZoneSpec(DropZoneKind.Kargo, new Vector3(-45f, 12f, -6.5f), new Vector3(4f, 2f, 4f), 2),
-                new ZoneSpec(DropZoneKind.Kargo, new Vector3(-45f, 12f, -1.5f), new Vector3(4f, 2f, 4f), 2),
+                new ZoneSpec(DropZoneKind.Kargo, new Vector3(-45f, 12f, -6.5f), new Vector3(4f, ZoneDepth, 4f), 2),
+                new ZoneSpec(DropZoneKind.Kargo, new Vector3(-45f, 12f, -1.5f), new Vector3(4f, ZoneDepth, 4f), 2),
             },
             PlaceVehicles = CraneLevelKit.Place(new CraneSetup
             {
@@ -81,7 +90,7 @@ public static class CraneLevels
                 new VehicleSlot("trailer", new Vector3(0f, 0f, -61f), 0f),
                 Crane(-26f, 12f),
             },
-            Zones = { new ZoneSpec(DropZoneKind.Kargo, new Vector3(-40f, 3f, 12f), new Vector3(7f, 1.6f, 7f), 1) },
+            Zones = { new ZoneSpec(DropZoneKind.Kargo, new Vector3(-40f, 3f, 12f), new Vector3(7f, ZoneDepth, 7f), 1) },
             PlaceVehicles = CraneLevelKit.Place(new CraneSetup
             {
                 PadCenter = padC,
@@ -119,9 +128,9 @@ public static class CraneLevels
             Vehicles = { Crane(-40f, -76f) },
             Zones =
             {
-                new ZoneSpec(DropZoneKind.Kargo, new Vector3(-26f, 3f, -57f), new Vector3(3f, 1.6f, 2.6f), 3),
-                new ZoneSpec(DropZoneKind.Kargo, new Vector3(-26f, 3f, -54f), new Vector3(3f, 1.6f, 2.6f), 3),
-                new ZoneSpec(DropZoneKind.Kargo, new Vector3(-26f, 3f, -51f), new Vector3(3f, 1.6f, 2.6f), 3),
+                new ZoneSpec(DropZoneKind.Kargo, new Vector3(-26f, 3f, -57f), new Vector3(3f, ZoneDepth, 2.6f), 3),
+                new ZoneSpec(DropZoneKind.Kargo, new Vector3(-26f, 3f, -54f), new Vector3(3f, ZoneDepth, 2.6f), 3),
+                new ZoneSpec(DropZoneKind.Kargo, new Vector3(-26f, 3f, -51f), new Vector3(3f, ZoneDepth, 2.6f), 3),
             },
             PlaceVehicles = CraneLevelKit.Place(new CraneSetup
             {

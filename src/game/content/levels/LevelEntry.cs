@@ -41,10 +41,10 @@ public sealed class LevelEntry
     public List<Vector3> Route { get; init; } = new();
 
     /// <summary>
-    /// Builds the level's vehicles into its content group from <see cref="Vehicles"/>; null places
-    /// only their start markers. Runs after the zones and cargo exist.
+    /// Builds the level's vehicles into its content group from <see cref="Vehicles"/>, a part a step;
+    /// null places only their start markers. Runs after the zones and cargo exist.
     /// </summary>
-    public Action<LevelContent>? PlaceVehicles { get; init; }
+    public VehiclePlacer? PlaceVehicles { get; init; }
 
     /// <summary>Deliveries that finish the level: the count of the zone that asks for the fewest.</summary>
     public int Deliveries

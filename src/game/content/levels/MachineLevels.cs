@@ -37,7 +37,7 @@ public static class MachineLevels
             Goal = "Take the three pallets off the parked trailer with the forklift and set them down on the loading dock.",
             CountdownMinutes = 4f,
             Vehicles = { new VehicleSlot("forklift", ForkliftLevels.UnloadStart, ForkliftLevels.UnloadYaw) },
-            // A thin zone over the dock: a pallet counts once it is let down onto the dock, not while it is carried above it.
+            // A zone over the dock: a pallet counts once it is let down onto the dock and left there (SetDownLoad).
             Zones = { new ZoneSpec(DropZoneKind.KargoSistem, ForkliftLevels.DockCenter + new Vector3(0.1f, ForkliftLevels.DockSize.Y, 0f), new Vector3(ForkliftLevels.DockSize.X - 0.4f, 0.6f, ForkliftLevels.DockSize.Z - 0.4f), 3) },
             Obstacles =
             {
@@ -64,7 +64,14 @@ public static class MachineLevels
             CountdownMinutes = 3f,
             CountdownSeconds = 30f,
             Vehicles = { new VehicleSlot("forklift", ForkliftLevels.StackStart, ForkliftLevels.StackYaw) },
-            Zones = { new ZoneSpec(DropZoneKind.KargoSistem, ForkliftLevels.BayCenter, ForkliftLevels.BayInner, 2) },
+            // Two zones that each count one pallet set down in them and then close: the bay's floor, and the
+            // space above a pallet standing there. A pallet set down and taken away again leaves the floor's
+            // count spent, so only a second pallet stood on the first completes the stack.
+            Zones =
+            {
+                new ZoneSpec(DropZoneKind.KargoDozer, ForkliftLevels.BayCenter, ForkliftLevels.BayFloorZone, 2),
+                new ZoneSpec(DropZoneKind.KargoDozer, ForkliftLevels.BayCenter + new Vector3(0f, ForkliftLevels.BayStackFrom, 0f), ForkliftLevels.BayStackZone, 2),
+            },
             Route = { new Vector3(31f, 0f, ForkliftLevels.AisleZ), new Vector3(47f, 0f, ForkliftLevels.AisleZ) },
             PlaceVehicles = ForkliftLevels.Stack,
         },

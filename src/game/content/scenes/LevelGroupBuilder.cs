@@ -73,7 +73,8 @@ public static class LevelGroupBuilder
         // Props the placer joins into still meshes are joined below, a step at a time, not while it runs.
         using (var batching = StaticBatching.Defer())
         {
-            if (entry.PlaceVehicles != null) entry.PlaceVehicles(content);
+            if (entry.PlaceVehicles != null)
+                foreach (var _ in entry.PlaceVehicles(content)) yield return 0;
             else foreach (var v in entry.Vehicles) StartMarker(g, v);
             yield return 0;
             foreach (var step in batching.Run()) yield return step;

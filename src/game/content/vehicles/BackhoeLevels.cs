@@ -33,7 +33,7 @@ public static class BackhoeLevels
     public static readonly Vector3 SkipAt = new(39.9f, 0f, -53.6f);
     public static readonly Vector3 SkipInner = new(1.8f, 1.2f, 2.6f);
 
-    public static void ClearRubble(LevelContent c)
+    public static IEnumerable<int> ClearRubble(LevelContent c)
     {
         var site = new SiteBuilder(c.Group, "RubbleYard");
         float x0 = SpoilBay.X - SpoilBayInner.X * 0.5f - 0.3f, x1 = SpoilBay.X + SpoilBayInner.X * 0.5f + 0.3f;
@@ -45,15 +45,17 @@ public static class BackhoeLevels
         site.Pile(new Vector3(25f, 0f, -42f), 3.5f, 2.4f, site.pal.gravelPile);
         site.Cabin(new Vector3(26f, 0f, -70f), 90f);
         site.Finish();
+        yield return 0;
         for (int i = 0; i < RubbleAt.Length; i++)
         {
             var s = new Vector3(0.56f - 0.03f * (i % 3), 0.44f + 0.03f * (i % 2), 0.52f + 0.03f * (i % 3));
             MachineLevelKit.Rock(c.Group, "Rubble" + i, RubbleAt[i] + new Vector3(0f, s.Y * 0.43f + 0.02f, 0f), s, i % RockModel.Variants, 110f, RockModel.Rubble, i * 61f);
         }
+        yield return 0;
         Machine(c, RubbleStart, 0f, 0f);
     }
 
-    public static void TrenchSpoil(LevelContent c)
+    public static IEnumerable<int> TrenchSpoil(LevelContent c)
     {
         var site = new SiteBuilder(c.Group, "TrenchSite");
         var earth = site.pal.sandPile;
@@ -76,11 +78,13 @@ public static class BackhoeLevels
         site.PipeStack(new Vector3(28f, 0f, -57f), 90f);
         site.Container(new Vector3(50f, 0f, -60f), 90f, site.pal.rust);
         site.Finish();
+        yield return 0;
         for (int i = 0; i < TrenchRockX.Length; i++)
         {
             var s = new Vector3(0.5f, 0.38f + 0.04f * (i % 2), 0.46f);
-            MachineLevelKit.Rock(c.Group, "TrenchRock" + i, new Vector3(TrenchRockX[i], s.Y * 0.43f + 0.03f, TrenchZ + 0.1f * (i % 2)), s, (i + 1) % RockModel.Variants, 90f, RockModel.Stone, i * 83f);
+            MachineLevelKit.Rock(c.Group, "TrenchRock" + i, new Vector3(TrenchRockX[i], s.Y * 0.43f + 0.03f, TrenchZ + 0.1f * (i % 2)), s, (i + 1) % RockModel.Variants, 90f, RockModel.Stone, i * 83f, setDown: true);
         }
+        yield return 0;
         Machine(c, TrenchStart, 0f, 115f);
     }
 
@@ -90,6 +94,7 @@ public static class BackhoeLevels
         var rig = BackhoeRig.Create(c.Group, at, yaw);
         rig.root.tag = Tags.Player;
         var panel = BackhoePanel.Create(c.VehicleControls.transform, rig);
+        rig.root.AddComponent<BackhoePad>(p => { p.controls = panel.canvas; p.label = panel.padPart; });
         c.VehicleCanvases.Add(panel.canvas);
         var view = MachineView.Create(c.Group, rig.model.cameraTarget, BackhoeInput.Map, MachineView.Preset.Dozer, 13f, yaw + viewYaw, 22f, BackhoeInput.View.Key);
         panel.viewButton.onClick.AddListener(view.toggle.Toggle);

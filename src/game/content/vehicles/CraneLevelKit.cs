@@ -16,6 +16,8 @@ public sealed class CraneSetup
     public List<CraneLoadSpec> Loads { get; init; } = new();
     /// <summary>Loads that ride on the trailer bed at the start, from its front.</summary>
     public List<CraneLoadSpec> TrailerLoads { get; init; } = new();
+    /// <summary>The level's zones lie on the trailer's bed and go where the truck takes it.</summary>
+    public bool ZonesOnTrailer { get; init; }
     /// <summary>Builds the level's own props; runs after the vehicles exist.</summary>
     public Action<CraneLevel>? Props { get; init; }
 }
@@ -42,9 +44,10 @@ public static class CraneLevelKit
 {
     public const string CraneKind = "crane";
 
-    public static Action<LevelContent> Place(CraneSetup setup) => c => Build(c, setup);
+    public static VehiclePlacer Place(CraneSetup setup) => c => Build(c, setup);
 
-    public static CraneLevel Build(LevelContent c, CraneSetup setup)
+    /// <summary>The truck, the selector, the crane, the trailer, the pad with the loads, the props, the limiter: a step or so each.</summary>
+    public static IEnumerable<int> Build(LevelContent c, CraneSetup setup)
     {
         var g = c.Group;
         VehicleSlot? craneSlot = null, truckSlot = null, trailerSlot = null;
@@ -62,12 +65,15 @@ public static class CraneLevelKit
             truck = TruckRig.Create(g, truckSlot.Position, truckSlot.Yaw, TruckPaint.Current.Body);
             truck.root.tag = Tags.Player;
             c.PaintMaterials.Add(truck.model.paint);
+            yield return 0;
         }
         var hub = VehicleHub.Create(g, truck, craneSlot.Position + new Vector3(0f, 4f, 0f), 24f);
+        yield return 0;
         var crane = CraneRig.Create(g, craneSlot.Position, craneSlot.Yaw, hub.menu);
         crane.root.tag = Tags.Player;
         CraneHub.Attach(hub, crane);
 
+        yield return 0;
         TrailerRig? trailer = null;
         if (trailerSlot != null && truck != null)
         {
@@ -75,13 +81,16 @@ public static class CraneLevelKit
             var kingpin = trailerSlot.Position + Quat.Rotate(rot, new Vector3(0f, 0f, TruckLevels.TrailerMiddleToKingpin));
             trailer = TrailerRig.Create(g, kingpin, trailerSlot.Yaw, truck, hub.menu, withLoad: false);
             trailer.root.tag = Tags.Player;
+            yield return 0;
         }
 
         var level = new CraneLevel { Content = c, Hub = hub, Crane = crane, Truck = truck, Trailer = trailer };
         CraneSiteProps.Pad(g, setup.PadCenter, setup.PadSize, setup.PadYaw);
         foreach (var item in setup.Loads) level.Loads.Add(CraneLoads.Create(g, item, crane, hub));
         if (trailer != null) LoadTrailer(level, trailer, setup.TrailerLoads);
+        yield return 0;
         setup.Props?.Invoke(level);
+        yield return 0;
 
         var m = crane.model;
         var p = crane.panel;
@@ -108,8 +117,25 @@ public static class CraneLevelKit
             l.statusLamp = p.limiterLamp;
             l.tripBanner = p.limiterBanner;
         });
+        foreach (var load in loads) Delivery(load, level.Limiter);
+        if (setup.ZonesOnTrailer && trailer != null)
+            foreach (var zone in g.gameObject.GetComponentsInChildren<Flow.kargo>(includeInactive: true))
+                zone.gameObject.AddComponent<ZoneOnTrailer>(z => z.trailer = trailer.root.transform);
         Recovery(level, craneSlot);
-        return level;
+    }
+
+    static void Delivery(Cargo load, CraneLoadLimiter limiter)
+    {
+        var box = load.GetComponent<BoxCollider>()!;
+        load.gameObject.AddComponent<CraneLoadDelivery>(d =>
+        {
+            d.updateOrder = CraneRig.LoadOrder + 1;
+            d.cargo = load;
+            d.counted = load.GetComponent<CountedOnce>()!;
+            d.limiter = limiter;
+            d.middle = box.center;
+            d.halfSize = box.size * 0.5f;
+        });
     }
 
     /// <summary>

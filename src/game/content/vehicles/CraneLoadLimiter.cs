@@ -44,6 +44,7 @@ public sealed class CraneLoadLimiter : Behaviour
     readonly List<float> restHeight = new();
     readonly List<bool> tracking = new();
     float messageLeft;
+    string messageStatus = OverloadText, messageBanner = TripText;
     int shown = -1;
 
     public override void Start()
@@ -82,16 +83,25 @@ public sealed class CraneLoadLimiter : Behaviour
     {
         load.cikar();
         trips++;
-        messageLeft = tripMessageTime;
+        Say(OverloadText, TripText);
         Log.Info(TripLog);
+    }
+
+    /// <summary>Shows a warning in place of the set-up state for a few seconds (an overload, a dropped load).</summary>
+    public void Say(string status, string banner)
+    {
+        messageStatus = status;
+        messageBanner = banner;
+        messageLeft = tripMessageTime;
+        shown = -1;
     }
 
     void Show(int state)
     {
         if (state == shown) return;
         shown = state;
-        statusText.text = state == 2 ? OverloadText : state == 1 ? SetUpText : NotSetUpText;
-        tripBanner.text = state == 2 ? TripText : "";
+        statusText.text = state == 2 ? messageStatus : state == 1 ? SetUpText : NotSetUpText;
+        tripBanner.text = state == 2 ? messageBanner : "";
         statusText.color = state == 1 ? Good : Warn;
         statusLamp.color = state == 1 ? Good : Warn;
     }

@@ -35,7 +35,7 @@ public static class ExcavatorSites
     /// <summary>Where the machine stands to dig a level's heap (the heap ahead in the bucket's reach).</summary>
     public static Vector3 DigSpot(string level) => level == "Load the Tipper" ? TipperHeapAt - new Vector3(0f, 0f, 6.4f) : HeapStart;
 
-    public static void DigTheHeap(LevelContent c)
+    public static IEnumerable<int> DigTheHeap(LevelContent c)
     {
         var site = new SiteBuilder(c.Group, "HeapYard");
         MachineLevelKit.Skip(site, "Skip", SkipAt, 0f, SkipInner, site.pal.green);
@@ -43,11 +43,13 @@ public static class ExcavatorSites
         site.Cabin(new Vector3(-47.5f, 0f, -72f), 0f);
         site.PipeStack(new Vector3(-30f, 0f, -52f), 0f);
         site.Finish();
+        yield return 0;
         Mound(c.Group, "HeapRock", HeapAt, 0.4f, 80f);
+        yield return 0;
         Machine(c, HeapStart, 0f, 35f);
     }
 
-    public static void LoadTheTipper(LevelContent c)
+    public static IEnumerable<int> LoadTheTipper(LevelContent c)
     {
         var site = new SiteBuilder(c.Group, "TipperYard");
         // The gate: block walls either side of a gap the tracks fit through; a hit counts against the stars.
@@ -57,6 +59,7 @@ public static class ExcavatorSites
         site.Container(new Vector3(-55f, 0f, -30f), 90f, site.pal.rust);
         site.PipeStack(new Vector3(-30f, 0f, -36f), 90f);
         site.Finish();
+        yield return 0;
         var truck = new GameObject("TipperTruck", c.Group).transform;
         truck.SetPositionAndRotation(TipperTruckAt, Quat.Euler(0f, TipperTruckYaw, 0f));
         TipperTruckModel.Build(truck, TipperPalette, TipperBody);
@@ -64,6 +67,7 @@ public static class ExcavatorSites
         foreach (var col in TipperTruckModel.Colliders(c.Group, TipperTruckAt, TipperTruckYaw))
             col.gameObject.AddComponent<CollisionObject>(o => o.manager = c.Manager);
         Mound(c.Group, "TipperRock", TipperHeapAt, 0.4f, 80f);
+        yield return 0;
         Machine(c, TipperStart, 0f, 35f);
     }
 

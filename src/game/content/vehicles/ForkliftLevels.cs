@@ -16,7 +16,7 @@ public static class ForkliftLevels
     // Unload the trailer: the trailer lies along Z with its bed at the forklift's reach, the dock to the east.
     public static readonly Vector3 TrailerKingpin = new(30f, TrailerModel.ParkedHeight, -38f);
     public static readonly float[] PalletZ = [-40f, -43.5f, -47f];
-    public static readonly Vector3 UnloadStart = new(37.5f, 0f, -40f);
+    public static readonly Vector3 UnloadStart = new(37.5f, 0f, -43.5f);
     public const float UnloadYaw = 270f;
     /// <summary>The pallets stand near the bed's edge on the forklift's side, so the forks reach under them from beside the trailer.</summary>
     public const float PalletX = 30.6f;
@@ -29,12 +29,17 @@ public static class ForkliftLevels
     public const float AisleZ = -46f, AisleHalf = 0.85f, AisleX0 = 36f, AisleX1 = 49f;
     public static readonly Vector3 BayCenter = new(49.7f, 0f, AisleZ);
     public static readonly Vector3 BayInner = new(1.3f, 2.4f, AisleHalf * 2f - 0.05f);
+    /// <summary>The bay's floor zone: a pallet standing on the floor is in it, one stood on that pallet is not.</summary>
+    public static readonly Vector3 BayFloorZone = new(BayInner.X, 0.6f, BayInner.Z);
+    /// <summary>The zone above a pallet standing in the bay (a pallet is 0.85 m high): one stood on it is in it.</summary>
+    public const float BayStackFrom = 0.9f;
+    public static readonly Vector3 BayStackZone = new(BayInner.X, BayInner.Y - BayStackFrom, BayInner.Z);
     public static readonly Vector3 StackStart = new(23.5f, 0f, AisleZ);
     public const float StackYaw = 90f;
     public static readonly Vector3[] YardPallets = [new(29.5f, 0f, AisleZ), new(29.5f, 0f, AisleZ - 3.5f)];
     const float FlareLength = 1.6f, FlareOut = 0.9f;
 
-    public static void Unload(LevelContent c)
+    public static IEnumerable<int> Unload(LevelContent c)
     {
         var site = new SiteBuilder(c.Group, "LoadingYard");
         MachineLevelKit.Dock(site, "LoadingDock", DockCenter, DockSize);
@@ -42,15 +47,17 @@ public static class ForkliftLevels
         site.Container(new Vector3(56f, 0f, -45f), 0f, site.pal.green);
         Lanes(site);
         site.Finish();
+        yield return 0;
         ParkedTrailer(c.Group, TrailerKingpin);
         float bedTop = TrailerKingpin.Y + TrailerModel.DeckTop;
         Material[] loads = [MachineLevelKit.CementBags, MachineLevelKit.BrickLoad, MachineLevelKit.BlockLoad];
         for (int i = 0; i < PalletZ.Length; i++)
             MachineLevelKit.Pallet(c.Group, "Pallet" + i, new Vector3(PalletX, bedTop + 0.005f, PalletZ[i]), 90f, loads[i]);
+        yield return 0;
         Machine(c, UnloadStart, UnloadYaw, 30f);
     }
 
-    public static void Stack(LevelContent c)
+    public static IEnumerable<int> Stack(LevelContent c)
     {
         var site = new SiteBuilder(c.Group, "RackAisle");
         float x1 = BayCenter.X + BayInner.X * 0.5f;
@@ -86,9 +93,12 @@ public static class ForkliftLevels
             site.Solid("KerbMouthCollider", mouth, new Vector3(0.2f, 0.3f, funnel), 90f + s * funnelYaw);
         }
         site.Finish();
+        yield return 0;
         Material[] loads = [MachineLevelKit.BlockLoad, MachineLevelKit.CementBags];
         for (int i = 0; i < YardPallets.Length; i++)
-            MachineLevelKit.Pallet(c.Group, "Pallet" + i, YardPallets[i] + new Vector3(0f, 0.005f, 0f), 90f, loads[i]);
+            // The bay's two zones close after one pallet each: a pallet taken out and set down again may count again.
+            MachineLevelKit.Pallet(c.Group, "Pallet" + i, YardPallets[i] + new Vector3(0f, 0.005f, 0f), 90f, loads[i], countOnce: false);
+        yield return 0;
         Machine(c, StackStart, StackYaw, 20f);
     }
 

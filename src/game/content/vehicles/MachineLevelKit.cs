@@ -13,12 +13,16 @@ namespace SiteWorks.Game.Content.Vehicles;
 /// </summary>
 public static class MachineLevelKit
 {
-    /// <summary>A loose rock of about <paramref name="size"/>, tagged for the zones ("kargo2").</summary>
-    public static GameObject Rock(Transform g, string name, Vector3 position, Vector3 size, int variant, float mass, Material material, float yaw = 0f)
+    /// <summary>
+    /// A loose rock of about <paramref name="size"/>, tagged for the zones ("kargo2"): counted as it comes
+    /// in, or with <paramref name="setDown"/> only once it lies in the zone free of the machine (dropped
+    /// from the bucket, not carried in it).
+    /// </summary>
+    public static GameObject Rock(Transform g, string name, Vector3 position, Vector3 size, int variant, float mass, Material material, float yaw = 0f, bool setDown = false)
     {
         var go = ModelKit.Part(g, name, RockModel.Mesh(size, variant), material, position, Quat.Euler(0f, yaw, 0f));
         go.tag = Tags.Kargo2;
-        go.AddComponent<BoxCollider>(b => b.size = size * 0.86f);
+        var box = go.AddComponent<BoxCollider>(b => b.size = size * 0.86f);
         go.AddComponent<Rigidbody>(r =>
         {
             r.mass = mass;
@@ -26,7 +30,8 @@ public static class MachineLevelKit
             r.angularDrag = 0.5f;
             r.friction = 0.8f;
         });
-        go.AddComponent<CountedOnce>();
+        if (setDown) go.AddComponent<SetDownLoad>(d => { d.probe = box; d.countedTag = Tags.Kargo2; });
+        else go.AddComponent<CountedOnce>();
         go.AddComponent<LooseLoadGuard>();
         return go;
     }
@@ -65,12 +70,12 @@ public static class MachineLevelKit
     }
 
     /// <summary>
-    /// A pallet with its load: the load's box is the one collider the zones count (on a child tagged
-    /// "Cargo", which also carries the counted-once guard, so only that collider's entries reach it); the
-    /// deck and the two stringers under its edges, which leave one wide opening for the forks, are
-    /// colliders of the same body on untagged children.
+    /// A pallet with its load: the load's box is the one collider the zones count, tagged "Cargo" only
+    /// as a zone is told that the pallet was set down in it and left (<see cref="SetDownLoad"/>: carried
+    /// on the forks or pushed in, it counts nothing); the deck and the two stringers under its edges,
+    /// which leave one wide opening for the forks, are colliders of the same body on untagged children.
     /// </summary>
-    public static GameObject Pallet(Transform g, string name, Vector3 position, float yaw, Material load, float mass = 420f)
+    public static GameObject Pallet(Transform g, string name, Vector3 position, float yaw, Material load, float mass = 420f, bool countOnce = true)
     {
         var go = new GameObject(name, g);
         go.transform.SetPositionAndRotation(position, Quat.Euler(0f, yaw, 0f));
@@ -87,9 +92,9 @@ public static class MachineLevelKit
         ModelKit.BevelBox(t, "Load", new Vector3(1.1f, 0.7f, 0.92f), new Vector3(0f, LoadCenter, 0f), load, 0.03f);
         ModelKit.Box(t, "Wrap", new Vector3(1.12f, 0.16f, 0.94f), new Vector3(0f, LoadCenter + 0.14f, 0f), pal.glass);
         MeshMerger.Merge(t);
-        var loadBox = new GameObject(name + "Load", t) { tag = Tags.Cargo };
-        loadBox.AddComponent<BoxCollider>(b => { b.center = new Vector3(0f, LoadCenter, 0f); b.size = new Vector3(1.1f, 0.7f, 0.92f); });
-        loadBox.AddComponent<CountedOnce>();
+        // Untagged until it is set down in a zone (SetDownLoad puts the "Cargo" tag on as the zone is told).
+        var loadBox = new GameObject(name + "Load", t);
+        var probe = loadBox.AddComponent<BoxCollider>(b => { b.center = new Vector3(0f, LoadCenter, 0f); b.size = new Vector3(1.1f, 0.7f, 0.92f); });
         var deck = new GameObject("DeckCollider", t);
         // Thicker than the boards, down into the openings, so a fork or a mast running into it at speed
         // cannot pass through it in one frame.
@@ -108,11 +113,12 @@ public static class MachineLevelKit
             r.friction = 0.7f;
         });
         go.AddComponent<LooseLoadGuard>();
+        go.AddComponent<SetDownLoad>(d => { d.probe = probe; d.countedTag = Tags.Cargo; d.countOnce = countOnce; });
         return go;
     }
 
-    /// <summary>Height of the fork openings under a pallet's deck.</summary>
-    public const float StringerHeight = 0.12f;
+    /// <summary>Height of the fork openings under a pallet's deck: room for the forks (4.5 cm) and a hand's breadth of pitch either way.</summary>
+    public const float StringerHeight = 0.15f;
     const float LoadCenter = StringerHeight + 0.025f + 0.35f;
 
     public static readonly Material PalletWood = VehiclePalette.Make(new Color(170, 128, 78), 0f, 0.2f, "pallet wood");

@@ -16,19 +16,23 @@ public static class TruckLevels
     public const string PlayerTag = Tags.Player;
 
     /// <summary>The truck level placer the catalog names.</summary>
-    public static void Place(LevelContent c) => Build(c);
+    public static IEnumerable<int> Place(LevelContent c) => Build(c);
 
     /// <summary>A parking level: the vehicles, plus a bay whose six sensors finish the level once the whole rig stands in it for the hold time.</summary>
-    public static Action<LevelContent> Parking(Vector3 bayCenter, float bayYaw) => c =>
-    {
-        Build(c);
-        Bay(c, bayCenter, bayYaw);
-    };
+    public static VehiclePlacer Parking(Vector3 bayCenter, float bayYaw) => c => Parking(c, bayCenter, bayYaw);
 
-    static void Build(LevelContent c)
+    static IEnumerable<int> Parking(LevelContent c, Vector3 bayCenter, float bayYaw)
+    {
+        foreach (var step in Build(c)) yield return step;
+        Bay(c, bayCenter, bayYaw);
+    }
+
+    /// <summary>The props, the truck, its selector and the trailer with its load, a step each.</summary>
+    static IEnumerable<int> Build(LevelContent c)
     {
         var g = c.Group;
         SiteProps.Build(g);
+        yield return 0;
         VehicleSlot? truckSlot = null, trailerSlot = null;
         foreach (var v in c.Entry.Vehicles)
         {
@@ -41,6 +45,7 @@ public static class TruckLevels
         var truck = TruckRig.Create(g, truckSlot.Position, truckSlot.Yaw, TruckPaint.Current.Body);
         truck.root.tag = PlayerTag;
         c.PaintMaterials.Add(truck.model.paint);
+        yield return 0;
         var hub = VehicleHub.Create(g, truck, truck.model.cameraTarget.position, 15f);
         // No crane on a truck level: its button (which would do nothing) and its card go; the truck's take the middle.
         hub.panel.OnlyTruck();
@@ -52,6 +57,7 @@ public static class TruckLevels
         TrailerRig? trailer = null;
         if (trailerSlot != null)
         {
+            yield return 0;
             // The slot names the trailer's middle; its origin is the kingpin, near the front.
             var tRot = Quat.Euler(0f, trailerSlot.Yaw, 0f);
             var kingpin = trailerSlot.Position + Quat.Rotate(tRot, new Vector3(0f, 0f, TrailerMiddleToKingpin));
@@ -59,6 +65,7 @@ public static class TruckLevels
             trailer.root.tag = PlayerTag;
             Load(c, trailer);
         }
+        yield return 0;
 
         truck.root.AddComponent<VehicleHalt>(h =>
         {

@@ -54,7 +54,7 @@ public sealed class VehicleHub
         });
         var menu = hub.menu;
         if (truck != null) p.truckButton.onClick.AddListener(menu.OnClick_Truck);
-        else p.truckButton.gameObject.SetActive(false);
+        else p.OnlyCrane();
         p.restartButton.onClick.AddListener(() =>
         {
             Log.Info("level restarted");

@@ -21,6 +21,7 @@ public sealed class BackhoePanel
     public GameObject recoverHint = null!;
     public PanelPage pages = null!;
     public Text padPart = null!;
+    public CruiseLever cruise = null!;
 
     public const float ConsoleW = 696f, ConsoleH = 414f;
 
@@ -33,6 +34,7 @@ public sealed class BackhoePanel
         var k = p.keys;
 
         Drive(k, root, BackhoeInput.Throttle, BackhoeInput.Reverse, BackhoeInput.SteerLeft, BackhoeInput.SteerRight, BackhoeInput.Brake);
+        p.cruise = MachineCruise.Create(root, "Backhoe", p.canvas, rig.body, 520f, 30f, BackhoeInput.Throttle, BackhoeInput.Reverse, BackhoeInput.Brake, BackhoeInput.Recover);
 
         // Cab, view and recovery, up the left side.
         var cab = Group(root, "CabPanel", "CAB", 30f, 266f, 237f, 185f);

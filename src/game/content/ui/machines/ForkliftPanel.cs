@@ -12,6 +12,7 @@ public sealed class ForkliftPanel
     public OnScreenKeys keys = null!;
     public Button viewButton = null!;
     public GameObject recoverHint = null!;
+    public CruiseLever cruise = null!;
 
     public static ForkliftPanel Create(Transform parent, ForkliftRig rig)
     {
@@ -20,6 +21,7 @@ public sealed class ForkliftPanel
         var root = p.canvas.transform;
         p.keys = p.canvas.gameObject.AddComponent<OnScreenKeys>();
         Drive(p.keys, root, ForkliftInput.Throttle, ForkliftInput.Reverse, ForkliftInput.SteerLeft, ForkliftInput.SteerRight, ForkliftInput.Brake);
+        p.cruise = MachineCruise.Create(root, "Forklift", p.canvas, rig.body, 520f, 30f, ForkliftInput.Throttle, ForkliftInput.Reverse, ForkliftInput.Brake, ForkliftInput.Recover);
 
         var mast = UiFactory.Panel(root, "MastPanel", 1f, 0f, -30f, 30f, 300f, 340f, UiFactory.PanelColor);
         var m = mast.transform;

@@ -36,7 +36,7 @@ public sealed class SelectorPanel
         p.infoTruck = InfoCard(infoCanvas.transform, "InfoTruck", -310f, "TRUCK", VehicleIcons.Truck,
             "Six-wheeled tractor unit with a\nthree-axle semi-trailer.\n\nBack under the trailer until the\ngreen coupling icon lights, then\npress C to couple. Deliver the\ntrailer into the marked zone.\n\nW/S drive and brake, A/D steer,\nSpace hard brake, Shift sport,\nL lights, T indicators,\nPgUp/PgDn ride height.\nMouse: set the CRUISE lever,\nthen steer with the arrows.");
         p.infoCraneCompact = InfoCard(infoCanvas.transform, "InfoCrane", 310f, "CRANE", VehicleIcons.Crane,
-            "Compact mobile crane.\n\nPower it up, set the outriggers,\nthen slew, telescope and luff the\nboom and lower the hook onto\nthe load.");
+            "Compact mobile crane.\n\nDrive onto the yellow pad, POWER\nit up, OPEN ALL the outriggers and\nput the PLATES under the feet.\nLift the cabin, release the HOOK;\nthe left stick slews and luffs, the\nright one telescopes and winches.\nLower the hook onto a load and\nattach it. Set loads down gently:\na dropped load does not count.\nF1 lists every key.");
 
         // The menu: a bar across the middle of the screen while the menu key is held, clear of the advert
         // strip at the top and of the level's panels.
@@ -58,6 +58,15 @@ public sealed class SelectorPanel
         infoCraneCompact.gameObject.SetActive(false);
         truckButton.GetComponent<RectTransform>()!.anchoredPosition = new System.Numerics.Vector2(0f, -20f);
         infoTruck.GetComponent<RectTransform>()!.anchoredPosition = new System.Numerics.Vector2(0f, infoTruck.GetComponent<RectTransform>()!.anchoredPosition.Y);
+    }
+
+    /// <summary>For a level with the crane alone: no truck button or card, the crane's in the middle.</summary>
+    public void OnlyCrane()
+    {
+        truckButton.gameObject.SetActive(false);
+        infoTruck.gameObject.SetActive(false);
+        craneButton.GetComponent<RectTransform>()!.anchoredPosition = new System.Numerics.Vector2(0f, -20f);
+        infoCraneCompact.GetComponent<RectTransform>()!.anchoredPosition = new System.Numerics.Vector2(0f, infoCraneCompact.GetComponent<RectTransform>()!.anchoredPosition.Y);
     }
 
     static Button VehicleButton(Transform parent, string name, Texture sprite, float x, string caption, out Image face)

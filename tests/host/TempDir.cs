@@ -1,9 +1,9 @@
-namespace SiteWorks.Game.Tests;
+namespace SiteWorks.Tests;
 
 /// <summary>A temporary folder removed at the end of a test.</summary>
 internal sealed class TempDir : IDisposable
 {
-    public readonly string Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "siteworks-flow-" + Guid.NewGuid().ToString("N"));
+    public readonly string Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "siteworks-test-" + Guid.NewGuid().ToString("N"));
 
     public TempDir() => Directory.CreateDirectory(Path);
 
