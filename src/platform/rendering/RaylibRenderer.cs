@@ -144,13 +144,15 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var world = host.World;
         var env = host.Environment;
         var cam = Camera.Drawn(world);
-        if (cam == null)
+        if (cam == null || (EaseInFirstWorld && !firstWorldReady))
         {
             Raylib.ClearBackground(new RColor(env.fogColor.r, env.fogColor.g, env.fogColor.b, (byte)255));
+            if (cam != null) PrepareFirstWorld(host);
         }
         else
         {
             Draw3D(host, cam, w, h);
+            if (fadeFrames > 0) FadeIn(env, w, h);
         }
         Rlgl.DrawRenderBatchActive();
         uiStart = Stopwatch.GetTimestamp();
@@ -435,6 +437,69 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         return x1 > x0 && y1 > y0;
     }
 
+    /// <summary>
+    /// When true (the game sets it), the first frames with a world put its GPU work in place a part a frame
+    /// (frame one only the sky colour and the UI, then the shadow maps, then the meshes, textures and shader
+    /// variants, 8 ms a frame), and the world then fades in from the sky colour, so no start-up frame takes
+    /// long and the first is shown soon. Off, the first frame does it all (tests and benchmarks).
+    /// </summary>
+    public bool EaseInFirstWorld { get; set; }
+
+    bool firstWorldReady;
+    int easeStage, easeCursor, fadeFrames;
+    const int FadeFrames = 12;
+    static readonly long EaseTicks = Stopwatch.Frequency / 125;
+
+    void PrepareFirstWorld(GameHost host)
+    {
+        int quality = Math.Clamp(host.QualityLevel, 0, DrawDistance.Length - 1);
+        switch (easeStage)
+        {
+            case 0:
+                // The first frame shows the UI as soon as it can.
+                easeStage = 1;
+                return;
+            case 1:
+                if (ShadowMapSize[quality] > 0)
+                {
+                    sunShadows.Ensure(ShadowMapSize[quality], hardwareCompare: true);
+                    shadowMode = !sunShadows.Map.compares ? ShadowMode.Manual : quality >= 2 ? ShadowMode.Soft : ShadowMode.Filtered;
+                }
+                else shadowMode = ShadowMode.None;
+                easeStage = 2;
+                return;
+        }
+        long deadline = Stopwatch.GetTimestamp() + EaseTicks;
+        var renderers = host.World.Tracked<MeshRenderer>();
+        while (easeCursor < renderers.Count)
+        {
+            if (Stopwatch.GetTimestamp() >= deadline) return;
+            var r = renderers[easeCursor++];
+            if (r.enabled && !r.destroyed && r.gameObject.activeInHierarchy) PutOnGpu(r);
+        }
+        firstWorldReady = true;
+        fadeFrames = FadeFrames;
+    }
+
+    /// <summary>The sky colour over the world, thinner each frame, for the frames after it first appears.</summary>
+    void FadeIn(RenderEnvironment env, int w, int h)
+    {
+        int alpha = 255 * fadeFrames / (FadeFrames + 1);
+        fadeFrames--;
+        Raylib.DrawRectangle(0, 0, w, h, new RColor(env.fogColor.r, env.fogColor.g, env.fogColor.b, (byte)alpha));
+    }
+
+    /// <summary>Uploads a renderer's mesh and texture and compiles the lit variant it takes (without lamps) if need be.</summary>
+    void PutOnGpu(MeshRenderer r)
+    {
+        var mesh = r.Mesh;
+        if (mesh == null || mesh.vertexCount == 0) return;
+        meshes.Get(mesh, pass);
+        var texture = r.material?.mainTexture;
+        if (texture != null) textures.Get(texture, pass);
+        Lit(texture != null, false, shadowMode, r.isStatic);
+    }
+
     /// <summary>What a loading frame may spend on <see cref="Prewarm"/>: 4 ms.</summary>
     static readonly long PrewarmTicks = Stopwatch.Frequency / 250;
     int prewarmCursor;
@@ -452,13 +517,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         while (prewarmCursor < renderers.Count && Stopwatch.GetTimestamp() < deadline)
         {
             var r = renderers[prewarmCursor++];
-            if (r.destroyed || r.gameObject.activeInHierarchy) continue;
-            var mesh = r.Mesh;
-            if (mesh == null || mesh.vertexCount == 0) continue;
-            meshes.Get(mesh, pass);
-            var texture = r.material?.mainTexture;
-            if (texture != null) textures.Get(texture, pass);
-            Lit(texture != null, false, shadowMode, r.isStatic);
+            if (!r.destroyed && !r.gameObject.activeInHierarchy) PutOnGpu(r);
         }
     }
 
