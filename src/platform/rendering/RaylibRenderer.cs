@@ -26,6 +26,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     readonly SceneLighting lighting = new();
     readonly LinePass lines = new();
     readonly ParticlePass particles = new();
+    readonly MoverBatch movers = new();
     readonly LitShader?[] litShaders = new LitShader?[32];
     readonly ShaderProgram depth;
     readonly SkyDome skyDome = new();
@@ -58,6 +59,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     public int Triangles { get; private set; }
     public int DrawnObjects { get; private set; }
     public bool IsDrawing { get; private set; }
+    /// <summary>Pieces the benchmark leaves out to measure them; none in play.</summary>
+    internal RenderParts Skip { get; set; }
 
     public RaylibRenderer() : this(FontSet.Prepare()) { }
 
@@ -84,13 +87,17 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// </summary>
     /// <summary>Times the still shadow layer and the cached UI were drawn again (for the benchmarks).</summary>
     internal (int shadows, int ui) Redraws => (sunShadows.StillRedraws, ui.Redraws);
+    internal (float area, int rects) UiShown => ui.Shown;
 
     internal BaselineFrame? CaptureBaseline(GameHost host) =>
-        queue.opaque.Count + queue.transparent.Count == 0 ? null : new BaselineFrame(queue, frameView, frameProj, host.Environment.fogColor);
+        queue.opaque.Count + queue.transparent.Count + movers.SeenTriangles == 0 ? null : new BaselineFrame(queue, movers, frameView, frameProj, host.Environment.fogColor);
 
     /// <summary>One line per draw of the last frame's world: mesh, material and instances (for the benchmark's draw list).</summary>
     internal void DescribeLastFrame(TextWriter to)
     {
+        foreach (var b in shadowQueue.opaque)
+            to.WriteLine($"  shadow {b.mesh.source.name,-40} x{b.count} {b.mesh.source.triangleCount * b.count} tris");
+        to.WriteLine($"  joined {movers.Parts} small moving parts: {movers.SeenTriangles} tris seen, {movers.CastingTriangles} casting");
         foreach (var list in new[] { queue.opaque, queue.transparent })
             foreach (var b in list)
                 to.WriteLine($"  {(list == queue.opaque ? "opaque" : "glass ")} {b.mesh.source.name,-40} {b.material?.name ?? "(plain)",-22} x{b.count} {b.mesh.source.triangleCount * b.count} tris");
@@ -149,7 +156,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         uiStart = Stopwatch.GetTimestamp();
-        ui.Draw(host, w, h);
+        if ((Skip & RenderParts.Ui) == 0) ui.Draw(host, w, h);
         DrawCursor(host);
         if (host.Scenes.IsLoading) Prewarm(world, Stopwatch.GetTimestamp() + PrewarmTicks);
         else prewarmCursor = canvasCursor = 0;
@@ -179,12 +186,13 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var frustum = new Frustum(viewProj);
         lighting.Gather(world, env, eye, far);
 
-        bool shadows = ShadowMapSize[quality] > 0;
+        bool shadows = ShadowMapSize[quality] > 0 && (Skip & RenderParts.ShadowPass) == 0;
         bool redrawStill = false;
         if (shadows)
         {
             sunShadows.Ensure(ShadowMapSize[quality], hardwareCompare: true);
-            shadowMode = !sunShadows.Map.compares ? ShadowMode.Manual : quality >= 2 ? ShadowMode.Soft : ShadowMode.Filtered;
+            shadowMode = (Skip & RenderParts.ShadowLookup) != 0 ? ShadowMode.None
+                : !sunShadows.Map.compares ? ShadowMode.Manual : quality >= 2 ? ShadowMode.Soft : ShadowMode.Filtered;
             bool hasStill = StillCasters(world, out var stillMin, out var stillMax, out long signature);
             redrawStill = sunShadows.Aim(lighting.sunDirection, hasStill, stillMin, stillMax, signature, eye, forward);
             shadowQueue.Begin(pass);
@@ -196,8 +204,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
         queue.Begin(pass);
         Collect(world, eye, far, frustum, shadows);
-
+        long t0 = Stopwatch.GetTimestamp();
         if (shadows) DrawShadowMap(world, redrawStill);
+        long t1 = Stopwatch.GetTimestamp();
 
         Raylib.ClearBackground(new RColor(env.fogColor.r, env.fogColor.g, env.fogColor.b, (byte)255));
 
@@ -221,8 +230,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Triangles = 0;
         queue.SortFrontToBack();
         Rlgl.DrawRenderBatchActive();
+        // The joined small movers first: they are mostly the machine in front of the camera.
+        DrawMovers(lampPass: false);
         DrawBatches(queue.opaque, lampPass: false);
-        DrawLampPass(view, proj, near, w, h);
+        long t2 = Stopwatch.GetTimestamp();
+        if ((Skip & RenderParts.Lamps) == 0) DrawLampPass(view, proj, near, w, h);
+        long t3 = Stopwatch.GetTimestamp();
         Rlgl.DisableShader();
         if (shadows)
         {
@@ -230,9 +243,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
-        skyDome.Draw(env, lighting.sunDirection, eye, far);
+        if ((Skip & RenderParts.Sky) == 0) skyDome.Draw(env, lighting.sunDirection, eye, far);
         Rlgl.DrawRenderBatchActive();
-        if (queue.transparent.Count > 0)
+        if (queue.transparent.Count > 0 && (Skip & RenderParts.Transparent) == 0)
         {
             Rlgl.DisableDepthMask();
             DrawBatches(queue.transparent, lampPass: true);
@@ -240,11 +253,19 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             Rlgl.EnableDepthMask();
         }
         var fog = env.fogColor;
-        lines.Draw(world, eye, lighting.fogDensity, fog);
-        particles.Draw(world, lighting, eye, rot, lighting.fogDensity, fog);
+        if ((Skip & RenderParts.Lines) == 0) lines.Draw(world, eye, lighting.fogDensity, fog);
+        if ((Skip & RenderParts.Particles) == 0) particles.Draw(world, lighting, eye, rot, lighting.fogDensity, fog);
         if (particles.Drawn > 0) DrawCalls++;
         Raylib.EndMode3D();
+        long t4 = Stopwatch.GetTimestamp();
+        StageMs[0] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        StageMs[1] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        StageMs[2] = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        StageMs[3] = Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
     }
+
+    /// <summary>Main-thread milliseconds of the last frame's shadow pass, opaque pass, lamp pass and the rest of the world.</summary>
+    internal readonly double[] StageMs = new double[4];
 
     /// <summary>
     /// The bounds of the still casters (static batches that cast, on active objects) and a number
@@ -278,6 +299,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var renderers = world.Tracked<MeshRenderer>();
         int drawn = 0;
         bool fixedMap = shadows && !sunShadows.Following;
+        movers.Begin();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -297,6 +319,13 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             // Still casters are in the fixed map already; everything else that casts is drawn into it this frame.
             bool casts = shadows && r.castShadows && !mat.transparent && !(fixedMap && r.isStatic) && sunShadows.Covers(center, radius);
             if (!inView && !casts) continue;
+            if (!r.isStatic && MoverBatch.Takes(mesh, mat))
+            {
+                movers.Add(mesh, mat, m, inView, casts, MathF.Max(0f, dist - radius), center, radius);
+                if (inView) drawn++;
+                if (casts && fixedMap) sunShadows.AddMover(center, radius);
+                continue;
+            }
             var gpu = meshes.Get(mesh, pass);
             if (inView)
             {
@@ -312,13 +341,16 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             }
         }
         DrawnObjects = drawn;
+        movers.Upload();
     }
 
     void DrawShadowMap(World world, bool redrawStill)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
+        // Only the faces toward the sun: of a closed shape they are the nearest to it anyway, so
+        // the map is the same, and the faces turned away cost the drawing thread nothing.
+        Rlgl.EnableBackfaceCulling();
         depth.Set(uDepthViewProj, sunShadows.viewProj);
         Rlgl.EnableShader(depth.shader.Id);
         if (redrawStill)
@@ -339,8 +371,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
         sunShadows.BeginLive();
         DrawDepth(shadowQueue.opaque);
+        movers.DrawCasting();
         Rlgl.DisableShader();
-        Rlgl.EnableBackfaceCulling();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Rlgl.DisableDepthTest();
@@ -369,6 +401,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+        DrawMovers(lampPass: true);
         DrawBatches(queue.opaque, lampPass: true, onlyLamps: true);
         Rlgl.DisableScissorTest();
     }
@@ -526,37 +559,56 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             var b = batches[i];
             if (b.count == 0) continue;
             var m = b.material;
-            bool textured = m?.mainTexture != null;
+            bool textured = m?.mainTexture != null && (Skip & RenderParts.Textures) == 0;
             int lampMask = lampPass ? lighting.Touching(b.boundsMin, b.boundsMax) : 0;
             if (onlyLamps && lampMask == 0) continue;
-            var shader = Lit(textured, lampMask != 0, shadowMode, b.still);
-            shader.SetFrame(pass, frameViewProj, frameShadows ? sunShadows.viewProj : Matrix4x4.Identity,
-                frameShadows ? sunShadows.Map.TexelSize : 0f, frameShadows ? sunShadows.TexelWorld * 1.5f : 0f, frameEye, lighting);
-            if (!shader.surfaceSet || shader.surface != m)
-            {
-                shader.surfaceSet = true;
-                shader.surface = m;
-                if (m == null) shader.SetSurface(new Vector4(0f, 0f, 1f, 1f), Vector3.Zero, RenderQueue.PlainSmoothness, 0f);
-                else shader.SetSurface(new Vector4(m.mainTextureOffset, m.mainTextureScale.X, m.mainTextureScale.Y),
-                    m.emissive ? SceneLighting.Srgb(m.emissionColor) : Vector3.Zero, Mathf.Clamp01(m.smoothness), Mathf.Clamp01(m.metallic));
-            }
-            if (lampMask != 0 && lampMask != shader.lampMask)
-            {
-                // Only the lamps whose reach touches the batch, so the others cost its pixels nothing.
-                shader.lampMask = lampMask;
-                int n = lighting.Select(lampMask, batchPosRange, batchColorType, batchDirCos);
-                shader.SetLamps(n, batchPosRange, batchColorType, batchDirCos);
-            }
-            Rlgl.EnableShader(shader.program.shader.Id);
-            if (textured)
-            {
-                Rlgl.ActiveTextureSlot(0);
-                Rlgl.EnableTexture(textures.Get(m!.mainTexture!, pass).Id);
-            }
+            Use(m, textured, lampMask, b.still);
             b.Upload(pass);
             GpuDraw.Instanced(b.mesh, b.gpu, b.count);
             DrawCalls++;
             Triangles += b.mesh.source.triangleCount * b.count;
+        }
+    }
+
+    /// <summary>The joined small movers: in the base pass, or again with the lamps that reach them.</summary>
+    void DrawMovers(bool lampPass)
+    {
+        if (movers.SeenTriangles == 0) return;
+        int lampMask = lampPass ? lighting.Touching(movers.boundsMin, movers.boundsMax) : 0;
+        if (lampPass && lampMask == 0) return;
+        Use(null, false, lampMask, still: false);
+        movers.DrawSeen();
+        if (lampPass) return;
+        DrawCalls++;
+        Triangles += movers.SeenTriangles;
+    }
+
+    /// <summary>Puts the lit shader for a surface in use, with this frame's values and the lamps in <paramref name="lampMask"/>.</summary>
+    void Use(Material? m, bool textured, int lampMask, bool still)
+    {
+        var shader = Lit(textured, lampMask != 0, shadowMode, still);
+        shader.SetFrame(pass, frameViewProj, frameShadows ? sunShadows.viewProj : Matrix4x4.Identity,
+            frameShadows ? sunShadows.Map.TexelSize : 0f, frameShadows ? sunShadows.TexelWorld * 1.5f : 0f, frameEye, lighting);
+        if (!shader.surfaceSet || shader.surface != m)
+        {
+            shader.surfaceSet = true;
+            shader.surface = m;
+            if (m == null) shader.SetSurface(new Vector4(0f, 0f, 1f, 1f), Vector3.Zero, RenderQueue.PlainSmoothness, 0f);
+            else shader.SetSurface(new Vector4(m.mainTextureOffset, m.mainTextureScale.X, m.mainTextureScale.Y),
+                m.emissive ? SceneLighting.Srgb(m.emissionColor) : Vector3.Zero, Mathf.Clamp01(m.smoothness), Mathf.Clamp01(m.metallic));
+        }
+        if (lampMask != 0 && lampMask != shader.lampMask)
+        {
+            // Only the lamps whose reach touches the batch, so the others cost its pixels nothing.
+            shader.lampMask = lampMask;
+            int n = lighting.Select(lampMask, batchPosRange, batchColorType, batchDirCos);
+            shader.SetLamps(n, batchPosRange, batchColorType, batchDirCos);
+        }
+        Rlgl.EnableShader(shader.program.shader.Id);
+        if (textured)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(textures.Get(m!.mainTexture!, pass).Id);
         }
     }
 
@@ -601,5 +653,6 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         depth.Dispose();
         skyDome.Dispose();
         particles.Dispose();
+        movers.Dispose();
     }
 }
