@@ -439,8 +439,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <summary>
     /// When true (the game sets it), the first frames with a world put its GPU work in place a part a frame
-    /// (frame one only the sky colour and the UI, then the shadow maps, then the meshes, textures and shader
-    /// variants, 8 ms a frame), and the world then fades in from the sky colour, so no start-up frame takes
+    /// (frames one and two only the sky colour and the UI, frame three the shadow maps, then the meshes,
+    /// textures and shader variants, 8 ms a frame), and the world then fades in from the sky colour, so no start-up frame takes
     /// long and the first is shown soon. Off, the first frame does it all (tests and benchmarks).
     /// </summary>
     public bool EaseInFirstWorld { get; set; }
@@ -456,17 +456,20 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         switch (easeStage)
         {
             case 0:
-                // The first frame shows the UI as soon as it can.
-                easeStage = 1;
+                // The first frame shows the UI as soon as it can; the second takes the game's first physics step.
+                easeStage++;
                 return;
             case 1:
+                easeStage++;
+                return;
+            case 2:
                 if (ShadowMapSize[quality] > 0)
                 {
                     sunShadows.Ensure(ShadowMapSize[quality], hardwareCompare: true);
                     shadowMode = !sunShadows.Map.compares ? ShadowMode.Manual : quality >= 2 ? ShadowMode.Soft : ShadowMode.Filtered;
                 }
                 else shadowMode = ShadowMode.None;
-                easeStage = 2;
+                easeStage++;
                 return;
         }
         long deadline = Stopwatch.GetTimestamp() + EaseTicks;
