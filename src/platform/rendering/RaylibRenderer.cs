@@ -162,7 +162,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         if ((Skip & RenderParts.Ui) == 0) ui.Draw(host, w, h);
         DrawCursor(host);
         if (host.Scenes.IsLoading) Prewarm(world, Stopwatch.GetTimestamp() + PrewarmTicks);
-        else prewarmCursor = 0;
+        else prewarmCursor = canvasCursor = 0;
         if (pass % 120 == 0)
         {
             meshes.Evict(pass);
@@ -549,10 +549,28 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             var r = renderers[prewarmCursor++];
             if (!r.destroyed && !r.gameObject.activeInHierarchy) PutOnGpu(r);
         }
+        // Then the pictures of the canvases not shown yet (the HUD's icons), a canvas at a time.
+        var canvases = world.Tracked<Canvas>();
+        if (canvasCursor > canvases.Count) canvasCursor = 0;
+        while (prewarmCursor >= renderers.Count && canvasCursor < canvases.Count && Stopwatch.GetTimestamp() < deadline)
+        {
+            var c = canvases[canvasCursor++];
+            if (c.destroyed || c.gameObject.activeInHierarchy) continue;
+            c.gameObject.GetComponentsInChildren(prewarmImages, includeInactive: true);
+            foreach (var image in prewarmImages)
+                if (image.sprite != null) textures.Get(image.sprite, pass);
+            prewarmImages.Clear();
+        }
     }
+
+    int canvasCursor;
+    readonly List<Image> prewarmImages = new();
 
     /// <summary>True when the mesh is on the GPU (for tests).</summary>
     internal bool OnGpu(Mesh mesh) => meshes.Has(mesh);
+
+    /// <summary>True when the texture is on the GPU (for tests).</summary>
+    internal bool OnGpu(Texture texture) => textures.Has(texture);
 
     LitShader Lit(bool textured, bool lamps, ShadowMode shadows, bool still)
     {
