@@ -9,7 +9,7 @@ namespace SiteWorks.Bench;
 /// <summary>
 /// Plays a script on the real game, headless, and prints the crane's state every half second: where the
 /// carrier stands, slew, luff, boom length, cable, the hook and every load. For writing and checking the
-/// crane levels' playthrough scripts: <c>bench -- crane-probe tests/scripts/crane-level4.txt</c>.
+/// crane levels' playthrough scripts: <c>bench -- crane-probe tests/scripts/crane-level4.txt [every] [dt]</c>.
 /// </summary>
 public static class CraneProbe
 {
@@ -17,7 +17,7 @@ public static class CraneProbe
     {
         if (args.Length < 1)
         {
-            Console.Error.WriteLine("usage: crane-probe SCRIPT [seconds between lines]");
+            Console.Error.WriteLine("usage: crane-probe SCRIPT [seconds between lines] [frame time]");
             return 2;
         }
         float every = args.Length > 1 ? float.Parse(args[1], CultureInfo.InvariantCulture) : 0.5f;
@@ -29,7 +29,7 @@ public static class CraneProbe
         var runner = new ScriptRunner(host, ScriptParser.ParseFile(args[0]));
         host.Input.AddSource(runner);
         host.Scenes.LoadNow("giris");
-        const float dt = 1f / 60f;
+        float dt = args.Length > 2 ? float.Parse(args[2], CultureInfo.InvariantCulture) : 1f / 60f;
         double next = 0;
         while (!host.QuitRequested && host.Clock.TimeD < 1200)
         {

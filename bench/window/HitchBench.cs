@@ -79,6 +79,7 @@ public static class HitchBench
                 if (catalog.IsStepped(name)) catalog.Register(name, StepTimer.Wrap(name, catalog.Get(name)));
         using var host = new GameHost(new GameHostOptions { Headless = false, QualityLevel = quality, Catalog = catalog, ContinueOnBehaviourErrors = true });
         using var window = new GameWindow(host, new WindowOptions { VSync = false });
+        window.Renderer.EaseInFirstWorld = true;
         // A player who has opened every level.
         host.Store.SetInt(StoreKeys.FirstRunDone, 1);
         host.Store.SetInt(StoreKeys.TruckLevelNum, levels.Count - 1);

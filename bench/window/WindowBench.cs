@@ -22,7 +22,8 @@ public static class WindowBench
     {
         int level = 0, quality = 1, frames = 600, blocks = 5;
         string? shot = null;
-        bool listDraws = false, detail = false;
+        bool listDraws = false, costs = false, detail = false;
+        RenderParts costParts = (RenderParts)~0;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -32,9 +33,13 @@ public static class WindowBench
                 case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--screenshot": shot = args[++i]; break;
                 case "--list-draws": listDraws = true; break;
+                case "--costs":
+                    costs = true;
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) costParts = Enum.Parse<RenderParts>(args[++i]);
+                    break;
                 case "--detail": detail = true; break;
                 default:
-                    Console.Error.WriteLine($"window: unknown option {args[i]} (--level N --quality 0..2 --frames N --screenshot FILE --list-draws --detail)");
+                    Console.Error.WriteLine($"window: unknown option {args[i]} (--level N --quality 0..2 --frames N --screenshot FILE --list-draws --detail --costs [Part,Part])");
                     return 2;
             }
         }
@@ -62,10 +67,14 @@ public static class WindowBench
         var drive = BenchDrive.For(levels[level]);
         drive.Start(host);
         host.Input.AddSource(drive);
-        // Engine start, coupling and ten seconds of driving before anything is measured.
-        for (int i = 0; i < 1050; i++) Frame(host, window);
+        // Engine start, coupling and five seconds of driving before anything is measured; the
+        // measured frames end before the drive can bring the first level's load home (a level
+        // complete card over the site is not driving).
+        for (int i = 0; i < 750; i++) Frame(host, window);
         if (shot != null) window.SaveLastFrame(shot);
         if (listDraws) window.Renderer.DescribeLastFrame(Console.Error);
+        // A look at the pieces instead of the five lines: those frames come later in the drive then.
+        if (costs) MeasureCosts(host, window, costParts);
 
         using var baseline = window.Renderer.CaptureBaseline(host)
             ?? throw new InvalidOperationException("the level drew nothing to compare with");
@@ -77,12 +86,17 @@ public static class WindowBench
         var uiMs = new List<double>(frames);
         var presentMs = new List<double>(frames);
         var logicMs = new List<double>(frames);
+        var stageMs = new List<double>[4];
+        for (int k = 0; k < stageMs.Length; k++) stageMs[k] = new List<double>(frames);
         long allocated = 0;
+        var uiShare = new float[blocks];
+        long gameMain = 0, gameRaster = 0, bareMain = 0, bareRaster = 0;
         var probe = detail ? new AllocationProbe(host, Console.Error) : null;
         var sw = new Stopwatch();
         int perBlock = Math.Max(1, frames / blocks);
         for (int b = 0; b < blocks; b++)
         {
+            var cpu0 = ThreadCpu.Now();
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < perBlock; i++)
             {
@@ -99,14 +113,20 @@ public static class WindowBench
                 uiMs.Add(window.Renderer.UiMs);
                 presentMs.Add(window.Renderer.PresentMs);
                 logicMs.Add(host.LastFrameMs - host.LastRenderMs);
+                for (int k = 0; k < stageMs.Length; k++) stageMs[k].Add(window.Renderer.StageMs[k]);
             }
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            uiShare[b] = window.Renderer.UiShown.area / (host.Input.ScreenWidth * (float)host.Input.ScreenHeight);
+            var cpu1 = ThreadCpu.Now();
             for (int i = 0; i < perBlock; i++)
             {
                 sw.Restart();
                 baseline.Draw();
                 bare.Add(sw.Elapsed.TotalMilliseconds);
             }
+            var cpu2 = ThreadCpu.Now();
+            gameMain += cpu1.main - cpu0.main; gameRaster += cpu1.raster - cpu0.raster;
+            bareMain += cpu2.main - cpu1.main; bareRaster += cpu2.raster - cpu1.raster;
         }
 
         double fps = 1000.0 / BenchStats.Median(game);
@@ -115,8 +135,12 @@ public static class WindowBench
         Console.Error.WriteLine($"window: level {level} \"{levels[level].Name}\", quality {quality}, {host.Input.ScreenWidth}x{host.Input.ScreenHeight}, " +
             $"{game.Count} frames in {blocks} blocks beside as many baseline frames ({baseline.Triangles} triangles); load average {LoadAverage()}");
         var (stillRedraws, uiRedraws) = window.Renderer.Redraws;
+        Console.Error.WriteLine($"window: share of the window under the cached UI, block by block: {string.Join(" ", uiShare.Select(s => s.ToString("P0", CultureInfo.InvariantCulture)))}");
         Console.Error.WriteLine($"window: still shadow layer drawn {stillRedraws} times, cached UI drawn {uiRedraws} times");
-        Console.Error.WriteLine($"window: median ms: logic {BenchStats.Median(logicMs):0.00}, world {BenchStats.Median(worldMs):0.00}, ui {BenchStats.Median(uiMs):0.00}, swap {BenchStats.Median(presentMs):0.00}");
+        Console.Error.WriteLine($"window: median ms: logic {BenchStats.Median(logicMs):0.00}, world {BenchStats.Median(worldMs):0.00}, ui {BenchStats.Median(uiMs):0.00}, swap {BenchStats.Median(presentMs):0.00}; " +
+            $"world's shadow pass {BenchStats.Median(stageMs[0]):0.00}, opaque {BenchStats.Median(stageMs[1]):0.00}, lamps {BenchStats.Median(stageMs[2]):0.00}, rest {BenchStats.Median(stageMs[3]):0.00}");
+        double n = game.Count * 1e6;
+        Console.Error.WriteLine($"window: cpu ms/frame: game main {gameMain / n:0.00} raster {gameRaster / n:0.00}; baseline main {bareMain / n:0.00} raster {bareRaster / n:0.00}");
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(c, "fps median {0:0.0} p95 {1:0.0}", fps, p95));
         Console.WriteLine(string.Format(c, "draws {0:0} triangles {1:0}", BenchStats.Median(draws), BenchStats.Median(triangles)));
@@ -124,6 +148,47 @@ public static class WindowBench
         Console.WriteLine(string.Format(c, "baseline fps {0:0.0}", baseFps));
         Console.WriteLine(string.Format(c, "ratio {0:0.00}", fps / baseFps));
         return 0;
+    }
+
+    /// <summary>
+    /// What each piece of the frame costs: blocks with one piece left out take turns with blocks of
+    /// the whole frame, and the medians are compared (on standard error, after the five lines).
+    /// </summary>
+    static void MeasureCosts(GameHost host, GameWindow window, RenderParts which)
+    {
+        const int rounds = 4, perBlock = 60;
+        var sw = new Stopwatch();
+        foreach (var part in Enum.GetValues<RenderParts>())
+        {
+            if (part == RenderParts.None || (which & part) == 0) continue;
+            var whole = new List<double>(rounds * perBlock);
+            var without = new List<double>(rounds * perBlock);
+            // CPU time of the main thread and of the rasteriser's threads, with and without.
+            var cpu = new long[2, 2];
+            for (int r = 0; r < rounds; r++)
+            {
+                for (int k = 0; k < 2; k++)
+                {
+                    window.Renderer.Skip = k == 0 ? RenderParts.None : part;
+                    var into = k == 0 ? whole : without;
+                    var c0 = ThreadCpu.Now();
+                    for (int i = 0; i < perBlock; i++)
+                    {
+                        sw.Restart();
+                        Frame(host, window);
+                        into.Add(sw.Elapsed.TotalMilliseconds);
+                    }
+                    var c1 = ThreadCpu.Now();
+                    cpu[k, 0] += c1.main - c0.main;
+                    cpu[k, 1] += c1.raster - c0.raster;
+                }
+            }
+            window.Renderer.Skip = RenderParts.None;
+            double a = BenchStats.Median(whole), b = BenchStats.Median(without), n = rounds * perBlock * 1e6;
+            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "costs: {0,-13} {1,5:0.00} ms of {2,5:0.00} ms a frame; cpu ms/frame it saves: main {3,5:0.00} of {4,5:0.00}, raster {5,5:0.00} of {6,5:0.00}",
+                part, a - b, a, (cpu[0, 0] - cpu[1, 0]) / n, cpu[0, 0] / n, (cpu[0, 1] - cpu[1, 1]) / n, cpu[0, 1] / n));
+        }
     }
 
     static void Frame(GameHost host, GameWindow window)

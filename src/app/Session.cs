@@ -78,6 +78,8 @@ public sealed class Session : IDisposable
         {
             window = WindowFactory.Open(TakeHost, options);
             if (window == null) return 2;
+            // The title shows at once; its world comes in over the next frames as it reaches the GPU.
+            window.Renderer.EaseInFirstWorld = true;
         }
         var host = TakeHost();
         if (runner != null) host.Input.AddSource(runner);

@@ -17,6 +17,10 @@ internal static partial class GlNative
     const int TextureCompareFunc = 0x884D;
     const int CompareRefToTexture = 0x884E;
     const int LessOrEqual = 0x0203;
+    const int TextureWrapS = 0x2802;
+    const int TextureWrapT = 0x2803;
+    const int ClampToBorder = 0x812D;
+    const int TextureBorderColor = 0x1004;
 
     // rlgl hands its arguments straight to glBlitFramebuffer, which takes corners, not sizes.
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
@@ -25,20 +29,31 @@ internal static partial class GlNative
     [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteri")]
     private static partial void GlTexParameteri(int target, int pname, int param);
 
+    [LibraryImport("libGL.so.1", EntryPoint = "glTexParameterfv")]
+    private static unsafe partial void GlTexParameterfv(int target, int pname, float* values);
+
     [LibraryImport("libGL.so.1", EntryPoint = "glBindTexture")]
     private static partial void GlBindTexture(int target, uint texture);
 
     /// <summary>Copies the depth of a rectangle from the bound read framebuffer to the bound draw framebuffer.</summary>
     public static void BlitDepth(int x, int y, int w, int h) => RlBlitFramebuffer(x, y, x + w, y + h, x, y, x + w, y + h, DepthBufferBit);
 
-    /// <summary>Makes a depth texture answer lookups with the filtered result of comparing against it; false when the driver cannot.</summary>
-    public static bool TryEnableDepthCompare(uint texture)
+    /// <summary>
+    /// Makes a depth texture answer lookups with the filtered result of comparing against it, and
+    /// read as the farthest depth outside its edges (so nothing there is in shadow and the shader
+    /// needs no test of its own); false when the driver cannot.
+    /// </summary>
+    public static unsafe bool TryEnableDepthCompare(uint texture)
     {
         try
         {
             GlBindTexture(Texture2D, texture);
             GlTexParameteri(Texture2D, TextureCompareMode, CompareRefToTexture);
             GlTexParameteri(Texture2D, TextureCompareFunc, LessOrEqual);
+            GlTexParameteri(Texture2D, TextureWrapS, ClampToBorder);
+            GlTexParameteri(Texture2D, TextureWrapT, ClampToBorder);
+            float* far = stackalloc float[4] { 1f, 1f, 1f, 1f };
+            GlTexParameterfv(Texture2D, TextureBorderColor, far);
             GlBindTexture(Texture2D, 0);
             return true;
         }

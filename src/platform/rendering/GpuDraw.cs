@@ -15,7 +15,24 @@ internal static unsafe class GpuDraw
     public static void Instanced(GpuMesh mesh, InstanceBuffer instances, int count)
     {
         ref var m = ref mesh.handle;
-        if (!Rlgl.EnableVertexArray(m.VaoId)) return;
+        if (!Bind(ref m, instances)) return;
+        if (m.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, m.TriangleCount * 3, null, count);
+        else Rlgl.DrawVertexArrayInstanced(0, m.VertexCount, count);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Draws <paramref name="indexCount"/> indices from <paramref name="firstIndex"/> of an indexed mesh, once.</summary>
+    public static void Range(GpuMesh mesh, InstanceBuffer instance, int firstIndex, int indexCount)
+    {
+        ref var m = ref mesh.handle;
+        if (!Bind(ref m, instance)) return;
+        Rlgl.DrawVertexArrayElementsInstanced(firstIndex, indexCount, null, 1);
+        Rlgl.DisableVertexArray();
+    }
+
+    static bool Bind(ref Raylib_cs.Mesh m, InstanceBuffer instances)
+    {
+        if (!Rlgl.EnableVertexArray(m.VaoId)) return false;
         Rlgl.EnableVertexBuffer(instances.vbo);
         for (int i = 0; i < 4; i++)
         {
@@ -25,8 +42,6 @@ internal static unsafe class GpuDraw
             Rlgl.SetVertexAttributeDivisor(loc, 1);
         }
         Rlgl.DisableVertexBuffer();
-        if (m.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, m.TriangleCount * 3, null, count);
-        else Rlgl.DrawVertexArrayInstanced(0, m.VertexCount, count);
-        Rlgl.DisableVertexArray();
+        return true;
     }
 }

@@ -26,6 +26,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     readonly SceneLighting lighting = new();
     readonly LinePass lines = new();
     readonly ParticlePass particles = new();
+    /// <summary>The joined small movers: plain ones first, then one batch per textured material.</summary>
+    readonly List<MoverBatch> movers = new() { new MoverBatch(null) };
+    readonly Dictionary<Material, MoverBatch> texturedMovers = new(ReferenceEqualityComparer.Instance);
     readonly LitShader?[] litShaders = new LitShader?[32];
     readonly ShaderProgram depth;
     readonly SkyDome skyDome = new();
@@ -58,6 +61,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     public int Triangles { get; private set; }
     public int DrawnObjects { get; private set; }
     public bool IsDrawing { get; private set; }
+    /// <summary>Pieces the benchmark leaves out to measure them; none in play.</summary>
+    internal RenderParts Skip { get; set; }
 
     public RaylibRenderer() : this(FontSet.Prepare()) { }
 
@@ -84,13 +89,18 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// </summary>
     /// <summary>Times the still shadow layer and the cached UI were drawn again (for the benchmarks).</summary>
     internal (int shadows, int ui) Redraws => (sunShadows.StillRedraws, ui.Redraws);
+    internal (float area, int rects) UiShown => ui.Shown;
 
     internal BaselineFrame? CaptureBaseline(GameHost host) =>
-        queue.opaque.Count + queue.transparent.Count == 0 ? null : new BaselineFrame(queue, frameView, frameProj, host.Environment.fogColor);
+        queue.opaque.Count + queue.transparent.Count + movers[0].SeenTriangles + texturedMovers.Count == 0 ? null : new BaselineFrame(queue, movers, frameView, frameProj, host.Environment.fogColor);
 
     /// <summary>One line per draw of the last frame's world: mesh, material and instances (for the benchmark's draw list).</summary>
     internal void DescribeLastFrame(TextWriter to)
     {
+        foreach (var b in shadowQueue.opaque)
+            to.WriteLine($"  shadow {b.mesh.source.name,-40} x{b.count} {b.mesh.source.triangleCount * b.count} tris");
+        foreach (var b in movers)
+            to.WriteLine($"  joined {b.material?.name ?? "(plain)",-22} {b.Parts} small moving parts: {b.SeenTriangles} tris seen, {b.CastingTriangles} casting");
         foreach (var list in new[] { queue.opaque, queue.transparent })
             foreach (var b in list)
                 to.WriteLine($"  {(list == queue.opaque ? "opaque" : "glass ")} {b.mesh.source.name,-40} {b.material?.name ?? "(plain)",-22} x{b.count} {b.mesh.source.triangleCount * b.count} tris");
@@ -137,20 +147,22 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var world = host.World;
         var env = host.Environment;
         var cam = Camera.Drawn(world);
-        if (cam == null)
+        if (cam == null || (EaseInFirstWorld && !firstWorldReady))
         {
             Raylib.ClearBackground(new RColor(env.fogColor.r, env.fogColor.g, env.fogColor.b, (byte)255));
+            if (cam != null) PrepareFirstWorld(host);
         }
         else
         {
             Draw3D(host, cam, w, h);
+            if (fadeFrames > 0) FadeIn(env, w, h);
         }
         Rlgl.DrawRenderBatchActive();
         uiStart = Stopwatch.GetTimestamp();
-        ui.Draw(host, w, h);
+        if ((Skip & RenderParts.Ui) == 0) ui.Draw(host, w, h);
         DrawCursor(host);
         if (host.Scenes.IsLoading) Prewarm(world, Stopwatch.GetTimestamp() + PrewarmTicks);
-        else prewarmCursor = 0;
+        else prewarmCursor = canvasCursor = 0;
         if (pass % 120 == 0)
         {
             meshes.Evict(pass);
@@ -158,6 +170,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             queue.Prune(meshes);
             shadowQueue.Prune(meshes);
             stillQueue.Prune(meshes);
+            PruneMovers();
         }
     }
 
@@ -177,12 +190,13 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var frustum = new Frustum(viewProj);
         lighting.Gather(world, env, eye, far);
 
-        bool shadows = ShadowMapSize[quality] > 0;
+        bool shadows = ShadowMapSize[quality] > 0 && (Skip & RenderParts.ShadowPass) == 0;
         bool redrawStill = false;
         if (shadows)
         {
             sunShadows.Ensure(ShadowMapSize[quality], hardwareCompare: true);
-            shadowMode = !sunShadows.Map.compares ? ShadowMode.Manual : quality >= 2 ? ShadowMode.Soft : ShadowMode.Filtered;
+            shadowMode = (Skip & RenderParts.ShadowLookup) != 0 ? ShadowMode.None
+                : !sunShadows.Map.compares ? ShadowMode.Manual : quality >= 2 ? ShadowMode.Soft : ShadowMode.Filtered;
             bool hasStill = StillCasters(world, out var stillMin, out var stillMax, out long signature);
             redrawStill = sunShadows.Aim(lighting.sunDirection, hasStill, stillMin, stillMax, signature, eye, forward);
             shadowQueue.Begin(pass);
@@ -194,8 +208,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
         queue.Begin(pass);
         Collect(world, eye, far, frustum, shadows);
-
+        long t0 = Stopwatch.GetTimestamp();
         if (shadows) DrawShadowMap(world, redrawStill);
+        long t1 = Stopwatch.GetTimestamp();
 
         Raylib.ClearBackground(new RColor(env.fogColor.r, env.fogColor.g, env.fogColor.b, (byte)255));
 
@@ -219,8 +234,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Triangles = 0;
         queue.SortFrontToBack();
         Rlgl.DrawRenderBatchActive();
+        // The joined small movers first: they are mostly the machine in front of the camera.
+        DrawMovers(lampPass: false);
         DrawBatches(queue.opaque, lampPass: false);
-        DrawLampPass(view, proj, near, w, h);
+        long t2 = Stopwatch.GetTimestamp();
+        if ((Skip & RenderParts.Lamps) == 0) DrawLampPass(view, proj, near, w, h);
+        long t3 = Stopwatch.GetTimestamp();
         Rlgl.DisableShader();
         if (shadows)
         {
@@ -228,9 +247,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
-        skyDome.Draw(env, lighting.sunDirection, eye, far);
+        if ((Skip & RenderParts.Sky) == 0) skyDome.Draw(env, lighting.sunDirection, eye, far);
         Rlgl.DrawRenderBatchActive();
-        if (queue.transparent.Count > 0)
+        if (queue.transparent.Count > 0 && (Skip & RenderParts.Transparent) == 0)
         {
             Rlgl.DisableDepthMask();
             DrawBatches(queue.transparent, lampPass: true);
@@ -238,11 +257,19 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             Rlgl.EnableDepthMask();
         }
         var fog = env.fogColor;
-        lines.Draw(world, eye, lighting.fogDensity, fog);
-        particles.Draw(world, lighting, eye, rot, lighting.fogDensity, fog);
+        if ((Skip & RenderParts.Lines) == 0) lines.Draw(world, eye, lighting.fogDensity, fog);
+        if ((Skip & RenderParts.Particles) == 0) particles.Draw(world, lighting, eye, rot, lighting.fogDensity, fog);
         if (particles.Drawn > 0) DrawCalls++;
         Raylib.EndMode3D();
+        long t4 = Stopwatch.GetTimestamp();
+        StageMs[0] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        StageMs[1] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        StageMs[2] = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        StageMs[3] = Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
     }
+
+    /// <summary>Main-thread milliseconds of the last frame's shadow pass, opaque pass, lamp pass and the rest of the world.</summary>
+    internal readonly double[] StageMs = new double[4];
 
     /// <summary>
     /// The bounds of the still casters (static batches that cast, on active objects) and a number
@@ -276,6 +303,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var renderers = world.Tracked<MeshRenderer>();
         int drawn = 0;
         bool fixedMap = shadows && !sunShadows.Following;
+        for (int i = 0; i < movers.Count; i++) movers[i].Begin();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -295,6 +323,15 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             // Still casters are in the fixed map already; everything else that casts is drawn into it this frame.
             bool casts = shadows && r.castShadows && !mat.transparent && !(fixedMap && r.isStatic) && sunShadows.Covers(center, radius);
             if (!inView && !casts) continue;
+            if (!r.isStatic && MoverBatch.Takes(mesh, mat))
+            {
+                var joined = MoversFor(mat);
+                joined.Add(mesh, mat, m, inView, casts, MathF.Max(0f, dist - radius), center, radius);
+                joined.lastUsedFrame = pass;
+                if (inView) drawn++;
+                if (casts && fixedMap) sunShadows.AddMover(center, radius);
+                continue;
+            }
             var gpu = meshes.Get(mesh, pass);
             if (inView)
             {
@@ -310,13 +347,40 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             }
         }
         DrawnObjects = drawn;
+        for (int i = 0; i < movers.Count; i++) movers[i].Upload();
+    }
+
+    /// <summary>Lets go of the batches of textured materials nothing has used for a minute (a level left behind).</summary>
+    void PruneMovers()
+    {
+        for (int i = movers.Count - 1; i >= 1; i--)
+        {
+            var b = movers[i];
+            if (pass - b.lastUsedFrame <= 3600) continue;
+            texturedMovers.Remove(b.material!);
+            movers.RemoveAt(i);
+            b.Dispose();
+        }
+    }
+
+    MoverBatch MoversFor(Material m)
+    {
+        if (m.mainTexture == null) return movers[0];
+        if (!texturedMovers.TryGetValue(m, out var b))
+        {
+            texturedMovers[m] = b = new MoverBatch(m);
+            movers.Add(b);
+        }
+        return b;
     }
 
     void DrawShadowMap(World world, bool redrawStill)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
+        // Only the faces toward the sun: of a closed shape they are the nearest to it anyway, so
+        // the map is the same, and the faces turned away cost the drawing thread nothing.
+        Rlgl.EnableBackfaceCulling();
         depth.Set(uDepthViewProj, sunShadows.viewProj);
         Rlgl.EnableShader(depth.shader.Id);
         if (redrawStill)
@@ -337,8 +401,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
         sunShadows.BeginLive();
         DrawDepth(shadowQueue.opaque);
+        for (int i = 0; i < movers.Count; i++) movers[i].DrawCasting();
         Rlgl.DisableShader();
-        Rlgl.EnableBackfaceCulling();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Rlgl.DisableDepthTest();
@@ -367,6 +431,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+        DrawMovers(lampPass: true);
         DrawBatches(queue.opaque, lampPass: true, onlyLamps: true);
         Rlgl.DisableScissorTest();
     }
@@ -402,6 +467,72 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         return x1 > x0 && y1 > y0;
     }
 
+    /// <summary>
+    /// When true (the game sets it), the first frames with a world put its GPU work in place a part a frame
+    /// (frames one and two only the sky colour and the UI, frame three the shadow maps, then the meshes,
+    /// textures and shader variants, 8 ms a frame), and the world then fades in from the sky colour, so no start-up frame takes
+    /// long and the first is shown soon. Off, the first frame does it all (tests and benchmarks).
+    /// </summary>
+    public bool EaseInFirstWorld { get; set; }
+
+    bool firstWorldReady;
+    int easeStage, easeCursor, fadeFrames;
+    const int FadeFrames = 12;
+    static readonly long EaseTicks = Stopwatch.Frequency / 125;
+
+    void PrepareFirstWorld(GameHost host)
+    {
+        int quality = Math.Clamp(host.QualityLevel, 0, DrawDistance.Length - 1);
+        switch (easeStage)
+        {
+            case 0:
+                // The first frame shows the UI as soon as it can; the second takes the game's first physics step.
+                easeStage++;
+                return;
+            case 1:
+                easeStage++;
+                return;
+            case 2:
+                if (ShadowMapSize[quality] > 0)
+                {
+                    sunShadows.Ensure(ShadowMapSize[quality], hardwareCompare: true);
+                    shadowMode = !sunShadows.Map.compares ? ShadowMode.Manual : quality >= 2 ? ShadowMode.Soft : ShadowMode.Filtered;
+                }
+                else shadowMode = ShadowMode.None;
+                easeStage++;
+                return;
+        }
+        long deadline = Stopwatch.GetTimestamp() + EaseTicks;
+        var renderers = host.World.Tracked<MeshRenderer>();
+        while (easeCursor < renderers.Count)
+        {
+            if (Stopwatch.GetTimestamp() >= deadline) return;
+            var r = renderers[easeCursor++];
+            if (r.enabled && !r.destroyed && r.gameObject.activeInHierarchy) PutOnGpu(r);
+        }
+        firstWorldReady = true;
+        fadeFrames = FadeFrames;
+    }
+
+    /// <summary>The sky colour over the world, thinner each frame, for the frames after it first appears.</summary>
+    void FadeIn(RenderEnvironment env, int w, int h)
+    {
+        int alpha = 255 * fadeFrames / (FadeFrames + 1);
+        fadeFrames--;
+        Raylib.DrawRectangle(0, 0, w, h, new RColor(env.fogColor.r, env.fogColor.g, env.fogColor.b, (byte)alpha));
+    }
+
+    /// <summary>Uploads a renderer's mesh and texture and compiles the lit variant it takes (without lamps) if need be.</summary>
+    void PutOnGpu(MeshRenderer r)
+    {
+        var mesh = r.Mesh;
+        if (mesh == null || mesh.vertexCount == 0) return;
+        meshes.Get(mesh, pass);
+        var texture = r.material?.mainTexture;
+        if (texture != null) textures.Get(texture, pass);
+        Lit(texture != null, false, shadowMode, r.isStatic);
+    }
+
     /// <summary>What a loading frame may spend on <see cref="Prewarm"/>: 4 ms.</summary>
     static readonly long PrewarmTicks = Stopwatch.Frequency / 250;
     int prewarmCursor;
@@ -419,18 +550,30 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         while (prewarmCursor < renderers.Count && Stopwatch.GetTimestamp() < deadline)
         {
             var r = renderers[prewarmCursor++];
-            if (r.destroyed || r.gameObject.activeInHierarchy) continue;
-            var mesh = r.Mesh;
-            if (mesh == null || mesh.vertexCount == 0) continue;
-            meshes.Get(mesh, pass);
-            var texture = r.material?.mainTexture;
-            if (texture != null) textures.Get(texture, pass);
-            Lit(texture != null, false, shadowMode, r.isStatic);
+            if (!r.destroyed && !r.gameObject.activeInHierarchy) PutOnGpu(r);
+        }
+        // Then the pictures of the canvases not shown yet (the HUD's icons), a canvas at a time.
+        var canvases = world.Tracked<Canvas>();
+        if (canvasCursor > canvases.Count) canvasCursor = 0;
+        while (prewarmCursor >= renderers.Count && canvasCursor < canvases.Count && Stopwatch.GetTimestamp() < deadline)
+        {
+            var c = canvases[canvasCursor++];
+            if (c.destroyed || c.gameObject.activeInHierarchy) continue;
+            c.gameObject.GetComponentsInChildren(prewarmImages, includeInactive: true);
+            foreach (var image in prewarmImages)
+                if (image.sprite != null) textures.Get(image.sprite, pass);
+            prewarmImages.Clear();
         }
     }
 
+    int canvasCursor;
+    readonly List<Image> prewarmImages = new();
+
     /// <summary>True when the mesh is on the GPU (for tests).</summary>
     internal bool OnGpu(Mesh mesh) => meshes.Has(mesh);
+
+    /// <summary>True when the texture is on the GPU (for tests).</summary>
+    internal bool OnGpu(Texture texture) => textures.Has(texture);
 
     LitShader Lit(bool textured, bool lamps, ShadowMode shadows, bool still)
     {
@@ -449,37 +592,61 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             var b = batches[i];
             if (b.count == 0) continue;
             var m = b.material;
-            bool textured = m?.mainTexture != null;
+            bool textured = m?.mainTexture != null && (Skip & RenderParts.Textures) == 0;
             int lampMask = lampPass ? lighting.Touching(b.boundsMin, b.boundsMax) : 0;
             if (onlyLamps && lampMask == 0) continue;
-            var shader = Lit(textured, lampMask != 0, shadowMode, b.still);
-            shader.SetFrame(pass, frameViewProj, frameShadows ? sunShadows.viewProj : Matrix4x4.Identity,
-                frameShadows ? sunShadows.Map.TexelSize : 0f, frameShadows ? sunShadows.TexelWorld * 1.5f : 0f, frameEye, lighting);
-            if (!shader.surfaceSet || shader.surface != m)
-            {
-                shader.surfaceSet = true;
-                shader.surface = m;
-                if (m == null) shader.SetSurface(new Vector4(0f, 0f, 1f, 1f), Vector3.Zero, RenderQueue.PlainSmoothness, 0f);
-                else shader.SetSurface(new Vector4(m.mainTextureOffset, m.mainTextureScale.X, m.mainTextureScale.Y),
-                    m.emissive ? SceneLighting.Srgb(m.emissionColor) : Vector3.Zero, Mathf.Clamp01(m.smoothness), Mathf.Clamp01(m.metallic));
-            }
-            if (lampMask != 0 && lampMask != shader.lampMask)
-            {
-                // Only the lamps whose reach touches the batch, so the others cost its pixels nothing.
-                shader.lampMask = lampMask;
-                int n = lighting.Select(lampMask, batchPosRange, batchColorType, batchDirCos);
-                shader.SetLamps(n, batchPosRange, batchColorType, batchDirCos);
-            }
-            Rlgl.EnableShader(shader.program.shader.Id);
-            if (textured)
-            {
-                Rlgl.ActiveTextureSlot(0);
-                Rlgl.EnableTexture(textures.Get(m!.mainTexture!, pass).Id);
-            }
+            Use(m, textured, lampMask, b.still);
             b.Upload(pass);
             GpuDraw.Instanced(b.mesh, b.gpu, b.count);
             DrawCalls++;
             Triangles += b.mesh.source.triangleCount * b.count;
+        }
+    }
+
+    /// <summary>The joined small movers: in the base pass, or again with the lamps that reach them.</summary>
+    void DrawMovers(bool lampPass)
+    {
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var b = movers[i];
+            if (b.SeenTriangles == 0) continue;
+            int lampMask = lampPass ? lighting.Touching(b.boundsMin, b.boundsMax) : 0;
+            if (lampPass && lampMask == 0) continue;
+            bool textured = b.material != null && (Skip & RenderParts.Textures) == 0;
+            Use(b.material, textured, lampMask, still: false);
+            b.DrawSeen();
+            if (lampPass) continue;
+            DrawCalls++;
+            Triangles += b.SeenTriangles;
+        }
+    }
+
+    /// <summary>Puts the lit shader for a surface in use, with this frame's values and the lamps in <paramref name="lampMask"/>.</summary>
+    void Use(Material? m, bool textured, int lampMask, bool still)
+    {
+        var shader = Lit(textured, lampMask != 0, shadowMode, still);
+        shader.SetFrame(pass, frameViewProj, frameShadows ? sunShadows.viewProj : Matrix4x4.Identity,
+            frameShadows ? sunShadows.Map.TexelSize : 0f, frameShadows ? sunShadows.TexelWorld * 1.5f : 0f, frameEye, lighting);
+        if (!shader.surfaceSet || shader.surface != m)
+        {
+            shader.surfaceSet = true;
+            shader.surface = m;
+            if (m == null) shader.SetSurface(new Vector4(0f, 0f, 1f, 1f), Vector3.Zero, RenderQueue.PlainSmoothness, 0f);
+            else shader.SetSurface(new Vector4(m.mainTextureOffset, m.mainTextureScale.X, m.mainTextureScale.Y),
+                m.emissive ? SceneLighting.Srgb(m.emissionColor) : Vector3.Zero, Mathf.Clamp01(m.smoothness), Mathf.Clamp01(m.metallic));
+        }
+        if (lampMask != 0 && lampMask != shader.lampMask)
+        {
+            // Only the lamps whose reach touches the batch, so the others cost its pixels nothing.
+            shader.lampMask = lampMask;
+            int n = lighting.Select(lampMask, batchPosRange, batchColorType, batchDirCos);
+            shader.SetLamps(n, batchPosRange, batchColorType, batchDirCos);
+        }
+        Rlgl.EnableShader(shader.program.shader.Id);
+        if (textured)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(textures.Get(m!.mainTexture!, pass).Id);
         }
     }
 
@@ -524,5 +691,6 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         depth.Dispose();
         skyDome.Dispose();
         particles.Dispose();
+        foreach (var b in movers) b.Dispose();
     }
 }

@@ -8,10 +8,13 @@ internal static class ShaderSources
 
     // Everything but the texture, the shadow and the lamps is worked out per vertex (exact for the
     // flat faces most models are made of): light is summed in an approximately linear space (colour
-    // squared) and its square root handed on, so a pixel only multiplies its colour by the light it
-    // gets, lit or shadowed, adds the highlight and mixes in the fog. Software GL shades every pixel
-    // on the CPU, so those few operations are the frame's largest cost. Texture, lamps and shadows
-    // are compiled in only where needed (see LitShader): software GL pays for every branch.
+    // squared) and its square root handed on. Software GL shades every pixel on the CPU and sets up
+    // every varying of every triangle on the drawing thread, so the vertex hands on as little as it
+    // can: the finished colour in full sun (fog and highlight in), and with shadows the same in
+    // shade, so a pixel only picks between the two by its shadow lookup. A textured surface gets
+    // both halves of "texture times light plus highlight and fog". Lamps add light before the fog,
+    // so the lamp pass (a small part of the screen) keeps the light itself per pixel.
+    // Texture, lamps and shadows are compiled in only where needed (see LitShader).
     public const string LitVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -33,25 +36,41 @@ internal static class ShaderSources
         uniform float specPower;
         uniform float metallic;
         uniform float fogDensity;
+        uniform vec3 fogColor;
+        uniform vec3 emission;
 
         // Lamp-lit surfaces are drawn a second time over the lamps' part of the screen; both
         // draws must land on the same depth.
         invariant gl_Position;
+        #ifdef TEXTURED
+        out vec2 fragUV;
+        #endif
+        #ifdef SHADOWS
+        // Where the pixel falls in the shadow map, and its depth there, ready for the compare.
+        out vec3 fragLightPos;
+        #endif
+        #ifdef LAMPS
         out vec4 fragColor;
         // Square roots of the light in shade and in full sun, the highlight, and the fog's share.
         out vec3 shadeLight;
         out vec3 sunLight;
         out vec3 sunSpecular;
         out float fogAmount;
-        #ifdef TEXTURED
-        out vec2 fragUV;
-        #endif
-        #ifdef LAMPS
         out vec3 fragPos;
         out vec3 fragNormal;
-        #endif
+        #else
+        // The colour in full sun (times the texture's, when textured), alpha in w.
+        out vec4 litColor;
         #ifdef SHADOWS
-        out vec4 fragLightPos;
+        out vec3 shadeColor;
+        #endif
+        #ifdef TEXTURED
+        // Added after the texture: fog and emission, and in the sun the highlight.
+        out vec3 addShade;
+        #if defined(SHADOWS) && !defined(STILL)
+        out vec3 addLit;
+        #endif
+        #endif
         #endif
 
         void main()
@@ -72,42 +91,67 @@ internal static class ShaderSources
             #ifdef TEXTURED
             fragUV = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             #endif
-            #ifdef LAMPS
-            fragPos = world.xyz;
-            fragNormal = n;
-            #endif
             #ifdef SHADOWS
-            // Looked up a little off the surface along its normal, so it does not shadow itself.
-            fragLightPos = lightViewProj * vec4(world.xyz + n * shadowOffset, 1.0);
+            // Looked up a little off the surface along its normal, so it does not shadow itself; the
+            // sun's projection is orthographic, so this interpolates exactly.
+            vec3 lp = (lightViewProj * vec4(world.xyz + n * shadowOffset, 1.0)).xyz * 0.5 + 0.5;
+            fragLightPos = vec3(lp.xy, lp.z - 0.0004);
             #endif
 
             // A merged mesh carries each part's smoothness and metallic value in its second UV set.
             bool own = vertexTexCoord2.x >= 0.0;
             float gloss = own ? vertexTexCoord2.x : smoothness;
             float metal = own ? vertexTexCoord2.y : metallic;
-            float power = own ? exp2(2.0 + gloss * 7.0) : specPower;
             vec3 l = -sunDir;
             float ndl = max(dot(n, l), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             // Metals reflect more and scatter less.
             float diffuse = 1.0 - metal * 0.6;
-            shadeLight = sqrt(ambient * diffuse);
-            sunLight = sqrt((ambient + sunColor * ndl) * diffuse);
+            vec3 shadeL = sqrt(ambient * diffuse);
+            vec3 sunL = sqrt((ambient + sunColor * ndl) * diffuse);
             vec3 toEye = camPos - world.xyz;
             #ifdef STILL
-            sunSpecular = vec3(0.0);
+            vec3 highlight = vec3(0.0);
             #else
+            float power = own ? exp2(2.0 + gloss * 7.0) : specPower;
             vec3 base = albedo.rgb * albedo.rgb;
             vec3 specTint = mix(vec3(0.04), base, metal) * gloss;
             vec3 h = normalize(l + normalize(toEye));
             vec3 glint = ndl > 0.0 ? sunColor * specTint * (pow(max(dot(n, h), 0.0), power) * ndl * (power + 2.0) * 0.125) : vec3(0.0);
             // Highlights roll off instead of clipping, then go to the shown space.
-            sunSpecular = sqrt(glint / (1.0 + glint));
+            vec3 highlight = sqrt(glint / (1.0 + glint));
             #endif
             // Squared-exponential fog, exp(-x) taken as 1 / (1 + x + x^2 / 2): close enough, and cheap.
             float x = dot(toEye, toEye) * fogDensity * fogDensity;
-            fogAmount = 1.0 - 1.0 / (1.0 + x + 0.5 * x * x);
+            float fog = 1.0 - 1.0 / (1.0 + x + 0.5 * x * x);
+            float keep = 1.0 - fog;
+
+            #ifdef LAMPS
             fragColor = albedo;
+            shadeLight = shadeL;
+            sunLight = sunL;
+            sunSpecular = highlight;
+            fogAmount = fog;
+            fragPos = world.xyz;
+            fragNormal = n;
+            #elif defined(TEXTURED)
+            litColor = vec4(albedo.rgb * sunL * keep, albedo.a);
+            addShade = emission * keep + fogColor * fog;
+            #ifdef SHADOWS
+            shadeColor = albedo.rgb * shadeL * keep;
+            #ifndef STILL
+            addLit = addShade + highlight * keep;
+            #endif
+            #else
+            addShade += highlight * keep;
+            #endif
+            #else
+            litColor = vec4(mix(albedo.rgb * sunL + highlight + emission, fogColor, fog), albedo.a);
+            #ifdef SHADOWS
+            shadeColor = mix(albedo.rgb * shadeL + emission, fogColor, fog);
+            #endif
+            #endif
+
             gl_Position = viewProj * world;
             #ifdef LAMPS
             // A hair nearer than the first draw, so it passes the depth test that one left.
@@ -117,25 +161,12 @@ internal static class ShaderSources
         """;
 
     public const string LitFragment = """
-        in vec4 fragColor;
-        in vec3 shadeLight;
-        in vec3 sunLight;
-        in vec3 sunSpecular;
-        in float fogAmount;
         #ifdef TEXTURED
         in vec2 fragUV;
         uniform sampler2D texture0;
         #endif
-        #ifdef LAMPS
-        in vec3 fragPos;
-        in vec3 fragNormal;
-        uniform int lightCount;
-        uniform vec4 lightPosRange[8];
-        uniform vec4 lightColorType[8];
-        uniform vec4 lightDirCos[8];
-        #endif
         #ifdef SHADOWS
-        in vec4 fragLightPos;
+        in vec3 fragLightPos;
         uniform float shadowTexel;
         #ifdef SHADOW_COMPARE
         uniform sampler2DShadow shadowMap;
@@ -143,33 +174,56 @@ internal static class ShaderSources
         uniform sampler2D shadowMap;
         #endif
         #endif
-
+        #ifdef LAMPS
+        in vec4 fragColor;
+        in vec3 shadeLight;
+        in vec3 sunLight;
+        in vec3 sunSpecular;
+        in float fogAmount;
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        uniform int lightCount;
+        uniform vec4 lightPosRange[8];
+        uniform vec4 lightColorType[8];
+        uniform vec4 lightDirCos[8];
         uniform vec3 fogColor;
         uniform vec3 emission;
+        #else
+        in vec4 litColor;
+        #ifdef SHADOWS
+        in vec3 shadeColor;
+        #endif
+        #ifdef TEXTURED
+        in vec3 addShade;
+        #if defined(SHADOWS) && !defined(STILL)
+        in vec3 addLit;
+        #endif
+        #endif
+        #endif
 
         out vec4 finalColor;
 
         #ifdef SHADOWS
         float sunShadow()
         {
-            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
-            // Outside the mapped area nothing is known to be in the way.
-            if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float z = p.z - 0.0004;
+            vec3 p = fragLightPos;
             #if defined(SHADOW_SOFT)
-            float lit = texture(shadowMap, vec3(p.xy + vec2(-0.6, -0.6) * shadowTexel, z))
-                      + texture(shadowMap, vec3(p.xy + vec2(0.6, -0.6) * shadowTexel, z))
-                      + texture(shadowMap, vec3(p.xy + vec2(-0.6, 0.6) * shadowTexel, z))
-                      + texture(shadowMap, vec3(p.xy + vec2(0.6, 0.6) * shadowTexel, z));
+            // Outside the map the sampler reads its border, which is as far as depth goes: lit.
+            float lit = texture(shadowMap, vec3(p.xy + vec2(-0.6, -0.6) * shadowTexel, p.z))
+                      + texture(shadowMap, vec3(p.xy + vec2(0.6, -0.6) * shadowTexel, p.z))
+                      + texture(shadowMap, vec3(p.xy + vec2(-0.6, 0.6) * shadowTexel, p.z))
+                      + texture(shadowMap, vec3(p.xy + vec2(0.6, 0.6) * shadowTexel, p.z));
             return lit * 0.25;
             #elif defined(SHADOW_COMPARE)
-            return texture(shadowMap, vec3(p.xy, z));
+            return texture(shadowMap, p);
             #else
+            // Outside the mapped area nothing is known to be in the way.
+            if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float lit = 0.0;
-            lit += z > texture(shadowMap, p.xy + vec2(-0.7, -0.7) * shadowTexel).r ? 0.0 : 0.25;
-            lit += z > texture(shadowMap, p.xy + vec2(0.7, -0.7) * shadowTexel).r ? 0.0 : 0.25;
-            lit += z > texture(shadowMap, p.xy + vec2(-0.7, 0.7) * shadowTexel).r ? 0.0 : 0.25;
-            lit += z > texture(shadowMap, p.xy + vec2(0.7, 0.7) * shadowTexel).r ? 0.0 : 0.25;
+            lit += p.z > texture(shadowMap, p.xy + vec2(-0.7, -0.7) * shadowTexel).r ? 0.0 : 0.25;
+            lit += p.z > texture(shadowMap, p.xy + vec2(0.7, -0.7) * shadowTexel).r ? 0.0 : 0.25;
+            lit += p.z > texture(shadowMap, p.xy + vec2(-0.7, 0.7) * shadowTexel).r ? 0.0 : 0.25;
+            lit += p.z > texture(shadowMap, p.xy + vec2(0.7, 0.7) * shadowTexel).r ? 0.0 : 0.25;
             return lit;
             #endif
         }
@@ -177,18 +231,22 @@ internal static class ShaderSources
 
         void main()
         {
+            #ifdef SHADOWS
+            float shade = sunShadow();
+            #endif
+
+            #ifdef LAMPS
             vec4 albedo = fragColor;
             #ifdef TEXTURED
             albedo *= texture(texture0, fragUV);
             #endif
             #ifdef SHADOWS
-            float shade = sunShadow();
-            #else
-            float shade = 1.0;
-            #endif
             vec3 light = mix(shadeLight, sunLight, shade);
-
-            #ifdef LAMPS
+            vec3 specular = sunSpecular * shade;
+            #else
+            vec3 light = sunLight;
+            vec3 specular = sunSpecular;
+            #endif
             // Lamps add in the linear space: back to it for this pixel, and back out after.
             vec3 lin = light * light;
             vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
@@ -206,10 +264,26 @@ internal static class ShaderSources
                 lin += lightColorType[i].rgb * (max(dot(n, ld), 0.0) * atten);
             }
             light = sqrt(lin / (1.0 + max(lin - 1.0, 0.0)));
-            #endif
-
-            vec3 color = albedo.rgb * light + sunSpecular * shade + emission;
+            vec3 color = albedo.rgb * light + specular + emission;
             finalColor = vec4(mix(color, fogColor, fogAmount), albedo.a);
+            #else
+            #ifdef SHADOWS
+            vec3 lit = mix(shadeColor, litColor.rgb, shade);
+            #else
+            vec3 lit = litColor.rgb;
+            #endif
+            #ifdef TEXTURED
+            vec4 t = texture(texture0, fragUV);
+            #if defined(SHADOWS) && !defined(STILL)
+            vec3 add = mix(addShade, addLit, shade);
+            #else
+            vec3 add = addShade;
+            #endif
+            finalColor = vec4(t.rgb * lit + add, t.a * litColor.a);
+            #else
+            finalColor = vec4(lit, litColor.a);
+            #endif
+            #endif
         }
         """;
 

@@ -18,6 +18,8 @@ internal sealed class UiCache : IDisposable
     readonly UiRenderer probe;
     readonly UiHashPainter hasher;
     readonly List<(float x0, float y0, float x1, float y1)> shown = new(64);
+    readonly RectUnion union = new();
+    Shader blit;
     RenderTexture2D target;
     int width, height;
     ulong drawnHash, lastHash;
@@ -28,8 +30,21 @@ internal sealed class UiCache : IDisposable
     /// <summary>How many times the cached picture was drawn again (for the benchmarks).</summary>
     public int Redraws { get; private set; }
 
+    /// <summary>Pixels the cached picture covers on screen, and in how many rectangles (for the benchmarks).</summary>
+    public (float area, int rects) Shown
+    {
+        get
+        {
+            float a = 0f;
+            for (int i = 0; i < shown.Count; i++) a += (shown[i].x1 - shown[i].x0) * (shown[i].y1 - shown[i].y0);
+            return (a, shown.Count);
+        }
+    }
+
     public UiCache(IUiPainter painter)
     {
+        blit = Raylib.LoadShaderFromMemory(BlitVertex, BlitFragment);
+        if (blit.Id == Rlgl.GetShaderIdDefault()) blit = default;
         direct = new UiRenderer(painter);
         hasher = new UiHashPainter(painter);
         probe = new UiRenderer(hasher);
@@ -75,22 +90,19 @@ internal sealed class UiCache : IDisposable
         drawnHash = hasher.Hash;
         valid = true;
         Redraws++;
-        hasher.MergeRects();
+        union.Build(hasher.Rects, w, h);
         shown.Clear();
-        var rects = hasher.Rects;
-        for (int i = 0; i < rects.Count; i++)
-        {
-            var r = rects[i];
-            float x0 = MathF.Max(0f, MathF.Floor(r.x0)), y0 = MathF.Max(0f, MathF.Floor(r.y0));
-            float x1 = MathF.Min(w, MathF.Ceiling(r.x1)), y1 = MathF.Min(h, MathF.Ceiling(r.y1));
-            if (x1 > x0 && y1 > y0) shown.Add((x0, y0, x1, y1));
-        }
+        shown.AddRange(union.Result);
     }
 
     void Show()
     {
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var tex = target.Texture;
+        // Where the window's pixels are the texture's, each pixel reads its own texel: no filtering,
+        // no tint, nothing handed from the corners (every pixel of a panel pays for the shader).
+        bool exact = blit.Id != 0 && Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height;
+        if (exact) Raylib.BeginShaderMode(blit);
         for (int i = 0; i < shown.Count; i++)
         {
             var (x0, y0, x1, y1) = shown[i];
@@ -99,11 +111,29 @@ internal sealed class UiCache : IDisposable
             var src = new Rectangle(x0, height - y0 - rh, rw, -rh);
             Raylib.DrawTexturePro(tex, src, new Rectangle(x0, y0, rw, rh), Vector2.Zero, 0f, RColor.White);
         }
+        if (exact) Raylib.EndShaderMode();
         Raylib.EndBlendMode();
     }
 
+    const string BlitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    // The texture and the window are both stored bottom row first, so the pixel's own position is its texel.
+    const string BlitFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0); }
+        """;
+
     public void Dispose()
     {
+        if (blit.Id != 0) Raylib.UnloadShader(blit);
+        blit = default;
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = default;
     }

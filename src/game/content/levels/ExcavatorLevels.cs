@@ -25,7 +25,7 @@ public static class ExcavatorLevels
         new LevelEntry
         {
             Name = "Load the Tipper",
-            Goal = "Drive the excavator to the rock heap beyond the wall (the gap in it is the short way) and load ten rocks into the tipper truck's body. Hitting the wall or the truck costs a star.",
+            Goal = "Load ten rocks from the heap beyond the wall (the gap in it is the short way) into the tipper truck's body. Each hit on the wall or the truck costs a star; the fourth fails the level.",
             CountdownMinutes = 7f,
             Vehicles = { new VehicleSlot("excavator", ExcavatorSites.TipperStart, 0f) },
             Zones = { new ZoneSpec(DropZoneKind.KargoDozer, ExcavatorSites.TipperZoneAt, ExcavatorSites.TipperZoneSize, 10, ExcavatorSites.TipperTruckYaw) },

@@ -60,7 +60,7 @@ public static class MachineLevels
         {
             Name = "Narrow Aisle",
             // The bay holds one pallet's footprint: the second can only go in on top of the first.
-            Goal = "Stack the two pallets one on the other in the bay at the end of the narrow aisle; the racks cost a star at each touch.",
+            Goal = "Stack the two pallets one on the other in the bay at the end of the narrow aisle. Every touch of a rack costs a star; the fourth fails the level.",
             CountdownMinutes = 3f,
             CountdownSeconds = 30f,
             Vehicles = { new VehicleSlot("forklift", ForkliftLevels.StackStart, ForkliftLevels.StackYaw) },

@@ -22,7 +22,9 @@ public static class WheelModel
         // The rim shows on the outer face only: the side of the vehicle the wheel is on.
         float outward = position.X < 0f ? -1f : 1f;
         ModelKit.Part(pivot, name + "Tyre", TyreMesh(radius, width, twin, style, segments), pal.tyre, Vector3.Zero, Quaternion.Identity);
-        ModelKit.Part(pivot, name + "Hub", RimMesh(radius, width, twin, segments, outward), rim ?? pal.hub, Vector3.Zero, Quaternion.Identity);
+        var hub = ModelKit.Part(pivot, name + "Hub", RimMesh(radius, width, twin, segments, outward), rim ?? pal.hub, Vector3.Zero, Quaternion.Identity);
+        // The rim sits inside the tyre's outline from every side the sun can see it: its shadow is the tyre's.
+        hub.GetComponent<MeshRenderer>()!.castShadows = false;
         return pivot;
     }
 

@@ -205,6 +205,15 @@ public sealed class CraneRig
             s.hydraulics = TruckRig.Source(go, "CraneHydraulicSound", SoundBank.HydraulicLoop, true, 0f);
             s.winch = TruckRig.Source(go, "CraneWinchSound", SoundBank.WinchLoop, true, 0f);
         });
+        var craneB = rig.crane;
+        m.cameraTarget.gameObject.AddComponent<CraneCameraTarget>(t =>
+        {
+            t.updateOrder = CableOrder + 10;
+            t.carrier = go.transform;
+            t.crane = craneB;
+            t.hook = hook;
+            t.drivePoint = m.cameraTarget.localPosition;
+        });
         Wire(rig);
         p.cruise.body = rig.body;
         var car = rig.car;

@@ -1,0 +1,24 @@
+namespace SiteWorks.Platform;
+
+/// <summary>
+/// Pieces of the frame the benchmark can leave out one at a time to see what each costs. Never
+/// set in play: the renderer draws everything when none is set.
+/// </summary>
+[Flags]
+internal enum RenderParts
+{
+    None = 0,
+    /// <summary>The sun's shadow map pass (and so the lookups too).</summary>
+    ShadowPass = 1,
+    /// <summary>The shadow lookup in the lit shader (the map is still drawn).</summary>
+    ShadowLookup = 2,
+    Sky = 4,
+    Ui = 8,
+    Transparent = 16,
+    Particles = 32,
+    Lines = 64,
+    /// <summary>Textured surfaces drawn with their colour only.</summary>
+    Textures = 128,
+    /// <summary>The lamp pass (point and spot lights).</summary>
+    Lamps = 256,
+}
