@@ -19,12 +19,12 @@ internal sealed unsafe class BaselineFrame : IDisposable
 
     public int Triangles { get; }
 
-    public BaselineFrame(RenderQueue queue, MoverBatch movers, in Matrix4x4 view, in Matrix4x4 projection, Color clearColor)
+    public BaselineFrame(RenderQueue queue, List<MoverBatch> movers, in Matrix4x4 view, in Matrix4x4 projection, Color clearColor)
     {
         var b = new MeshBuilder(4096, 8192);
         Add(queue.opaque, b);
         Add(queue.transparent, b);
-        movers.AddTo(b);
+        foreach (var m in movers) m.AddTo(b);
         var mesh = b.Build("baseline");
         Triangles = mesh.triangleCount;
         gpu = new GpuMesh(mesh);

@@ -18,6 +18,8 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     readonly Dictionary<Texture, Entry> textures = new(ReferenceEqualityComparer.Instance);
     readonly List<Texture> stale = new();
 
+    public bool Has(Texture texture) => textures.ContainsKey(texture);
+
     public Texture2D Get(Texture texture, int frame)
     {
         if (!textures.TryGetValue(texture, out var e))

@@ -6,8 +6,9 @@ namespace SiteWorks.Platform;
 /// <summary>
 /// The small moving parts of a frame (rams, pins, mounts, buckets, doors, cones...) joined into
 /// one vertex buffer on the CPU and drawn in one call: software GL pays a fixed price per draw,
-/// far more than moving a few thousand vertices costs here. Only plain opaque surfaces join
-/// (colour, smoothness and metallic ride in the vertices); the parts seen this frame form the
+/// far more than moving a few thousand vertices costs here. Opaque surfaces without emission join:
+/// one batch for every plain material (colour, smoothness and metallic ride in the vertices), and
+/// one for each textured material (the tyres of a whole rig); the parts seen this frame form the
 /// first index range and those that cast into the shadow map the second. Buffers grow to the
 /// largest frame and are then only rewritten, so a frame allocates nothing.
 /// </summary>
@@ -16,7 +17,10 @@ internal sealed unsafe class MoverBatch : IDisposable
     /// <summary>Meshes up to this many vertices join; bigger ones are worth their own draw.</summary>
     public const int MaxVertices = 600;
 
+    /// <summary>The textured material of this batch, or null for the plain one.</summary>
+    public readonly Material? material;
     Vector3[] positions = new Vector3[1024], normals = new Vector3[1024];
+    Vector2[] uvs = new Vector2[1024];
     Color[] colors = new Color[1024];
     Vector2[] surfaces = new Vector2[1024];
     int[] seen = new int[2048], casting = new int[2048];
@@ -25,8 +29,16 @@ internal sealed unsafe class MoverBatch : IDisposable
     int capacity, indexCapacity;
     readonly InstanceBuffer identity = new();
     readonly Matrix4x4[] one = { IdentityWhite() };
-    readonly GpuMesh handle = new(new Mesh("movers"));
+    readonly GpuMesh handle;
 
+    public MoverBatch(Material? material)
+    {
+        this.material = material;
+        handle = new GpuMesh(new Mesh(material == null ? "movers" : "movers " + material.name));
+    }
+
+    /// <summary>The last frame a part joined.</summary>
+    public int lastUsedFrame;
     /// <summary>Parts joined this frame.</summary>
     public int Parts { get; private set; }
     public int SeenTriangles => seenCount / 3;
@@ -35,9 +47,8 @@ internal sealed unsafe class MoverBatch : IDisposable
     /// <summary>Distance of the nearest part seen, for ordering.</summary>
     public float nearest;
 
-    /// <summary>True when a renderer's mesh and material can join.</summary>
-    public static bool Takes(Mesh mesh, Material m) =>
-        mesh.vertexCount <= MaxVertices && m.mainTexture == null && !m.emissive && !m.transparent;
+    /// <summary>True when a renderer's mesh and material can join a batch.</summary>
+    public static bool Takes(Mesh mesh, Material m) => mesh.vertexCount <= MaxVertices && !m.emissive && !m.transparent;
 
     public void Begin()
     {
@@ -53,6 +64,7 @@ internal sealed unsafe class MoverBatch : IDisposable
         var idx = mesh.indices;
         Grow(ref positions, vertexCount + n);
         Grow(ref normals, vertexCount + n);
+        Grow(ref uvs, vertexCount + n);
         Grow(ref colors, vertexCount + n);
         Grow(ref surfaces, vertexCount + n);
         if (inView) Grow(ref seen, seenCount + idx.Length);
@@ -60,6 +72,7 @@ internal sealed unsafe class MoverBatch : IDisposable
 
         var src = mesh.vertices;
         var nrm = mesh.normals;
+        var uv = mesh.uvs;
         var col = mesh.colors;
         var surf = mesh.uv2;
         Color tint = material.color;
@@ -71,6 +84,7 @@ internal sealed unsafe class MoverBatch : IDisposable
             Vector3 t = Vector3.TransformNormal(nrm[i], world);
             float len = t.Length();
             normals[o] = len > 1e-12f ? t / len : Vector3.UnitY;
+            uvs[o] = uv[i];
             colors[o] = col != null ? Multiply(col[i], tint) : tint;
             Vector2 s = surf != null ? surf[i] : Mesh.MaterialSurface;
             surfaces[o] = s.X >= 0f ? s : own;
@@ -112,6 +126,7 @@ internal sealed unsafe class MoverBatch : IDisposable
             Vector3 p = positions[o], n = normals[o];
             gpu.Vertices[o * 3] = p.X; gpu.Vertices[o * 3 + 1] = p.Y; gpu.Vertices[o * 3 + 2] = p.Z;
             gpu.Normals[o * 3] = n.X; gpu.Normals[o * 3 + 1] = n.Y; gpu.Normals[o * 3 + 2] = n.Z;
+            gpu.TexCoords[o * 2] = uvs[o].X; gpu.TexCoords[o * 2 + 1] = uvs[o].Y;
             Color c = colors[o];
             gpu.Colors[o * 4] = c.r; gpu.Colors[o * 4 + 1] = c.g; gpu.Colors[o * 4 + 2] = c.b; gpu.Colors[o * 4 + 3] = c.a;
             gpu.TexCoords2[o * 2] = surfaces[o].X; gpu.TexCoords2[o * 2 + 1] = surfaces[o].Y;
@@ -120,6 +135,7 @@ internal sealed unsafe class MoverBatch : IDisposable
         for (int k = 0; k < seenCount; k++) gpu.Indices[k] = (ushort)seen[GpuMeshCache.FlipCorner(k)];
         for (int k = 0; k < castingCount; k++) gpu.Indices[seenCount + k] = (ushort)casting[GpuMeshCache.FlipCorner(k)];
         Raylib.UpdateMeshBuffer(gpu, 0, gpu.Vertices, vertexCount * 3 * sizeof(float), 0);
+        if (material != null) Raylib.UpdateMeshBuffer(gpu, 1, gpu.TexCoords, vertexCount * 2 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, vertexCount * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(gpu, 3, gpu.Colors, vertexCount * 4, 0);
         Raylib.UpdateMeshBuffer(gpu, 5, gpu.TexCoords2, vertexCount * 2 * sizeof(float), 0);

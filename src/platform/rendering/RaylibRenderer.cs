@@ -26,7 +26,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     readonly SceneLighting lighting = new();
     readonly LinePass lines = new();
     readonly ParticlePass particles = new();
-    readonly MoverBatch movers = new();
+    /// <summary>The joined small movers: plain ones first, then one batch per textured material.</summary>
+    readonly List<MoverBatch> movers = new() { new MoverBatch(null) };
+    readonly Dictionary<Material, MoverBatch> texturedMovers = new(ReferenceEqualityComparer.Instance);
     readonly LitShader?[] litShaders = new LitShader?[32];
     readonly ShaderProgram depth;
     readonly SkyDome skyDome = new();
@@ -90,14 +92,15 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     internal (float area, int rects) UiShown => ui.Shown;
 
     internal BaselineFrame? CaptureBaseline(GameHost host) =>
-        queue.opaque.Count + queue.transparent.Count + movers.SeenTriangles == 0 ? null : new BaselineFrame(queue, movers, frameView, frameProj, host.Environment.fogColor);
+        queue.opaque.Count + queue.transparent.Count + movers[0].SeenTriangles + texturedMovers.Count == 0 ? null : new BaselineFrame(queue, movers, frameView, frameProj, host.Environment.fogColor);
 
     /// <summary>One line per draw of the last frame's world: mesh, material and instances (for the benchmark's draw list).</summary>
     internal void DescribeLastFrame(TextWriter to)
     {
         foreach (var b in shadowQueue.opaque)
             to.WriteLine($"  shadow {b.mesh.source.name,-40} x{b.count} {b.mesh.source.triangleCount * b.count} tris");
-        to.WriteLine($"  joined {movers.Parts} small moving parts: {movers.SeenTriangles} tris seen, {movers.CastingTriangles} casting");
+        foreach (var b in movers)
+            to.WriteLine($"  joined {b.material?.name ?? "(plain)",-22} {b.Parts} small moving parts: {b.SeenTriangles} tris seen, {b.CastingTriangles} casting");
         foreach (var list in new[] { queue.opaque, queue.transparent })
             foreach (var b in list)
                 to.WriteLine($"  {(list == queue.opaque ? "opaque" : "glass ")} {b.mesh.source.name,-40} {b.material?.name ?? "(plain)",-22} x{b.count} {b.mesh.source.triangleCount * b.count} tris");
@@ -159,7 +162,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         if ((Skip & RenderParts.Ui) == 0) ui.Draw(host, w, h);
         DrawCursor(host);
         if (host.Scenes.IsLoading) Prewarm(world, Stopwatch.GetTimestamp() + PrewarmTicks);
-        else prewarmCursor = 0;
+        else prewarmCursor = canvasCursor = 0;
         if (pass % 120 == 0)
         {
             meshes.Evict(pass);
@@ -167,6 +170,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             queue.Prune(meshes);
             shadowQueue.Prune(meshes);
             stillQueue.Prune(meshes);
+            PruneMovers();
         }
     }
 
@@ -299,7 +303,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var renderers = world.Tracked<MeshRenderer>();
         int drawn = 0;
         bool fixedMap = shadows && !sunShadows.Following;
-        movers.Begin();
+        for (int i = 0; i < movers.Count; i++) movers[i].Begin();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -321,7 +325,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             if (!inView && !casts) continue;
             if (!r.isStatic && MoverBatch.Takes(mesh, mat))
             {
-                movers.Add(mesh, mat, m, inView, casts, MathF.Max(0f, dist - radius), center, radius);
+                var joined = MoversFor(mat);
+                joined.Add(mesh, mat, m, inView, casts, MathF.Max(0f, dist - radius), center, radius);
+                joined.lastUsedFrame = pass;
                 if (inView) drawn++;
                 if (casts && fixedMap) sunShadows.AddMover(center, radius);
                 continue;
@@ -341,7 +347,31 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             }
         }
         DrawnObjects = drawn;
-        movers.Upload();
+        for (int i = 0; i < movers.Count; i++) movers[i].Upload();
+    }
+
+    /// <summary>Lets go of the batches of textured materials nothing has used for a minute (a level left behind).</summary>
+    void PruneMovers()
+    {
+        for (int i = movers.Count - 1; i >= 1; i--)
+        {
+            var b = movers[i];
+            if (pass - b.lastUsedFrame <= 3600) continue;
+            texturedMovers.Remove(b.material!);
+            movers.RemoveAt(i);
+            b.Dispose();
+        }
+    }
+
+    MoverBatch MoversFor(Material m)
+    {
+        if (m.mainTexture == null) return movers[0];
+        if (!texturedMovers.TryGetValue(m, out var b))
+        {
+            texturedMovers[m] = b = new MoverBatch(m);
+            movers.Add(b);
+        }
+        return b;
     }
 
     void DrawShadowMap(World world, bool redrawStill)
@@ -371,7 +401,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
         sunShadows.BeginLive();
         DrawDepth(shadowQueue.opaque);
-        movers.DrawCasting();
+        for (int i = 0; i < movers.Count; i++) movers[i].DrawCasting();
         Rlgl.DisableShader();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -439,8 +469,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <summary>
     /// When true (the game sets it), the first frames with a world put its GPU work in place a part a frame
-    /// (frame one only the sky colour and the UI, then the shadow maps, then the meshes, textures and shader
-    /// variants, 8 ms a frame), and the world then fades in from the sky colour, so no start-up frame takes
+    /// (frames one and two only the sky colour and the UI, frame three the shadow maps, then the meshes,
+    /// textures and shader variants, 8 ms a frame), and the world then fades in from the sky colour, so no start-up frame takes
     /// long and the first is shown soon. Off, the first frame does it all (tests and benchmarks).
     /// </summary>
     public bool EaseInFirstWorld { get; set; }
@@ -456,17 +486,20 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         switch (easeStage)
         {
             case 0:
-                // The first frame shows the UI as soon as it can.
-                easeStage = 1;
+                // The first frame shows the UI as soon as it can; the second takes the game's first physics step.
+                easeStage++;
                 return;
             case 1:
+                easeStage++;
+                return;
+            case 2:
                 if (ShadowMapSize[quality] > 0)
                 {
                     sunShadows.Ensure(ShadowMapSize[quality], hardwareCompare: true);
                     shadowMode = !sunShadows.Map.compares ? ShadowMode.Manual : quality >= 2 ? ShadowMode.Soft : ShadowMode.Filtered;
                 }
                 else shadowMode = ShadowMode.None;
-                easeStage = 2;
+                easeStage++;
                 return;
         }
         long deadline = Stopwatch.GetTimestamp() + EaseTicks;
@@ -519,10 +552,28 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             var r = renderers[prewarmCursor++];
             if (!r.destroyed && !r.gameObject.activeInHierarchy) PutOnGpu(r);
         }
+        // Then the pictures of the canvases not shown yet (the HUD's icons), a canvas at a time.
+        var canvases = world.Tracked<Canvas>();
+        if (canvasCursor > canvases.Count) canvasCursor = 0;
+        while (prewarmCursor >= renderers.Count && canvasCursor < canvases.Count && Stopwatch.GetTimestamp() < deadline)
+        {
+            var c = canvases[canvasCursor++];
+            if (c.destroyed || c.gameObject.activeInHierarchy) continue;
+            c.gameObject.GetComponentsInChildren(prewarmImages, includeInactive: true);
+            foreach (var image in prewarmImages)
+                if (image.sprite != null) textures.Get(image.sprite, pass);
+            prewarmImages.Clear();
+        }
     }
+
+    int canvasCursor;
+    readonly List<Image> prewarmImages = new();
 
     /// <summary>True when the mesh is on the GPU (for tests).</summary>
     internal bool OnGpu(Mesh mesh) => meshes.Has(mesh);
+
+    /// <summary>True when the texture is on the GPU (for tests).</summary>
+    internal bool OnGpu(Texture texture) => textures.Has(texture);
 
     LitShader Lit(bool textured, bool lamps, ShadowMode shadows, bool still)
     {
@@ -555,14 +606,19 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>The joined small movers: in the base pass, or again with the lamps that reach them.</summary>
     void DrawMovers(bool lampPass)
     {
-        if (movers.SeenTriangles == 0) return;
-        int lampMask = lampPass ? lighting.Touching(movers.boundsMin, movers.boundsMax) : 0;
-        if (lampPass && lampMask == 0) return;
-        Use(null, false, lampMask, still: false);
-        movers.DrawSeen();
-        if (lampPass) return;
-        DrawCalls++;
-        Triangles += movers.SeenTriangles;
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var b = movers[i];
+            if (b.SeenTriangles == 0) continue;
+            int lampMask = lampPass ? lighting.Touching(b.boundsMin, b.boundsMax) : 0;
+            if (lampPass && lampMask == 0) continue;
+            bool textured = b.material != null && (Skip & RenderParts.Textures) == 0;
+            Use(b.material, textured, lampMask, still: false);
+            b.DrawSeen();
+            if (lampPass) continue;
+            DrawCalls++;
+            Triangles += b.SeenTriangles;
+        }
     }
 
     /// <summary>Puts the lit shader for a surface in use, with this frame's values and the lamps in <paramref name="lampMask"/>.</summary>
@@ -635,6 +691,6 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         depth.Dispose();
         skyDome.Dispose();
         particles.Dispose();
-        movers.Dispose();
+        foreach (var b in movers) b.Dispose();
     }
 }

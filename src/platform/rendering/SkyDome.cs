@@ -112,9 +112,11 @@ internal sealed unsafe class SkyDome : IDisposable
     {
         var b = new MeshBuilder((Segments + 1) * (Rings + 2) * 2, Segments * (Rings + 2) * 12);
         Vector3 toSun = -sun;
-        // Elevations of the rings in degrees: a skirt below the horizon, then up to the zenith, denser low down.
+        // Elevations of the rings in degrees: a narrow skirt below the horizon (the ground reaches out
+        // past the far plane, so only the last degrees above its edge can show; every pixel the dome
+        // covers costs a depth test), then up to the zenith, denser low down.
         var elevations = new float[Rings + 2];
-        elevations[0] = -20f;
+        elevations[0] = -6f;
         for (int r = 1; r <= Rings + 1; r++)
         {
             float t = (r - 1) / (float)Rings;
