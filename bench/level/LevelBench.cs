@@ -31,7 +31,8 @@ public static class LevelBench
                 case "--all": all = true; break;
                 case "--detail": detail = true; break;
                 default:
-                    Console.Error.WriteLine($"level: bad option '{args[i]}' (--level 0..{LevelCatalog.All.Count - 1}, --all, --frames N, --detail)");
+                    string value = i + 1 < args.Length ? $" {args[i + 1]}" : "";
+                    Console.Error.WriteLine($"level: cannot use '{args[i]}{(args[i] is "--level" or "--frames" ? value : "")}' (--level 0..{LevelCatalog.All.Count - 1}, --all, --frames N, --detail)");
                     return 2;
             }
         }

@@ -28,20 +28,25 @@ internal sealed class JitterReserve
     {
         Found = Reserve(world, touches, out islandPool);
         TopUpIslands();
-        WarmDeepContacts();
+        WarmThread();
     }
 
-    [ThreadStatic] static bool deepContactsWarm;
+    [ThreadStatic] static bool threadWarm;
 
     /// <summary>
-    /// Meets one deep overlap now, on the thread that will step the world: Jitter2 makes the buffers
-    /// of its deep-contact solver (some 35 KB) for a thread the first time two shapes sink well into
-    /// each other, which would otherwise be a frame deep into play (a bucket driven into the ground).
+    /// Readies, on the thread that will step the world, what Jitter2 makes for a thread the first time
+    /// it needs it, which would otherwise be a frame deep into play: the buffers of its deep-contact
+    /// solver (some 35 KB, the first time two shapes sink well into each other: a bucket driven into
+    /// the ground) and the queues and lists it walks an island with when the island splits (a load
+    /// lifted off the ground).
     /// </summary>
-    static void WarmDeepContacts()
+    static void WarmThread()
     {
-        if (deepContactsWarm) return;
-        deepContactsWarm = true;
+        if (threadWarm) return;
+        threadWarm = true;
+        foreach (var name in new[] { "leftSearchQueue", "rightSearchQueue", "visitedBodiesLeft", "visitedBodiesRight" })
+            GiveThreadRoom(IslandHelper?.GetField(name, BindingFlags.NonPublic | BindingFlags.Static), IslandRoom * 4);
+        GiveThreadRoom(typeof(Jitter2.Collision.DynamicTree).GetField("_stack", BindingFlags.NonPublic | BindingFlags.Static), 256);
         var a = new Jitter2.Collision.Shapes.BoxShape(1f);
         var b = new Jitter2.Collision.Shapes.BoxShape(1f);
         var turn = Jitter2.LinearMath.JQuaternion.CreateRotationY(0.3f);
@@ -49,6 +54,27 @@ internal sealed class JitterReserve
         Jitter2.Collision.NarrowPhase.MprEpa(a, b, turn, offset, out _, out _, out _, out _, epaThreshold: 0f);
         Jitter2.Collision.NarrowPhase.Collision(a, b, turn, offset, out _, out _, out _, out _);
     }
+
+    static readonly Type? IslandHelper = typeof(Jitter2.World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+
+    /// <summary>Makes a per-thread collection of Jitter2's with room now, or gives the one there room.</summary>
+    static void GiveThreadRoom(FieldInfo? field, int capacity)
+    {
+        if (field == null) return;
+        var value = field.GetValue(null);
+        if (value == null)
+        {
+            if (field.FieldType.GetConstructor([typeof(int)]) == null) return;
+            field.SetValue(null, Activator.CreateInstance(field.FieldType, capacity));
+            return;
+        }
+        value.GetType().GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(value, [capacity]);
+    }
+
+    /// <summary>Whether the per-thread island walkers of Jitter2 are found (tests check it).</summary>
+    public static bool IslandWalkersFound =>
+        IslandHelper?.GetField("leftSearchQueue", BindingFlags.NonPublic | BindingFlags.Static) != null
+        && typeof(Jitter2.Collision.DynamicTree).GetField("_stack", BindingFlags.NonPublic | BindingFlags.Static) != null;
 
     /// <summary>
     /// Keeps islands spare: every body added takes one, and a split island takes one in the middle of

@@ -116,6 +116,7 @@ public static class CraneLevelKit
             l.statusText = p.limiterText;
             l.statusLamp = p.limiterLamp;
             l.tripBanner = p.limiterBanner;
+            l.tripBacking = p.limiterBannerBack;
         });
         foreach (var load in loads) Delivery(load, level.Limiter);
         if (setup.ZonesOnTrailer && trailer != null)

@@ -33,6 +33,8 @@ public sealed class CraneLoadLimiter : Behaviour
     public Text statusText = null!;
     public Image statusLamp = null!;
     public Text tripBanner = null!;
+    /// <summary>The banner's backing, shown with it.</summary>
+    public Image? tripBacking;
     /// <summary>How far a load may rise off its resting place before the limiter counts it as lifted.</summary>
     public float liftTolerance = 0.15f;
     public float tripMessageTime = 4f;
@@ -102,6 +104,7 @@ public sealed class CraneLoadLimiter : Behaviour
         shown = state;
         statusText.text = state == 2 ? messageStatus : state == 1 ? SetUpText : NotSetUpText;
         tripBanner.text = state == 2 ? messageBanner : "";
+        if (tripBacking != null) tripBacking.enabled = state == 2;
         statusText.color = state == 1 ? Good : Warn;
         statusLamp.color = state == 1 ? Good : Warn;
     }

@@ -58,6 +58,7 @@ public sealed class CranePanel
     public Text limiterText = null!;
     public Image limiterLamp = null!;
     public Text limiterBanner = null!;
+    public Image limiterBannerBack = null!;
 
     public Text speed = null!;
     public Image brakeIm = null!, trunSignalIm = null!;
@@ -94,7 +95,11 @@ public sealed class CranePanel
         p.cruise = Cruise(sticksOff.transform, p.canvas);
         p.recoverHint = RecoverHint(p, root);
 
-        p.limiterBanner = UiFactory.Label(root, "LimiterBanner", "", 0.5f, 0f, 0f, 330f, 1100f, 50f, 30, TextAnchor.MiddleCenter, new Color(255, 120, 80));
+        // A dark backing, shown only with a warning, so the text reads over a bright sky or sand.
+        p.limiterBannerBack = UiFactory.Panel(root, "LimiterBannerBack", 0.5f, 0f, 0f, 340f, 1160f, 100f);
+        p.limiterBannerBack.enabled = false;
+        p.limiterBannerBack.raycastTarget = false;
+        p.limiterBanner = UiFactory.Label(p.limiterBannerBack.transform, "LimiterBanner", "", 0.5f, 0.5f, 0f, 0f, 1120f, 90f, 30, TextAnchor.MiddleCenter, new Color(255, 120, 80));
         p.limiterBanner.bold = true;
         Outriggers(p, root);
         Cabin(p, root);
