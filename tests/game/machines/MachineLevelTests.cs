@@ -75,6 +75,20 @@ public class MachineLevelTests
         Assert.True(host.Log.Contains("Level Tamamlandı"));
     }
 
+    [Theory]
+    [InlineData("RackNCollider", true)]
+    [InlineData("RackSCollider", true)]
+    // The bay's end wall is the stop a pallet is driven up to: the goal names the racks only.
+    [InlineData("BayEnd", false)]
+    [InlineData("KerbCollider", false)]
+    public void InTheNarrowAisleOnlyTheRacksCostAStar(string solid, bool costsAStar)
+    {
+        using var host = Level("Narrow Aisle", out var group);
+        var found = group.transform.FindDeep(solid);
+        Assert.NotNull(found);
+        Assert.Equal(costsAStar, found!.GetComponent<Template.CollisionObject>() != null);
+    }
+
     [Fact]
     public void TheNarrowAisleCountsAPalletOnTheBayFloorAndOneStoodOnItNotTwoSetDownInTurn()
     {

@@ -71,19 +71,19 @@ public static class ForkliftLevels
             ModelKit.Part(site.visuals, "AisleMouth", ModelKit.BevelBoxMesh(new Vector3(0.2f, 0.4f, len), 0.04f), site.pal.yellow, mouth, Quat.Euler(0f, yaw, 0f));
             site.Solid("AisleMouthCollider", mouth, new Vector3(0.2f, 0.4f, len), yaw);
         }
-        // The bay's end wall.
+        // The bay's end wall: the stop a pallet is driven up to, so touching it costs nothing (only the racks do).
         float endX = x1 + 0.15f;
-        MachineLevelKit.BlockWall(site, "BayEnd", new Vector3(endX, 0f, AisleZ - AisleHalf - 1.1f), new Vector3(endX, 0f, AisleZ + AisleHalf + 1.1f), 2.6f, c.Manager);
+        MachineLevelKit.BlockWall(site, "BayEnd", new Vector3(endX, 0f, AisleZ - AisleHalf - 1.1f), new Vector3(endX, 0f, AisleZ + AisleHalf + 1.1f), 2.6f);
         var paint = site.pal.yellow;
         ModelKit.Part(site.visuals, "BayLine", ModelKit.BoxMesh(new Vector3(0.12f, 0.02f, BayInner.Z)), paint, new Vector3(BayCenter.X - BayInner.X * 0.5f, 0.01f, AisleZ), Quaternion.Identity);
-        // The second pallet's lane: kerbs a hand's breadth either side of a forklift, long enough to square
-        // it up before its forks reach the pallet, with a long gentle funnel at the mouth.
+        // The second pallet's lane: kerbs a stride's width either side of a forklift, marking the way in
+        // to the pallet, with a funnel at the mouth.
         var lanePallet = YardPallets[1];
         float lx0 = lanePallet.X - 4.6f, lx1 = lanePallet.X + 0.2f;
         const float funnel = 1.4f, funnelYaw = 20f;
         for (int s = -1; s <= 1; s += 2)
         {
-            float kz = lanePallet.Z + s * (LaneHalf + 0.1f);
+            float kz = lanePallet.Z + s * (StackLaneHalf + 0.1f);
             var kerb = new Vector3((lx0 + lx1) * 0.5f, 0.15f, kz);
             ModelKit.Part(site.visuals, "Kerb", ModelKit.BevelBoxMesh(new Vector3(lx1 - lx0, 0.3f, 0.2f), 0.04f), site.pal.concrete, kerb, Quaternion.Identity);
             site.Solid("KerbCollider", kerb, new Vector3(lx1 - lx0, 0.3f, 0.2f));
@@ -104,6 +104,11 @@ public static class ForkliftLevels
 
     /// <summary>Half the width of a loading lane between its kerbs: a forklift fits with a hand's breadth either side.</summary>
     public const float LaneHalf = 0.8f;
+    /// <summary>
+    /// Half the width of the stacking level's kerbed lane: wider than a trailer lane, since the forklift has to be
+    /// reversed into line with it, and its tyres grip too hard to be steered by the kerbs.
+    /// </summary>
+    public const float StackLaneHalf = 1.0f;
     public const float LaneX0 = 31.6f, LaneX1 = 34.4f;
 
     /// <summary>
