@@ -510,6 +510,22 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             var r = renderers[easeCursor++];
             if (r.enabled && !r.destroyed && r.gameObject.activeInHierarchy) PutOnGpu(r);
         }
+        if (easeStage == 3 && ShadowMapSize[quality] > 0 && Camera.Drawn(host.World) is Camera cam)
+        {
+            // A frame of its own for the still shadow layer, as the world's first frame would draw it.
+            easeStage++;
+            var eye = cam.transform.position;
+            lighting.Gather(host.World, host.Environment, eye, MathF.Min(cam.farClipPlane, DrawDistance[quality]));
+            bool hasStill = StillCasters(host.World, out var stillMin, out var stillMax, out long signature);
+            var forward = Vector3.Transform(Vector3.UnitZ, cam.transform.rotation);
+            if (sunShadows.Aim(lighting.sunDirection, hasStill, stillMin, stillMax, signature, eye, forward))
+            {
+                shadowQueue.Begin(pass);
+                sunShadows.BeginMovers();
+                DrawShadowMap(host.World, redrawStill: true);
+            }
+            return;
+        }
         firstWorldReady = true;
         fadeFrames = FadeFrames;
     }
