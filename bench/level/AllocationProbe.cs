@@ -4,14 +4,15 @@ namespace SiteWorks.Bench;
 
 /// <summary>
 /// Finds where a frame allocates: wraps every step of the host's frame to count the bytes it
-/// allocated, and keeps the log lines the frame wrote; prints both for a frame that allocated.
+/// allocated, and reads back the log lines the frame wrote; prints both for a frame that allocated.
 /// The wrappers cost a little time, so a bench measures with it only when asked.
 /// </summary>
 sealed class AllocationProbe
 {
     // Sized up front, so the probe's own bookkeeping never shows in a frame's bytes.
     readonly Dictionary<string, long> bytesByStep = new(64);
-    readonly List<string> lines = new(64);
+    readonly LogBook log;
+    int linesBefore;
     readonly TextWriter output;
 
     public AllocationProbe(GameHost host, TextWriter? output = null)
@@ -34,19 +35,21 @@ sealed class AllocationProbe
                 }, step.Order);
             }
         }
-        host.Log.Written += (level, text) => lines.Add(text);
+        // Read back after the frame, not listened to: a listener would have the log join lines mid-frame.
+        log = host.Log;
     }
 
     public void BeginFrame()
     {
         bytesByStep.Clear();
-        lines.Clear();
+        linesBefore = log.Lines.Count;
     }
 
     public void Report(int frame, long bytes)
     {
         var steps = string.Join(", ", bytesByStep.Select(kv => $"{kv.Key} {kv.Value}"));
         output.WriteLine($"  frame {frame}: {bytes} bytes; steps: {(steps.Length > 0 ? steps : "none")}");
-        foreach (var l in lines) output.WriteLine($"    log: {l}");
+        var lines = log.Lines;
+        for (int i = linesBefore; i < lines.Count; i++) output.WriteLine($"    log: {lines[i]}");
     }
 }

@@ -107,6 +107,7 @@ public static class WindowBench
                 game.Add(sw.Elapsed.TotalMilliseconds);
                 long frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBefore;
                 if (frameBytes > 0) probe?.Report(b * perBlock + i, frameBytes);
+                if (probe != null) allocated += frameBytes; // the probe's own bookkeeping between frames left out
                 draws.Add(window.Renderer.DrawCalls);
                 triangles.Add(window.Renderer.Triangles);
                 worldMs.Add(window.Renderer.WorldMs);
@@ -115,7 +116,7 @@ public static class WindowBench
                 logicMs.Add(host.LastFrameMs - host.LastRenderMs);
                 for (int k = 0; k < stageMs.Length; k++) stageMs[k].Add(window.Renderer.StageMs[k]);
             }
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (probe == null) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             uiShare[b] = window.Renderer.UiShown.area / (host.Input.ScreenWidth * (float)host.Input.ScreenHeight);
             var cpu1 = ThreadCpu.Now();
             for (int i = 0; i < perBlock; i++)

@@ -29,6 +29,9 @@ public static class StoreKeys
     public const string Money = "Money";
     /// <summary>1 stops the orbit camera swinging back behind the vehicle on its own.</summary>
     public const string CameraFollowOff = "CameraFollowOff";
+    /// <summary>The chase view's distance and height in metres as the player set them; absent: each machine's own view.</summary>
+    public const string ChaseDistance = "ChaseDistance";
+    public const string ChaseHeight = "ChaseHeight";
     /// <summary>Sound volumes, 0 to 1; an absent key means full volume.</summary>
     public const string VolumeMaster = "VolumeMaster";
     public const string VolumeEngine = "VolumeEngine";

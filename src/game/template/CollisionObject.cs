@@ -21,6 +21,6 @@ public sealed class CollisionObject : Behaviour
         nextHitAt = Time.time + cooldown;
         if (manager.over) return;
         manager.AddCollision();
-        Log.Info(LogLines.Of("hit: ", collision.collider.gameObject.name, " on the ", gameObject.name));
+        Log.Info("hit: ", collision.collider.gameObject.name, " on the ", gameObject.name);
     }
 }

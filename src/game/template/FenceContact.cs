@@ -17,6 +17,6 @@ public sealed class FenceContact : Behaviour
         quietUntil = Time.time + cooldown;
         var body = collision.collider.attachedRigidbody;
         string who = body != null ? body.gameObject.name : collision.collider.gameObject.name;
-        Log.Info(LogLines.Of(who, " stopped at the ", gameObject.name));
+        Log.Info(who, " stopped at the ", gameObject.name);
     }
 }

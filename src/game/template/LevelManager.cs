@@ -326,7 +326,24 @@ public sealed class LevelManager : Behaviour
         {
             shownCollisions = collisionCount;
             int limit = failAtCollision - 1;
-            collisionText.text = "Hits " + Math.Min(collisionCount, limit).ToString(CultureInfo.InvariantCulture) + "/" + limit.ToString(CultureInfo.InvariantCulture);
+            collisionText.text = HitsText(Math.Min(collisionCount, limit), limit);
         }
     }
+
+    string[]? hitsTexts;
+
+    /// <summary>"Hits n/limit": every count's text made the first time the counter shows, not at each hit.</summary>
+    string HitsText(int hits, int limit)
+    {
+        if (limit < 0 || limit > 64) return Hits(hits, limit);
+        if (hitsTexts == null || hitsTexts.Length != limit + 1)
+        {
+            hitsTexts = new string[limit + 1];
+            for (int i = 0; i <= limit; i++) hitsTexts[i] = Hits(i, limit);
+        }
+        return hitsTexts[Math.Max(0, hits)];
+    }
+
+    static string Hits(int hits, int limit) =>
+        "Hits " + hits.ToString(CultureInfo.InvariantCulture) + "/" + limit.ToString(CultureInfo.InvariantCulture);
 }

@@ -41,7 +41,6 @@ public sealed class CameraQMV : Behaviour
     public float idleTime;
 
     bool swinging;
-    string behindLine = "";
     Transform? lastTarget;
 
     public override void Start()
@@ -99,13 +98,7 @@ public sealed class CameraQMV : Behaviour
         if (targetCam != lastTarget)
         {
             lastTarget = targetCam;
-            if (vehicle)
-            {
-                idleTime = followDelay;
-                // Made at the takeover, not at the first swing behind the vehicle in the middle of play.
-                var body = targetCam.GetComponentInParent<Rigidbody>();
-                behindLine = LogLines.Of("camera: behind the ", body != null ? body.gameObject.name : targetCam.gameObject.name);
-            }
+            if (vehicle) idleTime = followDelay;
         }
         if (turned || !vehicle || xSpeed == 0f)
         {
@@ -127,7 +120,8 @@ public sealed class CameraQMV : Behaviour
         else if (swinging && off < 3f)
         {
             swinging = false;
-            Log.Info(behindLine);
+            var body = targetCam.GetComponentInParent<Rigidbody>();
+            Log.Info("camera: behind the ", body != null ? body.gameObject.name : targetCam.gameObject.name);
         }
     }
 

@@ -15,6 +15,9 @@ public static class Log
     static readonly LogBook Fallback = new(echo: true);
 
     public static void Info(string message) => Book.Write(LogLevel.Info, message);
+
+    /// <summary>A line joined from parts (names and fixed words); nothing is joined unless it is read back.</summary>
+    public static void Info(string a, string b, string c = "", string d = "") => Book.Write(LogLevel.Info, a, b, c, d);
     public static void Warn(string message) => Book.Write(LogLevel.Warning, message);
     public static void Error(string message) => Book.Write(LogLevel.Error, message);
 }

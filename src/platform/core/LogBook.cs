@@ -6,18 +6,26 @@ namespace SiteWorks.Platform;
 /// One host's log: the exact texts written, kept for tests, written to a file, and echoed to the
 /// console from a level up (warnings and errors go to standard error, the rest to standard output).
 /// A line written again straight after itself is kept as a count on the first, and nothing on the way
-/// out builds a string, so a line written every frame allocates nothing.
+/// out builds a string, so a line written every frame allocates nothing. A line may come in up to four
+/// parts (names and fixed words): the parts are kept and written out as they are, and joined only when
+/// the line is read back, so an event's line made of names ("hit: " + part + " on the " + obstacle)
+/// allocates nothing either.
 /// </summary>
 public sealed class LogBook : IDisposable
 {
     const int MaxKept = 200_000;
     const string TimeFormat = "yyyy-MM-dd HH:mm:ss.fff";
 
-    /// <summary>A line and how many times in a row it was written.</summary>
+    /// <summary>A line (its parts, and the joined text once read) and how many times in a row it was written.</summary>
     struct Entry
     {
-        public string text;
+        public string a, b, c, d;
+        public string? text;
         public int times;
+
+        public readonly bool Is(string a, string b, string c, string d) =>
+            string.Equals(this.a, a, StringComparison.Ordinal) && string.Equals(this.b, b, StringComparison.Ordinal)
+            && string.Equals(this.c, c, StringComparison.Ordinal) && string.Equals(this.d, d, StringComparison.Ordinal);
     }
 
     // Room for the events of a long session before the list first grows.
@@ -53,8 +61,11 @@ public sealed class LogBook : IDisposable
             lock (gate)
             {
                 var all = new List<string>(lines.Count);
-                foreach (var e in lines)
-                    for (int i = 0; i < e.times; i++) all.Add(e.text);
+                for (int i = 0; i < lines.Count; i++)
+                {
+                    string text = TextAt(i);
+                    for (int k = 0; k < lines[i].times; k++) all.Add(text);
+                }
                 return all;
             }
         }
@@ -62,11 +73,15 @@ public sealed class LogBook : IDisposable
 
     public event Action<LogLevel, string>? Written;
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message, "", "", "");
+
+    /// <summary>Writes the line joined from its parts (empty parts add nothing).</summary>
+    public void Write(LogLevel level, string a, string b, string c = "", string d = "")
     {
+        string? joined = null;
         lock (gate)
         {
-            Keep(message);
+            int at = Keep(a, b, c, d);
             string prefix = level switch
             {
                 LogLevel.Warning => "warning: ",
@@ -77,7 +92,7 @@ public sealed class LogBook : IDisposable
             {
                 var console = level >= LogLevel.Warning ? Console.Error : Console.Out;
                 console.Write(prefix);
-                console.WriteLine(message);
+                WriteParts(console, a, b, c, d);
             }
             if (file != null)
             {
@@ -88,7 +103,7 @@ public sealed class LogBook : IDisposable
                     file.Write(time[..length]);
                     file.Write(' ');
                     file.Write(prefix);
-                    file.WriteLine(message);
+                    WriteParts(file, a, b, c, d);
                 }
                 catch (IOException e)
                 {
@@ -99,22 +114,45 @@ public sealed class LogBook : IDisposable
                     Console.Error.WriteLine($"warning: the log file stopped: {e.Message}");
                 }
             }
+            // Only someone listening needs the joined text now.
+            if (Written != null) joined = TextAt(at);
         }
-        Written?.Invoke(level, message);
+        if (joined != null) Written?.Invoke(level, joined);
     }
 
-    void Keep(string message)
+    static void WriteParts(TextWriter w, string a, string b, string c, string d)
+    {
+        w.Write(a);
+        if (b.Length > 0) w.Write(b);
+        if (c.Length > 0) w.Write(c);
+        w.WriteLine(d);
+    }
+
+    /// <summary>Keeps the line; returns its entry's index.</summary>
+    int Keep(string a, string b, string c, string d)
     {
         int last = lines.Count - 1;
-        if (last >= 0 && lines[last].times < int.MaxValue && string.Equals(lines[last].text, message, StringComparison.Ordinal))
+        if (last >= 0 && lines[last].times < int.MaxValue && lines[last].Is(a, b, c, d))
         {
             var e = lines[last];
             e.times++;
             lines[last] = e;
-            return;
+            return last;
         }
         if (lines.Count >= MaxKept) lines.RemoveRange(0, MaxKept / 10);
-        lines.Add(new Entry { text = message, times = 1 });
+        bool whole = b.Length == 0 && c.Length == 0 && d.Length == 0;
+        lines.Add(new Entry { a = a, b = b, c = c, d = d, text = whole ? a : null, times = 1 });
+        return lines.Count - 1;
+    }
+
+    /// <summary>The text of an entry, joined from its parts the first time it is read.</summary>
+    string TextAt(int i)
+    {
+        var e = lines[i];
+        if (e.text != null) return e.text;
+        e.text = string.Concat(e.a, e.b, e.c, e.d);
+        lines[i] = e;
+        return e.text;
     }
 
     /// <summary>True when a line equal to <paramref name="text"/> or containing it has been written.</summary>
@@ -122,8 +160,8 @@ public sealed class LogBook : IDisposable
     {
         lock (gate)
         {
-            foreach (var e in lines)
-                if (e.text.Contains(text, StringComparison.Ordinal)) return true;
+            for (int i = 0; i < lines.Count; i++)
+                if (TextAt(i).Contains(text, StringComparison.Ordinal)) return true;
         }
         return false;
     }
@@ -133,8 +171,8 @@ public sealed class LogBook : IDisposable
         int n = 0;
         lock (gate)
         {
-            foreach (var e in lines)
-                if (e.text == exact) n += e.times;
+            for (int i = 0; i < lines.Count; i++)
+                if (TextAt(i) == exact) n += lines[i].times;
         }
         return n;
     }

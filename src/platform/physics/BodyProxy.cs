@@ -70,8 +70,10 @@ internal sealed class BodyProxy : ITransformWatcher
     Vector3 lastGoodPosition;
     Quaternion lastGoodRotation = Quaternion.Identity;
 
-    public BodyProxy(Jitter2.World world, Rigidbody? rigidbody, Collider? staticCollider)
+    /// <param name="staleContacts">The world's scratch list for <see cref="DropStaleContacts"/>: one a world, never one a process, since hosts step on threads of their own.</param>
+    public BodyProxy(Jitter2.World world, Rigidbody? rigidbody, Collider? staticCollider, List<Arbiter> staleContacts)
     {
+        this.staleContacts = staleContacts;
         this.rigidbody = rigidbody;
         this.staticCollider = staticCollider;
         owner = rigidbody != null ? rigidbody.transform : staticCollider!.transform;
@@ -429,7 +431,7 @@ internal sealed class BodyProxy : ITransformWatcher
         if (moved && !IsStatic) body.SetActivationState(true);
     }
 
-    static readonly List<Arbiter> staleContacts = new(8);
+    readonly List<Arbiter> staleContacts;
     const float StaleMargin = 0.02f;
 
     /// <summary>

@@ -22,6 +22,7 @@ internal sealed class PhysicsBodies
     bool workUnsorted;
     int staticsMade;
     readonly List<RigidBodyShape> shapeScratch = new(64);
+    readonly List<Jitter2.Dynamics.Arbiter> staleContacts = new(8);
     int nextColliderId = 1;
     bool listenersDirty;
     float lastDt = GameClock.FixedStep;
@@ -201,7 +202,7 @@ internal sealed class PhysicsBodies
             bool wanted = !rb.destroyed && rb.gameObject.activeInHierarchy;
             if (wanted && rb.proxy == null)
             {
-                var p = new BodyProxy(jworld, rb, null);
+                var p = new BodyProxy(jworld, rb, null, staleContacts);
                 rb.proxy = p;
                 p.order = int.MaxValue; // placed by the sort that follows every structure pass
                 bodies.Add(p);
@@ -227,7 +228,7 @@ internal sealed class PhysicsBodies
                 {
                     if (c.staticProxy == null)
                     {
-                        c.staticProxy = new BodyProxy(jworld, null, c);
+                        c.staticProxy = new BodyProxy(jworld, null, c, staleContacts);
                         c.staticProxy.order = staticsMade++;
                         statics.Add(c.staticProxy);
                         Watch(c.staticProxy);

@@ -295,7 +295,9 @@ public class AdsManagerTests
         settings.AnalyticsDependencyStatus = DependencyStatus.UnavailableMissing;
         var (h, _) = Start(settings);
         using var __ = h;
-        Assert.True(SpinWait.SpinUntil(() => h.Logged("Could not resolve all analytics dependencies: UnavailableMissing"), 5000));
+        // The check answers on the thread pool; a busy machine can keep it waiting for seconds, so the bound
+        // is only there to end a run where the line never comes.
+        Assert.True(SpinWait.SpinUntil(() => h.Logged("Could not resolve all analytics dependencies: UnavailableMissing"), 60000));
         Assert.False(h.Services.Analytics.Started);
         Assert.True(h.RunUntil(() => Sdk(h).BannerVisible, 2f));
     }

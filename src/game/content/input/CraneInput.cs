@@ -57,6 +57,9 @@ public static class CraneInput
     public static readonly InputAction AttachLoad = new("AttachLoad", "attach / release the load under the hook") { Key = KeyCode.F, Mode = Work, PadButton = GamepadButton.South };
     public static readonly InputAction StandPlates = new("StandPlates", "stand plates under the feet / back on the body") { Key = KeyCode.N, Button = "PlatesButton", Mode = Work, PadButton = GamepadButton.West };
 
+    // ---- camera ----
+    public static readonly InputAction View = new("View", "camera: orbit / behind the crane") { Key = KeyCode.V, Button = "CraneViewButton" };
+
     // ---- outriggers ----
     public static readonly InputAction BeamsOut = new("BeamsOut", "outrigger beams out") { Key = Out, Enable = KeyCode.Alpha5, Mode = Work, PadEnable = GamepadButton.LeftShoulder, PadButton = GamepadButton.DpadUp };
     public static readonly InputAction BeamsIn = new("BeamsIn", "outrigger beams in") { Key = In, Enable = KeyCode.Alpha5, Mode = Work, PadEnable = GamepadButton.LeftShoulder, PadButton = GamepadButton.DpadDown };
@@ -87,6 +90,7 @@ public static class CraneInput
 
     public static readonly InputAction[] CarrierActions = [Throttle, Reverse, SteerLeft, SteerRight, ParkingBrake, Sport, Recover];
     public static readonly InputAction[] SwitchActions = [Power, Hook, AttachLoad, StandPlates];
+    public static readonly InputAction[] ViewActions = [View];
     public static readonly InputAction[] OutriggerActions = [BeamsOut, BeamsIn, JacksDown, JacksUp];
     public static readonly InputAction[] CabinActions = [CabinUp, CabinDown, CabinForward, CabinBack];
     public static readonly InputAction[] BoomActions = [SlewRight, SlewLeft, BoomUp, BoomDown, BoomOut, BoomIn];
@@ -95,5 +99,5 @@ public static class CraneInput
     /// <summary>The site's controls the crane keeps; the right stick turns the camera while RB is not held.</summary>
     static readonly InputAction[] Site = SiteInput.Actions;
 
-    public static readonly InputMap Map = new("Mobile crane", CarrierActions, SwitchActions, OutriggerActions, CabinActions, BoomActions, HookActions, Site);
+    public static readonly InputMap Map = new("Mobile crane", CarrierActions, SwitchActions, ViewActions, OutriggerActions, CabinActions, BoomActions, HookActions, Site);
 }

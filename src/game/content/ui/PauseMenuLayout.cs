@@ -3,7 +3,7 @@ using SiteWorks.Platform;
 
 namespace SiteWorks.Game.Content;
 
-/// <summary>The pause menu's screens: the menu itself and its settings (graphics, sound, camera), above everything but the overlays.</summary>
+/// <summary>The pause menu's screens: the menu itself and its settings (graphics, camera, sound, chase view), above everything but the overlays.</summary>
 public static class PauseMenuLayout
 {
     public static PauseMenu Build(Transform parent)
@@ -22,7 +22,7 @@ public static class PauseMenuLayout
         UiStyle.Secondary(m, "PauseSettingsButton", "Settings", 0.5f, 1f, 0f, -506f, 460f, 90f, () => menu.OpenSettings());
         UiStyle.Secondary(m, "QuitButton", "Quit", 0.5f, 1f, 0f, -616f, 460f, 90f, () => menu.Quit());
 
-        var settings = UiStyle.Panel(dim.transform, "PauseSettingsPanel", 0.5f, 0.5f, 0f, 0f, 1120f, 780f, modal: true);
+        var settings = UiStyle.Panel(dim.transform, "PauseSettingsPanel", 0.5f, 0.5f, 0f, 0f, 1120f, 960f, modal: true);
         var s = settings.transform;
         var view = settings.gameObject.AddComponent<SettingsView>();
         UiStyle.Title(s, "PauseSettingsTitle", "Settings", 0.5f, 1f, 0f, -50f, 800f, 80f, 56);
@@ -33,6 +33,8 @@ public static class PauseMenuLayout
         SettingsRows.Camera(s, view, x, y);
         y -= SettingsRows.RowHeight;
         SettingsRows.Sound(s, view, x, y);
+        y -= 3f * SettingsRows.RowHeight;
+        SettingsRows.ChaseView(s, view, x, y);
         UiStyle.Primary(s, "PauseSettingsDoneButton", "Done", 1f, 0f, -60f, 36f, 280f, 86f, () => menu.CloseSettings());
         settings.gameObject.SetActive(false);
 

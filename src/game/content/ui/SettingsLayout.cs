@@ -4,9 +4,9 @@ using SiteWorks.Platform;
 namespace SiteWorks.Game.Content;
 
 /// <summary>
-/// The settings panel of the main menu: sky, graphics quality, sound volumes and the camera on the left;
+/// The settings panel of the main menu: sky, graphics quality, the camera, sound volumes and the chase view on the left;
 /// the developer-style actions (ad flags, first-play flag, unlock all, reset) in an "Advanced" group on the
-/// right, the reset asking first; the store page and "Done" along the bottom.
+/// right, the reset asking first; the store page beside the title and "Done" at the bottom right.
 /// </summary>
 public static class SettingsLayout
 {
@@ -39,10 +39,13 @@ public static class SettingsLayout
         SettingsRows.Camera(t, view, Left, y);
         y -= SettingsRows.RowHeight;
         SettingsRows.Sound(t, view, Left, y);
+        y -= 3f * SettingsRows.RowHeight;
+        SettingsRows.ChaseView(t, view, Left, y);
 
         Advanced(t, view, k, noAds, levelList);
 
-        UiStyle.Secondary(t, "RateButton", "Rate the game", 0f, 0f, Left, 50f, 360f, 86f, k.rate);
+        // Up beside the title: the rows on the left run down to the bottom edge.
+        UiStyle.Secondary(t, "RateButton", "Rate the game", 1f, 1f, -70f, -45f, 320f, 80f, k.rate);
         UiStyle.Primary(t, "SettingsCloseButton", "Done", 1f, 0f, -70f, 50f, 280f, 86f, close);
         go.SetActive(false);
         return go;

@@ -1,9 +1,10 @@
+using SiteWorks.Game.Content.Vehicles;
 using SiteWorks.Game.Flow;
 using SiteWorks.Platform;
 
 namespace SiteWorks.Game.Content;
 
-/// <summary>The rows of settings shared by the main settings panel and the pause menu: graphics, sound and camera.</summary>
+/// <summary>The rows of settings shared by the main settings panel and the pause menu: graphics, sound, camera and chase view.</summary>
 public static class SettingsRows
 {
     public const float RowHeight = 92f;
@@ -55,6 +56,30 @@ public static class SettingsRows
         Caption(t, "Camera", x, y);
         Choice(t, view, "CameraFollowOnButton", "Follows", x, y, 0, () => SetFollow(true), () => PlayerPrefs.GetInt(StoreKeys.CameraFollowOff) != 1);
         Choice(t, view, "CameraFollowOffButton", "Stays put", x, y, 1, () => SetFollow(false), () => PlayerPrefs.GetInt(StoreKeys.CameraFollowOff) == 1);
+    }
+
+    /// <summary>
+    /// The chase view's distance and height (the camera behind the machine, VIEW): two slider rows starting at
+    /// <paramref name="y"/>, each with a reset button that gives every machine its own view back.
+    /// </summary>
+    public static void ChaseView(Transform t, SettingsView view, float x, float y)
+    {
+        // Unset, the sliders rest where the two overrides start.
+        Metres(t, view, "ChaseDistance", "Chase distance", StoreKeys.ChaseDistance, 6f, 30f, 12.72f, x, y);
+        Metres(t, view, "ChaseHeight", "Chase height", StoreKeys.ChaseHeight, 2f, 14f, 6.38f, x, y - RowHeight);
+    }
+
+    static void Metres(Transform t, SettingsView view, string name, string caption, string key, float min, float max, float unset, float x, float y)
+    {
+        Caption(t, caption, x, y);
+        const float trackW = 2f * ButtonW, textW = 120f;
+        var track = UiFactory.Element(t, name + "Slider", 0f, 1f, x + CaptionW, y - 14f, trackW, 52f);
+        track.AddComponent<Image>(i => i.color = new Color(0, 0, 0, 0));
+        var slider = track.AddComponent<Slider>();
+        var text = UiStyle.Label(t, name + "Text", SettingsView.PresetText, 0f, 1f, x + CaptionW + trackW + ButtonGap, y, textW, 80f, 30, TextAnchor.MiddleLeft);
+        view.AddMetres(slider, key, text, min, max, unset, ChaseViewSettings.ApplyAll);
+        UiStyle.Secondary(t, name + "ResetButton", "Reset", 0f, 1f, x + CaptionW + trackW + 2f * ButtonGap + textW, y, 170f, 80f,
+            () => view.ClearMetres(key, ChaseViewSettings.ApplyAll), 30);
     }
 
     static void SetFollow(bool on)

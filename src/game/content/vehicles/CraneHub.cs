@@ -3,7 +3,7 @@ using SiteWorks.Platform;
 
 namespace SiteWorks.Game.Content.Vehicles;
 
-/// <summary>Hands a level's mobile crane to its vehicle selector: the crane button, the crane's canvas and behaviours, the orbit camera's crane target and the F1 lines.</summary>
+/// <summary>Hands a level's mobile crane to its vehicle selector: the crane button, the crane's canvas and behaviours, the orbit camera's crane target, the chase view behind the carrier and the F1 lines.</summary>
 public static class CraneHub
 {
     public static void Attach(VehicleHub hub, CraneRig crane)
@@ -17,5 +17,6 @@ public static class CraneHub
         hub.panel.craneButton.onClick.AddListener(menu.OnClick_Crane_Compact);
         hub.orbit.qMVCraneCompact = crane.model.cameraTarget;
         hub.inputs.Add(crane.panel.canvas, CraneInput.Map);
+        CraneChaseView.Create(hub.camera.transform.parent!, hub, crane);
     }
 }

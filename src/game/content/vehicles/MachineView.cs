@@ -8,7 +8,7 @@ namespace SiteWorks.Game.Content.Vehicles;
 
 /// <summary>
 /// The cameras of a machine level: the orbit camera round the machine (mouse drag and wheel), a chase
-/// camera behind it with the machine's preset, the key that switches between them, the input map of
+/// camera behind it with the machine's preset (and the player's distance and height from the settings, once set), the key that switches between them, the input map of
 /// the machine in use and its controls on the overlay.
 /// </summary>
 public sealed class MachineView
@@ -43,8 +43,10 @@ public sealed class MachineView
             c.target = target.parent ?? target;
             c.rotationDamping = 2.5f;
         });
-        if (preset == Preset.Dozer) chaseGo.AddComponent<dozerkamera>(d => d.vinc = v.chase);
-        else chaseGo.AddComponent<paletcamera>(d => d.vinc = v.chase);
+        Behaviour start = preset == Preset.Dozer
+            ? chaseGo.AddComponent<dozerkamera>(d => d.vinc = v.chase)
+            : chaseGo.AddComponent<paletcamera>(d => d.vinc = v.chase);
+        ChaseViewSettings.Attach(chaseGo, start);
 
         var hub = new GameObject("MachineControls", parent);
         hub.AddComponent<OrbitDrag>();
@@ -58,7 +60,7 @@ public sealed class MachineView
         return v;
     }
 
-    static void Lens(Camera c, float depth)
+    internal static void Lens(Camera c, float depth)
     {
         c.fieldOfView = 55f;
         c.nearClipPlane = 0.3f;

@@ -66,6 +66,8 @@ public sealed class CranePanel
     /// <summary>Shown while the carrier lies turned over; clicking it recovers, as R does.</summary>
     public GameObject recoverHint = null!;
     public CruiseLever cruise = null!;
+    /// <summary>Switches between the orbit camera and the chase camera behind the carrier.</summary>
+    public Button viewButton = null!;
 
     public static CranePanel Create(Transform parent)
     {
@@ -94,6 +96,8 @@ public sealed class CranePanel
         Pedals(p, sticksOff);
         p.cruise = Cruise(sticksOff.transform, p.canvas);
         p.recoverHint = RecoverHint(p, root);
+        // Top right, beside the money read-out: a camera switch, like the machines' VIEW button.
+        p.viewButton = UiFactory.Button(root, CraneInput.View.Button!, "VIEW\n(V)", 1f, 1f, -376f, -30f, 96f, 84f, null, 22, Face);
 
         // A dark backing, shown only with a warning, so the text reads over a bright sky or sand.
         p.limiterBannerBack = UiFactory.Panel(root, "LimiterBannerBack", 0.5f, 0f, 0f, 340f, 1160f, 100f);
