@@ -1,4 +1,5 @@
 using System.Globalization;
+using SiteWorks.Game.Template;
 using SiteWorks.Platform;
 
 namespace SiteWorks.Game.Flow;
@@ -63,6 +64,13 @@ public abstract class DropZone : Behaviour
     protected bool GoalCheck()
     {
         if (sayi < kargosayisi) return false;
+        // A level already lost is not won by a load that settles in under the fail menu; the count stays,
+        // so a level given more time finishes with the next delivery.
+        if (finish != null && finish.GetComponent<FinishSignal>() is { LevelLost: true })
+        {
+            Log.Info("goal reached after the level was lost: not counted");
+            return false;
+        }
         // The finish object first: switching it on saves the level's results, so by the time the
         // line is out, a crash no longer loses them.
         finish?.SetActive(true);

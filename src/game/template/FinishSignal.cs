@@ -7,9 +7,10 @@ public sealed class FinishSignal : Behaviour
 {
     public LevelManager? manager;
 
-    public override void OnEnable()
-    {
-        var m = manager ?? GameObject.FindWithTag(Tags.Manager)?.GetComponent<LevelManager>();
-        m?.Finish();
-    }
+    /// <summary>True while the level this object would finish is lost (too many hits, or out of time with none added).</summary>
+    public bool LevelLost => Manager()?.failed == true;
+
+    LevelManager? Manager() => manager ?? GameObject.FindWithTag(Tags.Manager)?.GetComponent<LevelManager>();
+
+    public override void OnEnable() => Manager()?.Finish();
 }

@@ -216,7 +216,8 @@ public sealed class LevelManager : Behaviour
     /// <summary>The level's finish: the store writes, once per level, then the finish menu.</summary>
     public void Finish()
     {
-        if (finished) return;
+        // A lost level pays nothing and keeps its stars and times as they were.
+        if (finished || failed) return;
         finished = true;
         int k = collisionCount;
         if (k <= 3)

@@ -1,3 +1,4 @@
+using SiteWorks.Game.Flow;
 using SiteWorks.Game.Template;
 using SiteWorks.Platform;
 using LevelClock = SiteWorks.Game.Flow.Timer;
@@ -151,5 +152,48 @@ public class LevelRunTests
         l.manager.SpendTime(10f);
         Assert.True(l.manager.timeUp);
         Assert.True(l.failMenu.activeSelf);
+    }
+
+    /// <summary>A load that settles into its zone under the fail menu does not win the lost level; given more time, the next one does.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALostLevelIsNotWonByALateDelivery(bool timeOut)
+    {
+        using var h = new TestHost().WithServices();
+        var l = Make(h, 0f, 20f);
+        kargodozer zone = null!;
+        h.Build(() =>
+        {
+            var go = new GameObject("Zone");
+            go.AddComponent<BoxCollider>(b => b.isTrigger = true);
+            zone = go.AddComponent<kargodozer>(k => { k.kargosayisi = 1; k.finish = l.finish; });
+        });
+        l.vehicle.enabled = true;
+        h.Frames(1);
+        if (timeOut) h.RunFor(21f);
+        else for (int i = 0; i < l.manager.failAtCollision; i++) l.manager.AddCollision();
+        Assert.True(l.manager.failed);
+
+        zone.OnTriggerEnter(TestObjects.Tagged(Tags.Kargo2));
+        h.Frames(1);
+        Assert.False(l.finish.activeSelf);
+        Assert.False(h.Logged("Level Tamamlandı"));
+        Assert.Equal(0, h.Store.GetInt("Coins"));
+        // Switched on some other way, the finish still pays nothing for a lost level.
+        l.finish.SetActive(true);
+        h.Frames(1);
+        Assert.Equal(0, h.Store.GetInt("Coins"));
+        Assert.False(l.manager.finished);
+        l.finish.SetActive(false);
+        if (!timeOut) return;
+
+        l.manager.ExtraTimeEarned();
+        h.RunFor(l.manager.addTimeDelay + 0.5f);
+        Assert.False(l.manager.failed);
+        zone.OnTriggerEnter(TestObjects.Tagged(Tags.Kargo2));
+        h.Frames(1);
+        Assert.True(l.finish.activeSelf);
+        Assert.True(l.manager.finished);
     }
 }
