@@ -196,58 +196,13 @@ public sealed class CranePanel
     /// </summary>
     static CruiseLever Cruise(Transform parent, Canvas canvas)
     {
-        const float notchBottom = 34f, spacing = 56f, trackX = 12f, trackW = 40f, buttonX = 58f, buttonW = 56f, buttonH = 50f;
-        int n = CruiseNotches.Length;
-        float top = notchBottom + (n - 1) * spacing;
+        var layout = new CruiseLeverKit.Layout(34f, 56f, 50f);
+        float top = layout.Top(CruiseNotches.Length);
         var panel = UiFactory.Panel(parent, "CraneCruisePanel", 1f, 0f, -40f, 410f, 122f, top + 74f, Dark);
         UiFactory.Label(panel.transform, "CraneCruiseCaption", "CRUISE", 0f, 0f, 0f, top + 30f, 122f, 32f, 20, color: UiFactory.Accent);
-        var track = UiFactory.Element(panel.transform, "CraneCruiseLever", 0f, 0f, trackX, notchBottom, trackW, top - notchBottom);
-        track.AddComponent<Image>(i =>
-        {
-            i.color = new Color(0, 0, 0, 130);
-            i.shape = ImageShape.RoundedRectangle;
-            i.cornerRadius = 10f;
-        });
-        var slider = track.AddComponent<Slider>(s =>
-        {
-            s.vertical = true;
-            s.minValue = 0f;
-            s.maxValue = n - 1;
-        });
-        var handle = UiFactory.Element(track.transform, "CraneCruiseHandle", 0.5f, 0f, 0f, 0f, 52f, 24f);
-        handle.AddComponent<Image>(i =>
-        {
-            i.color = UiFactory.Accent;
-            i.shape = ImageShape.RoundedRectangle;
-            i.cornerRadius = 8f;
-            i.raycastTarget = false;
-        });
-        var speeds = new float[n];
-        var labels = new Text[n];
-        var lever = panel.gameObject.AddComponent<CruiseLever>(l =>
-        {
-            l.lever = slider;
-            l.notchSpeeds = speeds;
-            l.offNotch = CruiseOffNotch;
-            l.canvas = canvas;
-            l.cancelKeys = [CraneInput.Reverse.Key, CraneInput.Reverse.AltKey, CraneInput.ParkingBrake.Key, CraneInput.Recover.Key];
-            l.pedalKeys = [CraneInput.Throttle.Key, CraneInput.Throttle.AltKey];
-            l.cancelPadAxis = CraneInput.Reverse.PadAxis;
-            l.pedalPadAxis = CraneInput.Throttle.PadAxis;
-            l.handle = handle.GetComponent<RectTransform>();
-            l.notchSpacing = spacing;
-            l.labels = labels;
-        });
-        for (int i = 0; i < n; i++)
-        {
-            var (caption, name, speed) = CruiseNotches[i];
-            speeds[i] = speed;
-            int index = i;
-            var b = UiFactory.Button(panel.transform, name, caption, 0f, 0f, buttonX, notchBottom + i * spacing - buttonH * 0.5f, buttonW, buttonH,
-                () => lever.SetNotch(index), caption.Length > 2 ? 18 : 24, Face);
-            labels[i] = b.gameObject.GetComponentInChildren<Text>(includeInactive: true)!;
-        }
-        return lever;
+        return CruiseLeverKit.Fill(panel.transform, "Crane", "", layout, CruiseNotches, CruiseOffNotch, canvas,
+            [CraneInput.Reverse.Key, CraneInput.Reverse.AltKey, CraneInput.ParkingBrake.Key, CraneInput.Recover.Key],
+            [CraneInput.Throttle.Key, CraneInput.Throttle.AltKey], CraneInput.Reverse.PadAxis, CraneInput.Throttle.PadAxis, Face);
     }
 
     // ---- joysticks ----

@@ -87,64 +87,14 @@ public sealed class TruckPanel
     /// <summary>The cruise lever between the steering and the dashboard: a track to drag, and a button per notch.</summary>
     static CruiseLever Cruise(Transform root, Canvas canvas)
     {
-        const float notchBottom = 40f, spacing = 64f, trackX = 12f, trackW = 40f, buttonX = 58f, buttonW = 56f, buttonH = 56f;
-        int n = CruiseNotches.Length;
-        float top = notchBottom + (n - 1) * spacing;
+        var layout = new CruiseLeverKit.Layout(40f, 64f, 56f);
+        float top = layout.Top(CruiseNotches.Length);
         var panel = UiFactory.Panel(root, "CruisePanel", 0f, 0f, 500f, 40f, 122f, top + 80f);
         UiFactory.Label(panel.transform, "CruiseCaption", "CRUISE", 0f, 0f, 0f, top + 34f, 122f, 32f, 20, color: UiFactory.Accent);
-
-        // The track spans the notch centres, so a drag lands on the nearest notch.
-        var track = UiFactory.Element(panel.transform, "CruiseLever", 0f, 0f, trackX, notchBottom, trackW, top - notchBottom);
-        track.AddComponent<Image>(i =>
-        {
-            i.color = new Color(0, 0, 0, 130);
-            i.shape = ImageShape.RoundedRectangle;
-            i.cornerRadius = 10f;
-        });
-        var slider = track.AddComponent<Slider>(s =>
-        {
-            s.vertical = true;
-            s.minValue = 0f;
-            s.maxValue = n - 1;
-        });
-        var handle = UiFactory.Element(track.transform, "CruiseHandle", 0.5f, 0f, 0f, 0f, 52f, 24f);
-        handle.AddComponent<Image>(i =>
-        {
-            i.color = UiFactory.Accent;
-            i.shape = ImageShape.RoundedRectangle;
-            i.cornerRadius = 8f;
-            i.raycastTarget = false;
-        });
-
-        var speeds = new float[n];
-        var labels = new Text[n];
-        var lever = panel.gameObject.AddComponent<CruiseLever>(l =>
-        {
-            l.lever = slider;
-            l.notchSpeeds = speeds;
-            l.offNotch = CruiseOffNotch;
-            l.canvas = canvas;
-            // Coupling too: backing under the trailer on R, the press that couples also stops the backing.
-            l.cancelKeys = [TruckInput.Reverse.Key, TruckInput.Reverse.AltKey, TruckInput.Brake.Key, TruckInput.Recover.Key, TruckInput.Couple.Key];
-            l.pedalKeys = [TruckInput.Throttle.Key, TruckInput.Throttle.AltKey];
-            l.cancelPadAxis = TruckInput.Reverse.PadAxis;
-            l.pedalPadAxis = TruckInput.Throttle.PadAxis;
-            l.handle = handle.GetComponent<RectTransform>();
-            l.handleX = 0f;
-            l.handleBottom = 0f;
-            l.notchSpacing = spacing;
-            l.labels = labels;
-        });
-        for (int i = 0; i < n; i++)
-        {
-            var (caption, name, speed) = CruiseNotches[i];
-            speeds[i] = speed;
-            int index = i;
-            var b = UiFactory.Button(panel.transform, name, caption, 0f, 0f, buttonX, notchBottom + i * spacing - buttonH * 0.5f, buttonW, buttonH,
-                () => lever.SetNotch(index), caption.Length > 2 ? 18 : 24, Dark);
-            labels[i] = b.gameObject.GetComponentInChildren<Text>(includeInactive: true)!;
-        }
-        return lever;
+        // Coupling too: backing under the trailer on R, the press that couples also stops the backing.
+        return CruiseLeverKit.Fill(panel.transform, "", "", layout, CruiseNotches, CruiseOffNotch, canvas,
+            [TruckInput.Reverse.Key, TruckInput.Reverse.AltKey, TruckInput.Brake.Key, TruckInput.Recover.Key, TruckInput.Couple.Key],
+            [TruckInput.Throttle.Key, TruckInput.Throttle.AltKey], TruckInput.Reverse.PadAxis, TruckInput.Throttle.PadAxis, Dark);
     }
 
     static Image Icon(Transform parent, string name, Texture sprite, float x, Color color)
