@@ -13,7 +13,7 @@ namespace SiteWorks.Bench;
 /// menu (the level built again), a little more play, then "Level list" back to the entry scene, and for
 /// every other level "Back" to the title. Each frame is timed and put down to its level and to what was
 /// on screen. Prints one line per level with its longest frame, then the title's, then the longest of all;
-/// with <c>--detail</c> also every frame over 50 ms with the frame phases it spent its time in.
+/// with <c>--detail</c> also every frame over 50 ms (and the first twelve) with the frame phases it spent its time in.
 /// With <c>--jit</c> (implies <c>--detail</c>) it also lists, after the tour, the methods the runtime
 /// compiled during each of those frames.
 /// Usage: <c>hitches [--level N | --levels A-B] [--quality Q] [--play SECONDS] [--detail] [--jit]</c>.
@@ -22,6 +22,7 @@ public static class HitchBench
 {
     const float Dt = 1f / 60f;
     const double Limit = 50.0;
+    const int FirstFramesListed = 12;
 
     sealed class Tally
     {
@@ -281,16 +282,20 @@ public static class HitchBench
             var gcBefore = GC.GetTotalPauseDuration();
             int gen2Before = GC.CollectionCount(2);
             var startedAt = DateTime.UtcNow;
+            // CPU time hardly moves with the machine's load, unlike the frame's wall time.
+            var cpu0 = detail ? ThreadCpu.Now() : default;
             sw.Restart();
             window.BeginFrame();
             host.RunFrame(Dt);
             double ms = sw.Elapsed.TotalMilliseconds;
+            var cpu1 = detail ? ThreadCpu.Now() : default;
             if (jit != null && ms > Limit) longFrames.Add((frame, startedAt, DateTime.UtcNow));
             double gcMs = (GC.GetTotalPauseDuration() - gcBefore).TotalMilliseconds;
             bool gen2 = GC.CollectionCount(2) != gen2Before;
             t.Add(ms, where);
             bool longStep = StepTimer.lastFrame == host.Clock.FrameCount && StepTimer.lastMs > Limit * 0.4;
-            if (!detail || (ms <= Limit && !longStep)) return;
+            // The first frames of all are listed whatever they cost: the start is where one-off work lands.
+            if (!detail || (ms <= Limit && !longStep && frame > FirstFramesListed)) return;
             var c = CultureInfo.InvariantCulture;
             var line = new System.Text.StringBuilder();
             line.Append(string.Format(c, "frame {0} ({1}, {2}): {3:0.0} ms (logic {4:0.0}, drawing {5:0.0}):", frame, where, host.Scenes.ActiveSceneName, ms, host.LastFrameMs - host.LastRenderMs, host.LastRenderMs));
@@ -301,6 +306,9 @@ public static class HitchBench
             }
             var r = window.Renderer;
             line.Append(string.Format(c, " (world {0:0.0}, ui {1:0.0}, swap {2:0.0})", r.WorldMs, r.UiMs, r.PresentMs));
+            if (r.WorldMs >= 20.0)
+                line.Append(string.Format(c, " (world's shadow pass {0:0.0}, opaque {1:0.0}, lamps {2:0.0}, rest {3:0.0})", r.StageMs[0], r.StageMs[1], r.StageMs[2], r.StageMs[3]));
+            line.Append(string.Format(c, " (cpu ms: main {0:0.0}, raster {1:0.0})", (cpu1.main - cpu0.main) / 1e6, (cpu1.raster - cpu0.raster) / 1e6));
             if (gcMs >= 1.0) line.Append(string.Format(c, " (collector {0:0.0} ms{1})", gcMs, gen2 ? ", full" : ""));
             if (StepTimer.lastFrame == host.Clock.FrameCount) line.Append(" " + StepTimer.last);
             Console.WriteLine(line.ToString());

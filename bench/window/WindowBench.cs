@@ -111,7 +111,7 @@ public static class WindowBench
             for (int i = 0; i < perBlock; i++)
             {
                 probe?.BeginFrame();
-                int logBefore = host.Log.Lines.Count, gcBefore = GC.CollectionCount(0);
+                int gcBefore = GC.CollectionCount(0);
                 long frameBefore = GC.GetAllocatedBytesForCurrentThread();
                 int redrawsBefore = window.Renderer.Redraws.ui;
                 sw.Restart();
@@ -129,8 +129,8 @@ public static class WindowBench
                     if (allocCount < allocFrames.Length) { allocFrames[allocCount] = b * perBlock + i; allocBytes[allocCount] = frameBytes; }
                     if (probe == null)
                     {
+                        // Said at once (the bytes of saying it fall outside the frames); --detail names the steps and log lines.
                         Console.Error.WriteLine($"window: frame {b * perBlock + i} allocated {frameBytes} bytes (collections during it: {GC.CollectionCount(0) - gcBefore}, focused: {host.IsFocused})");
-                        for (int k = logBefore; k < host.Log.Lines.Count; k++) Console.Error.WriteLine($"    log: {host.Log.Lines[k]}");
                     }
                     allocCount++;
                     inFrames += frameBytes;
