@@ -484,7 +484,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// </summary>
     public bool EaseInFirstWorld { get; set; }
 
-    bool firstWorldReady, unseen, easeUploadsDone;
+    bool firstWorldReady, unseen, easeUploadsDone, liveMapMade;
     int easeStage, easeCursor, fadeFrames, easedLoads = -1;
 
     /// <summary>A scene that has just come in is eased in too, from its meshes on (the shadow maps are there already).</summary>
@@ -516,6 +516,13 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 easeStage++;
                 return;
             case 2:
+                if (ShadowMapSize[quality] > 0 && !liveMapMade)
+                {
+                    // The live layer in this frame, the still one in the next.
+                    sunShadows.Ensure(ShadowMapSize[quality], hardwareCompare: true, liveOnly: true);
+                    liveMapMade = true;
+                    return;
+                }
                 if (ShadowMapSize[quality] > 0)
                 {
                     sunShadows.Ensure(ShadowMapSize[quality], hardwareCompare: true);
