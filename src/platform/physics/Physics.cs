@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace SiteWorks.Platform;
 
-/// <summary>Scene queries and settings of the running world's physics: rays and gravity.</summary>
+/// <summary>Scene queries and settings of the running world's physics: rays, gravity and pairs of colliders that pass through each other.</summary>
 public static class Physics
 {
     public const int IgnoreRaycastLayer = 1 << 2;
@@ -21,4 +21,11 @@ public static class Physics
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
         => World.Current.Physics.Raycast(origin, direction, out _, maxDistance, layerMask, null);
+
+    /// <summary>Makes two colliders pass through each other (or touch again); each still touches everything else. Rays are not affected.</summary>
+    public static void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+        => World.Current.Physics.IgnoreCollision(a, b, ignore);
+
+    public static bool GetIgnoreCollision(Collider a, Collider b)
+        => World.Current.Physics.GetIgnoreCollision(a, b);
 }

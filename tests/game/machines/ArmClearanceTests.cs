@@ -53,4 +53,40 @@ public class ArmClearanceTests
         Assert.True(rig.clearance.blockedMoves > 0, "the bucket never met the bank or the ground");
         Assert.True(rig.clearance.Depth() <= ArmClearance.Tolerance + 0.01f, $"a tool sits {rig.clearance.Depth()} m deep in a solid");
     }
+
+    [Theory]
+    // A firm bank stops the rear bucket on its top; a bed of loose spoil as high lets it cut down to the firm
+    // ground under it, and the machine stays put either way (the bucket's guard keeps clear of the bed).
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheRearBucketStallsOnAFirmBankButCutsThroughALooseBed(bool loose)
+    {
+        using var m = new TestHost();
+        BackhoeRig rig = null!;
+        const float top = BackhoeLevels.BedDepth;
+        m.Build(() =>
+        {
+            TestObjects.Ground();
+            var bank = new GameObject("Bank");
+            bank.transform.position = new Vector3(0f, top * 0.5f, -5.2f);
+            bank.AddComponent<BoxCollider>(b => b.size = new Vector3(6f, top, 2.4f));
+            if (loose) bank.AddComponent<LooseGround>();
+            rig = BackhoeRig.Create(new GameObject("Level").transform, Vector3.Zero, 0f);
+        });
+        m.RunFor(1f);
+        void Hold(KeyCode part, KeyCode dir, float seconds) { m.Hold(part, dir); m.RunFor(seconds); m.Release(part, dir); m.RunFor(0.2f); }
+        Hold(KeyCode.Z, KeyCode.E, 1.4f);
+        m.Hold(KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.E); m.RunFor(2f); m.Release(KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.E); m.RunFor(0.5f);
+        var start = rig.root.transform.position;
+        var floor = rig.root.transform.FindDeep("RearBucketFloorCollider")!;
+        Hold(KeyCode.Alpha6, KeyCode.Q, 1.2f);
+        Hold(KeyCode.Alpha7, KeyCode.Q, 1f);
+        Hold(KeyCode.Alpha5, KeyCode.E, 3.5f);
+        float lowest = floor.position.Y;
+        var end = rig.root.transform.position;
+        Assert.True(Vector3.Distance(start, end) < 0.1f, $"the machine moved from {start} to {end}");
+        Assert.True(rig.root.transform.up.Y > 0.97f, $"the machine tipped: up {rig.root.transform.up}");
+        if (loose) Assert.True(lowest < top - 0.12f, $"the bucket's floor stopped at {lowest} over a loose bed {top} deep");
+        else Assert.True(lowest > top - 0.01f, $"the bucket's floor went down to {lowest} into a firm bank {top} high");
+    }
 }

@@ -11,8 +11,12 @@ namespace SiteWorks.Game.Content.Vehicles;
 /// behaviours have moved the joints each frame, the tools' boxes are tested against the static box
 /// colliders near them; a move that presses a tool deeper into one than <see cref="Tolerance"/> is taken
 /// back (the joints and the behaviours' own angles return to where they were), so the arm stands at the
-/// solid. The solids are the static boxes present when the machine starts; they are taken to stand still. Moves that leave a tool no deeper, and every move while it is clear, go through; loose loads
-/// are bodies and not solids, so the tools still push, scoop and carry them.
+/// solid. The solids are the static boxes present when the machine starts; they are taken to stand still.
+/// Loose ground (<see cref="LooseGround"/>) is no solid for the digging tools (<see cref="cutters"/>): they cut
+/// into it down to what lies under it, and their guards pass through it, or the machine would be lifted on a
+/// bed of spoil its bucket digs in. For every other tool it is solid like the rest. Moves
+/// that leave a tool no deeper, and every move while it is clear, go through; loose loads are bodies and
+/// not solids, so the tools still push, scoop and carry them.
 /// </summary>
 [UpdateOrder(60)]
 public sealed class ArmClearance : Behaviour
@@ -24,6 +28,10 @@ public sealed class ArmClearance : Behaviour
     public readonly List<Transform> joints = new();
     /// <summary>The tools' kinematic bodies' objects; their box colliders are tested.</summary>
     public readonly List<Transform> tools = new();
+    /// <summary>The digging tools among <see cref="tools"/>: they cut into loose ground.</summary>
+    public readonly List<Transform> cutters = new();
+    /// <summary>The guards' objects of the digging tools: their boxes pass through loose ground.</summary>
+    public readonly List<Transform> cutterGuards = new();
     /// <summary>Keep and put back the angles the arm behaviours hold themselves.</summary>
     public readonly List<(Action save, Action restore)> states = new();
 
@@ -31,7 +39,9 @@ public sealed class ArmClearance : Behaviour
     public int blockedMoves;
 
     readonly List<BoxCollider> toolBoxes = new();
+    readonly List<bool> toolCuts = new();
     readonly List<BoxCollider> solids = new();
+    readonly List<bool> solidLoose = new();
     // The solids stand still: their boxes and world bounds are worked out once.
     Box[] solidBoxes = [];
     Vector3[] solidMin = [], solidMax = [];
@@ -43,12 +53,20 @@ public sealed class ArmClearance : Behaviour
     public override void Start()
     {
         toolBoxes.Clear();
+        toolCuts.Clear();
         foreach (var t in tools)
             foreach (var b in t.GetComponentsInChildren<BoxCollider>())
-                if (!b.isTrigger) toolBoxes.Add(b);
+                if (!b.isTrigger) { toolBoxes.Add(b); toolCuts.Add(cutters.Contains(t)); }
         solids.Clear();
+        solidLoose.Clear();
         foreach (var b in FindObjectsOfType<BoxCollider>())
-            if (!b.isTrigger && b.attachedRigidbody == null) solids.Add(b);
+        {
+            if (b.isTrigger || b.attachedRigidbody != null) continue;
+            bool loose = b.GetComponent<LooseGround>() != null;
+            solids.Add(b);
+            solidLoose.Add(loose);
+            if (loose) PassThrough(b);
+        }
         solidBoxes = new Box[solids.Count];
         solidMin = new Vector3[solids.Count];
         solidMax = new Vector3[solids.Count];
@@ -62,6 +80,13 @@ public sealed class ArmClearance : Behaviour
         savedPositions = new Vector3[joints.Count];
         savedRotations = new Quaternion[joints.Count];
         Save(Depth());
+    }
+
+    void PassThrough(BoxCollider loose)
+    {
+        foreach (var g in cutterGuards)
+            foreach (var b in g.GetComponentsInChildren<BoxCollider>())
+                Physics.IgnoreCollision(b, loose);
     }
 
     public override void Update()
@@ -110,6 +135,7 @@ public sealed class ArmClearance : Behaviour
         for (int i = 0; i < toolBoxes.Count; i++)
         {
             if (!toolBoxes[i].gameObject.activeInHierarchy) continue;
+            bool cuts = toolCuts[i];
             var tool = Box.Of(toolBoxes[i]);
             var reach = new Vector3(tool.Reach(Vector3.UnitX), tool.Reach(Vector3.UnitY), tool.Reach(Vector3.UnitZ));
             Vector3 lo = tool.center - reach, hi = tool.center + reach;
@@ -117,6 +143,7 @@ public sealed class ArmClearance : Behaviour
             {
                 Vector3 smin = solidMin[j], smax = solidMax[j];
                 if (smax.X < lo.X || smin.X > hi.X || smax.Y < lo.Y || smin.Y > hi.Y || smax.Z < lo.Z || smin.Z > hi.Z) continue;
+                if (cuts && solidLoose[j]) continue;
                 var s = solids[j];
                 if (!s.enabled || !s.gameObject.activeInHierarchy) continue;
                 deepest = MathF.Max(deepest, Box.Penetration(tool, solidBoxes[j]));
