@@ -35,8 +35,21 @@ public sealed class ArmClearance : Behaviour
     /// <summary>Keep and put back the angles the arm behaviours hold themselves.</summary>
     public readonly List<(Action save, Action restore)> states = new();
 
+    /// <summary>
+    /// The joint that lifts the digging arm (the boom) and a way to lift it by some degrees (false once it can
+    /// go no higher). With both set, a move of another joint (stick, bucket, swing) that would press a tool
+    /// into a solid lifts the boom just enough to ride over it instead of stalling, as an operator would: a
+    /// bucket pulled in along a trench's floor slides along it. The boom's own moves still stall.
+    /// </summary>
+    public Transform? liftJoint;
+    public Func<float, bool>? lift;
+    /// <summary>How far the lift may go in one frame, degrees per second.</summary>
+    public float liftRate = 45f;
+
     /// <summary>Moves taken back so far (tests and curious players can read it).</summary>
     public int blockedMoves;
+    /// <summary>Moves that rode up over a solid by lifting the boom.</summary>
+    public int liftedMoves;
 
     readonly List<BoxCollider> toolBoxes = new();
     readonly List<bool> toolCuts = new();
@@ -96,11 +109,35 @@ public sealed class ArmClearance : Behaviour
         float depth = Depth();
         if (saved && depth > Tolerance && depth > savedDepth + 0.002f)
         {
+            if (RideUp(ref depth))
+            {
+                liftedMoves++;
+                Save(depth);
+                return;
+            }
             Restore();
             blockedMoves++;
             return;
         }
         Save(depth);
+    }
+
+    /// <summary>Lifts the boom in small steps until the move leaves the tools no deeper; false (nothing kept) if it cannot.</summary>
+    bool RideUp(ref float depth)
+    {
+        if (lift == null || liftJoint == null) return false;
+        int k = joints.IndexOf(liftJoint);
+        // The boom's own move is judged as it is: lowered onto the ground it stalls there.
+        if (k < 0 || liftJoint.localRotation != savedRotations[k]) return false;
+        const float step = 0.1f;
+        int steps = (int)MathF.Ceiling(liftRate * Time.deltaTime / step);
+        for (int i = 0; i < steps; i++)
+        {
+            if (!lift(step)) return false;
+            depth = Depth();
+            if (depth <= Tolerance || depth <= savedDepth + 0.002f) return true;
+        }
+        return false;
     }
 
     bool JointsMoved()

@@ -31,10 +31,10 @@ public static class BackhoeLevels
     public static readonly Vector3 TrenchStart = new(36.9f, 0f, -51.4f);
     public const float TrenchZ = -56.9f;
     /// <summary>How deep the trench's bed of loose spoil lies on its firm floor.</summary>
-    public const float BedDepth = 0.45f;
-    public static readonly float[] TrenchRockX = [34.7f, 35.8f, 36.9f, 38.0f];
-    public const float TrenchX0 = 33.4f, TrenchX1 = 38.6f;
-    public static readonly Vector3 SkipAt = new(40.4f, 0f, -55.4f);
+    public const float BedDepth = 0.2f;
+    public static readonly float[] TrenchRockX = [34.6f, 35.7f, 36.8f, 37.8f];
+    public const float TrenchX0 = 33.4f, TrenchX1 = 38.8f;
+    public static readonly Vector3 SkipAt = new(40.6f, 0f, -55.4f);
     public static readonly Vector3 SkipInner = new(2.0f, 1.2f, 2.8f);
 
     public static IEnumerable<int> ClearRubble(LevelContent c)
@@ -63,22 +63,27 @@ public static class BackhoeLevels
     {
         var site = new SiteBuilder(c.Group, "TrenchSite");
         var earth = site.pal.sandPile;
-        const float bankX0 = TrenchX0, bankX1 = TrenchX1, half = 1.6f, bankH = BedDepth + 0.2f;
+        // The rocks lie near the machine's bank; past them the trench leaves the bucket room to go down into
+        // the spoil behind a rock and be pulled in under it.
+        const float bankX0 = TrenchX0, bankX1 = TrenchX1, bankW = 0.6f, bankH = BedDepth + 0.5f;
+        float nearFace = TrenchZ + 1.3f, farFace = TrenchZ - 1.9f, midZ = (nearFace + farFace) * 0.5f;
         for (int s = -1; s <= 1; s += 2)
         {
-            var center = new Vector3((bankX0 + bankX1) * 0.5f, bankH * 0.5f, TrenchZ + s * half);
-            ModelKit.Part(site.visuals, "Bank" + s, ModelKit.BevelBoxMesh(new Vector3(bankX1 - bankX0, bankH, 0.6f), 0.1f), earth, center, Quaternion.Identity);
-            site.Solid("BankCollider" + s, center, new Vector3(bankX1 - bankX0, bankH, 0.6f));
+            float z = s > 0 ? nearFace + bankW * 0.5f : farFace - bankW * 0.5f;
+            var center = new Vector3((bankX0 + bankX1) * 0.5f, bankH * 0.5f, z);
+            ModelKit.Part(site.visuals, "Bank" + s, ModelKit.BevelBoxMesh(new Vector3(bankX1 - bankX0, bankH, bankW), 0.1f), earth, center, Quaternion.Identity);
+            site.Solid("BankCollider" + s, center, new Vector3(bankX1 - bankX0, bankH, bankW));
         }
+        var endSize = new Vector3(bankW, bankH, nearFace - farFace + bankW * 2f);
         for (int s = -1; s <= 1; s += 2)
         {
-            var end = new Vector3(s < 0 ? bankX0 - 0.3f : bankX1 + 0.3f, bankH * 0.5f, TrenchZ);
-            ModelKit.Part(site.visuals, "BankEnd" + s, ModelKit.BevelBoxMesh(new Vector3(0.6f, bankH, half * 2f + 0.6f), 0.1f), earth, end, Quaternion.Identity);
-            site.Solid("BankEndCollider" + s, end, new Vector3(0.6f, bankH, half * 2f + 0.6f));
+            var end = new Vector3(s < 0 ? bankX0 - bankW * 0.5f : bankX1 + bankW * 0.5f, bankH * 0.5f, midZ);
+            ModelKit.Part(site.visuals, "BankEnd" + s, ModelKit.BevelBoxMesh(endSize, 0.1f), earth, end, Quaternion.Identity);
+            site.Solid("BankEndCollider" + s, end, endSize);
         }
         // The trench floor is a bed of loose spoil the rocks lie on; the rear bucket cuts into it under them.
-        var bedSize = new Vector3(bankX1 - bankX0, BedDepth, half * 2f - 0.6f);
-        var bedAt = new Vector3((bankX0 + bankX1) * 0.5f, BedDepth * 0.5f, TrenchZ);
+        var bedSize = new Vector3(bankX1 - bankX0, BedDepth, nearFace - farFace);
+        var bedAt = new Vector3((bankX0 + bankX1) * 0.5f, BedDepth * 0.5f, midZ);
         ModelKit.Part(site.visuals, "TrenchFloor", ModelKit.BoxMesh(bedSize), site.pal.gravelPile, bedAt, Quaternion.Identity);
         site.Solid("TrenchBed", bedAt, bedSize).gameObject.AddComponent<LooseGround>();
         MachineLevelKit.Skip(site, "Skip", SkipAt, 0f, SkipInner, site.pal.green);
@@ -88,7 +93,7 @@ public static class BackhoeLevels
         yield return 0;
         for (int i = 0; i < TrenchRockX.Length; i++)
         {
-            var s = new Vector3(0.5f, 0.38f + 0.04f * (i % 2), 0.46f);
+            var s = new Vector3(0.4f, 0.32f + 0.04f * (i % 2), 0.38f);
             MachineLevelKit.Rock(c.Group, "TrenchRock" + i, new Vector3(TrenchRockX[i], BedDepth + s.Y * 0.43f + 0.03f, TrenchZ + 0.1f * (i % 2)), s, (i + 1) % RockModel.Variants, 90f, RockModel.Stone, i * 83f, setDown: true);
         }
         yield return 0;

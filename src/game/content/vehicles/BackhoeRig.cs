@@ -144,6 +144,15 @@ public sealed class BackhoeRig
         c.cutters.Add(rig.rearBucket.kinematic);
         c.cutterGuards.Add(rig.rearBucket.guard);
         var r = rig.rear;
+        c.liftJoint = m.boom;
+        c.lift = degrees =>
+        {
+            float v = r.myRotation_Arrow2.X, up = MathF.Min(v + degrees, r.maxValue_Arrow2);
+            if (up <= v) return false;
+            r.myRotation_Arrow2.X = up;
+            m.boom.localRotation = Quat.Euler(r.myRotation_Arrow2);
+            return true;
+        };
         Vector3 a1 = default, a2 = default, a3 = default, a4 = default;
         c.states.Add((() => (a1, a2, a3, a4) = (r.myRotation_Arrow1, r.myRotation_Arrow2, r.myRotation_Arrow3, r.myRotation_Arrow4),
             () => (r.myRotation_Arrow1, r.myRotation_Arrow2, r.myRotation_Arrow3, r.myRotation_Arrow4) = (a1, a2, a3, a4)));
