@@ -32,10 +32,12 @@ public static class BackhoeLevels
     public const float TrenchZ = -56.9f;
     /// <summary>How deep the trench's bed of loose spoil lies on its firm floor.</summary>
     public const float BedDepth = 0.2f;
-    public static readonly float[] TrenchRockX = [34.6f, 35.7f, 36.8f, 37.8f];
+    /// <summary>The rocks lie on an arc about the rear arm's swing post, a little inside the bucket's reach with the stick out.</summary>
+    public static readonly Vector3[] TrenchRocks = [new(35.05f, 0f, -56.45f), new(35.93f, 0f, -56.9f), new(36.9f, 0f, -57.05f), new(37.87f, 0f, -56.9f)];
     public const float TrenchX0 = 33.4f, TrenchX1 = 38.8f;
-    public static readonly Vector3 SkipAt = new(40.6f, 0f, -55.4f);
-    public static readonly Vector3 SkipInner = new(2.0f, 1.2f, 2.8f);
+    public static readonly Vector3 SkipAt = new(39.9f, 0f, -53.7f);
+    public const float RockFriction = 0.5f;
+    public static readonly Vector3 SkipInner = new(2.0f, 1.2f, 2.4f);
 
     public static IEnumerable<int> ClearRubble(LevelContent c)
     {
@@ -91,10 +93,12 @@ public static class BackhoeLevels
         site.Container(new Vector3(50f, 0f, -60f), 90f, site.pal.rust);
         site.Finish();
         yield return 0;
-        for (int i = 0; i < TrenchRockX.Length; i++)
+        for (int i = 0; i < TrenchRocks.Length; i++)
         {
             var s = new Vector3(0.4f, 0.32f + 0.04f * (i % 2), 0.38f);
-            MachineLevelKit.Rock(c.Group, "TrenchRock" + i, new Vector3(TrenchRockX[i], BedDepth + s.Y * 0.43f + 0.03f, TrenchZ + 0.1f * (i % 2)), s, (i + 1) % RockModel.Variants, 90f, RockModel.Stone, i * 83f, setDown: true);
+            var rock = MachineLevelKit.Rock(c.Group, "TrenchRock" + i, TrenchRocks[i] + new Vector3(0f, BedDepth + s.Y * 0.43f + 0.03f, 0f), s, (i + 1) % RockModel.Variants, 90f, RockModel.Stone, i * 83f, setDown: true);
+            // Smooth enough to slide up the floor of a bucket pulled in under it, rather than be shoved ahead of it.
+            rock.GetComponent<Rigidbody>()!.friction = RockFriction;
         }
         yield return 0;
         Machine(c, TrenchStart, 0f, 115f);
