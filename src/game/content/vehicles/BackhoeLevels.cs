@@ -101,7 +101,7 @@ public static class BackhoeLevels
             rock.GetComponent<Rigidbody>()!.friction = RockFriction;
         }
         yield return 0;
-        Machine(c, TrenchStart, 0f, 115f);
+        Machine(c, TrenchStart, 0f, 250f);
     }
 
     /// <summary>The machine, its panel, cameras, recovery and halt.</summary>
