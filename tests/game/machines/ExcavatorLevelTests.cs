@@ -43,22 +43,28 @@ public class ExcavatorLevelTests
         Run(host, 4f);
         machine.anakolindirdur();
         Assert.Equal(0, PlayerPrefs.GetInt("sayi"));
+        // Boom up out of the zone: a rock counts once it lies there with the machine clear of it.
+        machine.anakolkaldirac();
+        Run(host, 4f);
+        machine.anakolkaldirdur();
 
         var rocks = new List<Rigidbody>();
-        foreach (var c in group.GetComponentsInChildren<CountedOnce>()) rocks.Add(c.GetComponent<Rigidbody>()!);
+        foreach (var c in group.GetComponentsInChildren<SetDownLoad>()) rocks.Add(c.GetComponent<Rigidbody>()!);
         void Move(Rigidbody r, Vector3 p)
         {
             r.position = p;
             r.velocity = Vector3.Zero;
-            Run(host, 0.4f);
+            Run(host, 1.2f);
         }
-        Move(rocks[0], zonePos + new Vector3(0f, 0.3f, 0f));
+        // Laid side by side on a grid of twelve in the zone, each left to settle.
+        Vector3 Spot(int i) => zonePos + Quat.Rotate(zone.transform.rotation, new Vector3(0.5f * (i % 4) - 0.75f, 0.3f, 0.5f * (i / 4 % 3 - 1)));
+        Move(rocks[0], Spot(0));
         Assert.True(host.Log.Contains("Kargo Bırakıldı1"));
         Move(rocks[0], zonePos + new Vector3(0f, 0f, 12f));
-        Move(rocks[0], zonePos + new Vector3(0f, 0.3f, 0f));
+        Move(rocks[0], Spot(0));
         Assert.Equal(1, PlayerPrefs.GetInt("sayi"));
         Assert.False(host.Log.Contains("Level Tamamlandı"));
-        for (int i = 1; i < zone.kargosayisi; i++) Move(rocks[i], zonePos + new Vector3(0.3f * (i % 3 - 1), 0.3f, 0.3f * (i % 2)));
+        for (int i = 1; i < zone.kargosayisi; i++) Move(rocks[i], Spot(i));
         Assert.Equal(zone.kargosayisi, PlayerPrefs.GetInt("sayi"));
         Assert.True(host.Log.Contains("Level Tamamlandı"));
     }
