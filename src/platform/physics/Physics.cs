@@ -22,10 +22,20 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
         => World.Current.Physics.Raycast(origin, direction, out _, maxDistance, layerMask, null);
 
-    /// <summary>Makes two colliders pass through each other (or touch again); each still touches everything else. Rays are not affected.</summary>
+    /// <summary>
+    /// Makes two colliders of one world pass through each other (or touch again); each still touches
+    /// everything else. Rays are not affected. The world is the colliders' own, so a scene being built while
+    /// another runs gets it too.
+    /// </summary>
     public static void IgnoreCollision(Collider a, Collider b, bool ignore = true)
-        => World.Current.Physics.IgnoreCollision(a, b, ignore);
+        => SameWorld(a, b).Physics.IgnoreCollision(a, b, ignore);
 
     public static bool GetIgnoreCollision(Collider a, Collider b)
-        => World.Current.Physics.GetIgnoreCollision(a, b);
+        => SameWorld(a, b).Physics.GetIgnoreCollision(a, b);
+
+    static World SameWorld(Collider a, Collider b)
+    {
+        if (!ReferenceEquals(a.world, b.world)) throw new ArgumentException($"{a.name} and {b.name} are in different worlds");
+        return a.world;
+    }
 }

@@ -29,7 +29,7 @@ public static class BackhoeModel
     public static readonly Vector3 BoomTip = new(0f, 1.5f, -2.2f);
     public const float StickLength = 1.75f;
     public const float ExtensionTravel = 0.7f;
-    public const float RearBucketWidth = 0.8f;
+    public const float RearBucketWidth = 0.62f;
 
     public static readonly Vector3 RearLegUp = new(1.1f, 1.02f, -1.98f);
     public const float RearLegDrop = 0.72f, RearLegLength = 1.2f;

@@ -90,16 +90,24 @@ public sealed class ArmClearance : Behaviour
             solidMin[i] = box.center - reach;
             solidMax[i] = box.center + reach;
         }
+        // Loads meet the digging tools themselves, never their guards: a rock carried in the bucket that leant
+        // on the guard (a shape of the machine's own body) would shove the machine round as the arm swings.
+        var own = GetComponentInParent<Rigidbody>();
+        foreach (var load in FindObjectsOfType<Rigidbody>())
+            if (!load.isKinematic && !ReferenceEquals(load, own))
+                foreach (var c in load.GetComponentsInChildren<Collider>())
+                    if (!c.isTrigger) PassThrough(c);
         savedPositions = new Vector3[joints.Count];
         savedRotations = new Quaternion[joints.Count];
         Save(Depth());
     }
 
-    void PassThrough(BoxCollider loose)
+    /// <summary>The digging tools' guards pass through <paramref name="other"/>.</summary>
+    void PassThrough(Collider other)
     {
         foreach (var g in cutterGuards)
             foreach (var b in g.GetComponentsInChildren<BoxCollider>())
-                Physics.IgnoreCollision(b, loose);
+                Physics.IgnoreCollision(b, other);
     }
 
     public override void Update()
