@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SiteWorks.Platform;
 
@@ -182,14 +183,12 @@ internal sealed class PhysicsWheels
     }
 
     /// <summary>
-    /// Whether the wheel was placed on the ground in this substep: a body that a push woke in the middle
-    /// of it (a machine parked on a trailer that another's wheels pushed) waits for the next.
+    /// Whether the wheel was placed on the ground in this substep (it runs, and its body was awake then): a
+    /// body that a push woke in the middle of it (a machine parked on a trailer that another's wheels
+    /// pushed) waits for the next. Nothing else changes whether a wheel runs within a substep.
     /// </summary>
-    static bool Placed(WheelCollider w, int stamp)
-    {
-        var b = w.body;
-        return w.state.placed == stamp && b != null && !b.asleep && Runs(w);
-    }
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool Placed(WheelCollider w, int stamp) => w.state.placed == stamp;
 
     /// <summary>After the step and the poses: publishes rpm, grounding and the ground hit; parked wheels keep theirs.</summary>
     public void Report()

@@ -83,8 +83,43 @@ public class ExcavatorLevelTests
         Assert.InRange(MathF.Abs(Mathf.DeltaAngle(0f, machine.transform.eulerAngles.Y)), 178f, 180f);
         // Stopped with the tracks' front just short of the fence (its boards 0.3 m thick on z = South).
         float front = p.Z - (ExcavatorModel.WheelZ + ExcavatorModel.BeltInnerRadius + ExcavatorModel.BeltThickness);
-        Assert.InRange(front, SiteLayout.South + 0.15f, SiteLayout.South + 0.5f);
-        Assert.True(group.GetComponentInChildren<ExcavatorClearance>()!.blockedMoves > 0);
+        // The arm, carried ahead of the tracks, meets the fence first and stops the machine a little sooner.
+        Assert.InRange(front, SiteLayout.South + 0.15f, SiteLayout.South + 2.0f);
+        Assert.True(group.GetComponentInChildren<ExcavatorClearance>()!.blockedMoves + group.GetComponentInChildren<ExcavatorArmClearance>()!.blockedMoves > 0);
+    }
+
+    [Fact]
+    public void TheArmStopsAtTheTipperTrucksSideAndMeetingItIsOneHit()
+    {
+        var (host, group, machine, _) = Level("Load the Tipper");
+        using var __ = host;
+        var manager = Component.FindObjectOfType<LevelManager>()!;
+        var arm = group.GetComponentInChildren<ExcavatorArmClearance>()!;
+        // Beside the parked truck, facing along it, the boom let down; then slewed left, toward the truck.
+        machine.transform.SetPositionAndRotation(ExcavatorSites.TipperTruckAt + new Vector3(4.5f, 0f, -3f), Quat.Euler(0f, ExcavatorSites.TipperTruckYaw, 0f));
+        Run(host, 0.5f);
+        machine.anakolindirac();
+        Run(host, 4f);
+        machine.anakolindirdur();
+        Assert.Equal(0, manager.collisionCount);
+        var turret = machine.transform.Find("Turret")!;
+        machine.gobeksolacac();
+        Run(host, 12f);
+        float slewed = Mathf.DeltaAngle(0f, turret.localEulerAngles.Y);
+        Assert.True(arm.blockedMoves > 0, "the arm was never stopped");
+        // Stopped on the way round (a free half-turn would have gone on past 140 degrees) and no deeper than the tolerance.
+        Assert.InRange(MathF.Abs(slewed), 5f, 120f);
+        float depth = arm.Depth(out _, out _);
+        Assert.True(depth <= ExcavatorArmClearance.Tolerance + 0.02f, $"arm {depth} m into a solid");
+        Assert.Equal(1, manager.collisionCount);
+        // Backed off round the other way for two seconds and slewed in again: a second hit.
+        machine.gobeksoldurac();
+        machine.gobeksagacac();
+        Run(host, 2f);
+        machine.gobeksagacdur();
+        machine.gobeksolacac();
+        Run(host, 4f);
+        Assert.Equal(2, manager.collisionCount);
     }
 
     [Fact]

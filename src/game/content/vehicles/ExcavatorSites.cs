@@ -137,6 +137,7 @@ public static class ExcavatorSites
         var rig = ExcavatorRig.Create(c.Group, at, yaw);
         rig.root.tag = Tags.Player;
         rig.clearance.manager = c.Manager;
+        rig.armClearance.manager = c.Manager;
         var panel = ExcavatorPanel.Create(c.VehicleControls.transform, rig);
         c.VehicleCanvases.Add(panel.canvas);
         var view = MachineView.Create(c.Group, rig.model.cameraTarget, ExcavatorInput.DriveMap, MachineView.Preset.Dozer, 16f, yaw + viewYaw, 26f, ExcavatorInput.View.Key);
