@@ -305,7 +305,8 @@ public sealed class BackhoeRig
         var bucket = MachineTool.On(m.bucket);
         const float bw = BackhoeModel.RearBucketWidth;
         // The top plate closes the bucket behind its mouth, so a bucket curled right in still holds its load.
-        bucket.Box("RearBucketTopCollider", new Vector3(0f, -0.03f, -0.1f), new Vector3(bw, 0.06f, 0.26f));
+        // It has no guard: up by the pin it never meets the world first, and the machine's body stays as it was.
+        MachineBodies.Box(bucket.kinematic, "RearBucketTopCollider", new Vector3(0f, -0.03f, -0.1f), new Vector3(bw, 0.06f, 0.26f));
         bucket.Box("RearBucketBackCollider", new Vector3(0f, -0.33f, -0.2f), new Vector3(bw, 0.66f, 0.08f));
         bucket.Box("RearBucketFloorCollider", new Vector3(0f, -0.68f, 0.0f), new Vector3(bw, 0.08f, 0.5f), new Vector3(-10f, 0f, 0f));
         bucket.Box("RearBucketSideColliderL", new Vector3(-bw * 0.5f + 0.02f, -0.36f, -0.04f), new Vector3(0.05f, 0.7f, 0.36f));
