@@ -58,8 +58,8 @@ internal static class WheelBench
         var parts = new Dictionary<string, Action>
         {
             ["probe"] = () => physics.WheelParts.Probe(queries),
-            ["springs"] = () => { for (int i = 0; i < running.Count; i++) WheelSolver.Suspension(running[i], running[i].body!, dt); Restore(); },
-            ["tyres"] = () => { for (int i = 0; i < running.Count; i++) WheelSolver.Tyre(running[i], running[i].body!, gravity, dt); Restore(); },
+            ["springs"] = () => { for (int i = 0; i < running.Count; i++) { WheelSolver.Contact(running[i], running[i].body!); WheelSolver.Suspension(running[i], running[i].body!, dt, 4); WheelSolver.Push(running[i], running[i].body!); } Restore(); },
+            ["tyres"] = () => { for (int i = 0; i < running.Count; i++) { WheelSolver.Tyre(running[i], running[i].body!, gravity, dt, 4); WheelSolver.Push(running[i], running[i].body!); } Restore(); },
             ["restore"] = Restore,
             ["rays"] = () => Rays(running, queries, filtered: true),
             ["tree"] = () => Rays(running, queries, filtered: false),

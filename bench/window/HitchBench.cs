@@ -13,25 +13,32 @@ namespace SiteWorks.Bench;
 /// menu (the level built again), a little more play, then "Level list" back to the entry scene, and for
 /// every other level "Back" to the title. Each frame is timed and put down to its level and to what was
 /// on screen. Prints one line per level with its longest frame, then the title's, then the longest of all;
-/// with <c>--detail</c> also every frame over 50 ms with the frame phases it spent its time in.
-/// Usage: <c>hitches [--level N | --levels A-B] [--quality Q] [--play SECONDS] [--detail]</c>.
+/// with <c>--detail</c> also every frame over 50 ms (and the first twelve) with the frame phases it spent its time in.
+/// With <c>--jit</c> (implies <c>--detail</c>) it also lists, after the tour, the methods the runtime
+/// compiled during each of those frames.
+/// Usage: <c>hitches [--level N | --levels A-B] [--quality Q] [--play SECONDS] [--detail] [--jit]</c>.
 /// </summary>
 public static class HitchBench
 {
     const float Dt = 1f / 60f;
     const double Limit = 50.0;
+    const int FirstFramesListed = 12;
 
     sealed class Tally
     {
         public double worst;
         public string where = "";
         public int over, frames;
+        /// <summary>The longest frame away from steady play (list, loading, a level's first frames, restart, title).</summary>
+        public double worstMoving;
+        public string whereMoving = "";
 
         public void Add(double ms, string at)
         {
             frames++;
             if (ms > worst) { worst = ms; where = at; }
             if (ms > Limit) over++;
+            if (at is not ("level" or "level again") && ms > worstMoving) { worstMoving = ms; whereMoving = at; }
         }
     }
 
@@ -39,7 +46,7 @@ public static class HitchBench
     {
         int quality = 1, first = 0, last = -1;
         float play = 4f;
-        bool detail = false;
+        bool detail = false, jit = false;
         var c = CultureInfo.InvariantCulture;
         for (int i = 0; i < args.Length; i++)
         {
@@ -54,8 +61,9 @@ public static class HitchBench
                 case "--quality": quality = int.Parse(args[++i], c); break;
                 case "--play": play = float.Parse(args[++i], c); break;
                 case "--detail": detail = true; break;
+                case "--jit": detail = jit = true; break;
                 default:
-                    Console.Error.WriteLine($"hitches: unknown option {args[i]} (--level N | --levels A-B, --quality 0..2, --play SECONDS, --detail)");
+                    Console.Error.WriteLine($"hitches: unknown option {args[i]} (--level N | --levels A-B, --quality 0..2, --play SECONDS, --detail, --jit)");
                     return 2;
             }
         }
@@ -72,11 +80,16 @@ public static class HitchBench
             return 2;
         }
         string loadBefore = LoadAverage();
+        using var jitWatch = jit ? new JitWatch() : null;
         var catalog = new SceneCatalog();
         GameScenes.Register(catalog);
         if (detail)
             foreach (string name in catalog.Names.ToList())
                 if (catalog.IsStepped(name)) catalog.Register(name, StepTimer.Wrap(name, catalog.Get(name)));
+        // As the game does before it makes its host.
+        var warmUp = Stopwatch.StartNew();
+        PhysicsWarmUp.Run();
+        Console.WriteLine(string.Format(c, "physics warm-up {0:0} ms", warmUp.Elapsed.TotalMilliseconds));
         using var host = new GameHost(new GameHostOptions { Headless = false, QualityLevel = quality, Catalog = catalog, ContinueOnBehaviourErrors = true });
         using var window = new GameWindow(host, new WindowOptions { VSync = false });
         window.Renderer.EaseInFirstWorld = true;
@@ -92,7 +105,7 @@ public static class HitchBench
         host.Scenes.SpreadLoads = true;
         host.Scenes.LoadNow(GameScenes.Entry);
 
-        var tour = new Tour(host, window, detail);
+        var tour = new Tour(host, window, detail, jitWatch);
         var title = new Tally();
         var perLevel = new Tally[levels.Count];
         // The first frames of the title, as the game opens on it.
@@ -122,19 +135,30 @@ public static class HitchBench
         }
 
         string loadAfter = LoadAverage();
+        if (jitWatch != null)
+        {
+            // The runtime hands its events on a little late.
+            Thread.Sleep(1500);
+            foreach (var (frameNo, from, to) in tour.longFrames)
+            {
+                var methods = jitWatch.Between(from, to);
+                Console.WriteLine(string.Format(c, "frame {0}: {1} methods compiled{2}{3}", frameNo, methods.Count, methods.Count > 0 ? ": " : "",
+                    string.Join(", ", methods.Distinct())));
+            }
+        }
         Console.WriteLine(string.Format(c, "load average {0} before, {1} after (1, 5, 15 minutes; {2} cores)", loadBefore, loadAfter, Environment.ProcessorCount));
         var all = new Tally();
-        Merge(all, title, "title");
+        Merge(all, title, "");
         for (int lv = first; lv <= last; lv++)
         {
             var t = perLevel[lv];
             if (t == null) continue;
-            Console.WriteLine(string.Format(c, "level {0,2} {1,-28} longest frame {2,6:0.0} ms ({3}), {4} of {5} frames over 50 ms",
-                lv, levels[lv].Name, t.worst, t.where, t.over, t.frames));
-            Merge(all, t, "level " + lv.ToString(c) + " " + t.where);
+            Console.WriteLine(string.Format(c, "level {0,2} {1,-28} longest frame {2,6:0.0} ms ({3}), {4} of {5} frames over 50 ms; away from play {6:0.0} ms ({7})",
+                lv, levels[lv].Name, t.worst, t.where, t.over, t.frames, t.worstMoving, t.whereMoving));
+            Merge(all, t, "level " + lv.ToString(c) + " ");
         }
         Console.WriteLine(string.Format(c, "title (first second)            longest frame {0,6:0.0} ms ({1}), {2} of {3} frames over 50 ms", title.worst, title.where, title.over, title.frames));
-        Console.WriteLine(string.Format(c, "longest frame {0:0.0} ms ({1}), {2} frames over 50 ms of {3}", all.worst, all.where, all.over, all.frames));
+        Console.WriteLine(string.Format(c, "longest frame {0:0.0} ms ({1}), {2} frames over 50 ms of {3}; away from play {4:0.0} ms ({5})", all.worst, all.where, all.over, all.frames, all.worstMoving, all.whereMoving));
         if (tour.failure != null)
         {
             Console.Error.WriteLine("hitches: " + tour.failure);
@@ -143,9 +167,10 @@ public static class HitchBench
         return 0;
     }
 
-    static void Merge(Tally into, Tally t, string where)
+    static void Merge(Tally into, Tally t, string prefix)
     {
-        if (t.worst > into.worst) { into.worst = t.worst; into.where = where; }
+        if (t.worst > into.worst) { into.worst = t.worst; into.where = prefix + t.where; }
+        if (t.worstMoving > into.worstMoving) { into.worstMoving = t.worstMoving; into.whereMoving = prefix + t.whereMoving; }
         into.over += t.over;
         into.frames += t.frames;
     }
@@ -169,17 +194,21 @@ public static class HitchBench
         readonly GameHost host;
         readonly GameWindow window;
         readonly bool detail;
+        readonly JitWatch? jit;
+        /// <summary>The long frames (with <c>--jit</c>): number and when they began and ended.</summary>
+        public readonly List<(int frame, DateTime from, DateTime to)> longFrames = new();
         readonly Stopwatch sw = new();
         IInputSource? input;
         public string? failure;
         public int loadsAtStart;
         int frame;
 
-        public Tour(GameHost host, GameWindow window, bool detail)
+        public Tour(GameHost host, GameWindow window, bool detail, JitWatch? jit)
         {
             this.host = host;
             this.window = window;
             this.detail = detail;
+            this.jit = jit;
         }
 
         void Use(IInputSource? source)
@@ -252,15 +281,21 @@ public static class HitchBench
             frame++;
             var gcBefore = GC.GetTotalPauseDuration();
             int gen2Before = GC.CollectionCount(2);
+            var startedAt = DateTime.UtcNow;
+            // CPU time hardly moves with the machine's load, unlike the frame's wall time.
+            var cpu0 = detail ? ThreadCpu.Now() : default;
             sw.Restart();
             window.BeginFrame();
             host.RunFrame(Dt);
             double ms = sw.Elapsed.TotalMilliseconds;
+            var cpu1 = detail ? ThreadCpu.Now() : default;
+            if (jit != null && ms > Limit) longFrames.Add((frame, startedAt, DateTime.UtcNow));
             double gcMs = (GC.GetTotalPauseDuration() - gcBefore).TotalMilliseconds;
             bool gen2 = GC.CollectionCount(2) != gen2Before;
             t.Add(ms, where);
             bool longStep = StepTimer.lastFrame == host.Clock.FrameCount && StepTimer.lastMs > Limit * 0.4;
-            if (!detail || (ms <= Limit && !longStep)) return;
+            // The first frames of all are listed whatever they cost: the start is where one-off work lands.
+            if (!detail || (ms <= Limit && !longStep && frame > FirstFramesListed)) return;
             var c = CultureInfo.InvariantCulture;
             var line = new System.Text.StringBuilder();
             line.Append(string.Format(c, "frame {0} ({1}, {2}): {3:0.0} ms (logic {4:0.0}, drawing {5:0.0}):", frame, where, host.Scenes.ActiveSceneName, ms, host.LastFrameMs - host.LastRenderMs, host.LastRenderMs));
@@ -271,6 +306,9 @@ public static class HitchBench
             }
             var r = window.Renderer;
             line.Append(string.Format(c, " (world {0:0.0}, ui {1:0.0}, swap {2:0.0})", r.WorldMs, r.UiMs, r.PresentMs));
+            if (r.WorldMs >= 20.0)
+                line.Append(string.Format(c, " (world's shadow pass {0:0.0}, opaque {1:0.0}, lamps {2:0.0}, rest {3:0.0})", r.StageMs[0], r.StageMs[1], r.StageMs[2], r.StageMs[3]));
+            line.Append(string.Format(c, " (cpu ms: main {0:0.0}, raster {1:0.0})", (cpu1.main - cpu0.main) / 1e6, (cpu1.raster - cpu0.raster) / 1e6));
             if (gcMs >= 1.0) line.Append(string.Format(c, " (collector {0:0.0} ms{1})", gcMs, gen2 ? ", full" : ""));
             if (StepTimer.lastFrame == host.Clock.FrameCount) line.Append(" " + StepTimer.last);
             Console.WriteLine(line.ToString());

@@ -59,6 +59,7 @@ public static class WindowBench
         GameScenes.Register(catalog);
         using var host = new GameHost(new GameHostOptions { Headless = false, QualityLevel = quality, Catalog = catalog });
         using var window = new GameWindow(host, new WindowOptions { VSync = false });
+        window.FocusChanged += focused => Console.Error.WriteLine($"window: focus {(focused ? "back" : "lost")} at frame {host.Clock.FrameCount}");
         host.Store.SetInt(StoreKeys.TruckLevelID, level);
         host.Store.SetInt(StoreKeys.TruckLevelNum, level);
         host.Scenes.LoadNow(ConstructionScene.Name);
@@ -86,12 +87,21 @@ public static class WindowBench
         var uiMs = new List<double>(frames);
         var presentMs = new List<double>(frames);
         var logicMs = new List<double>(frames);
+        // Frames that drew the cached UI again, apart: what a change on the HUD costs.
+        var redrawFrameMs = new List<double>(frames);
+        var redrawUiMs = new List<double>(frames);
         var stageMs = new List<double>[4];
         for (int k = 0; k < stageMs.Length; k++) stageMs[k] = new List<double>(frames);
         long allocated = 0;
         var uiShare = new float[blocks];
         long gameMain = 0, gameRaster = 0, bareMain = 0, bareRaster = 0;
         var probe = detail ? new AllocationProbe(host, Console.Error) : null;
+        // Frames that allocated, kept without the probe's wrappers too: a rare allocation is named by
+        // its frame even in a plain run, and bytes outside the frames show as the bench's own.
+        var allocFrames = new int[16];
+        var allocBytes = new long[16];
+        int allocCount = 0;
+        long inFrames = 0;
         var sw = new Stopwatch();
         int perBlock = Math.Max(1, frames / blocks);
         for (int b = 0; b < blocks; b++)
@@ -101,12 +111,30 @@ public static class WindowBench
             for (int i = 0; i < perBlock; i++)
             {
                 probe?.BeginFrame();
+                int gcBefore = GC.CollectionCount(0);
                 long frameBefore = GC.GetAllocatedBytesForCurrentThread();
+                int redrawsBefore = window.Renderer.Redraws.ui;
                 sw.Restart();
                 Frame(host, window);
                 game.Add(sw.Elapsed.TotalMilliseconds);
+                if (window.Renderer.Redraws.ui != redrawsBefore)
+                {
+                    redrawFrameMs.Add(game[^1]);
+                    redrawUiMs.Add(window.Renderer.UiMs);
+                }
                 long frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBefore;
-                if (frameBytes > 0) probe?.Report(b * perBlock + i, frameBytes);
+                if (frameBytes > 0)
+                {
+                    probe?.Report(b * perBlock + i, frameBytes);
+                    if (allocCount < allocFrames.Length) { allocFrames[allocCount] = b * perBlock + i; allocBytes[allocCount] = frameBytes; }
+                    if (probe == null)
+                    {
+                        // Said at once (the bytes of saying it fall outside the frames); --detail names the steps and log lines.
+                        Console.Error.WriteLine($"window: frame {b * perBlock + i} allocated {frameBytes} bytes (collections during it: {GC.CollectionCount(0) - gcBefore}, focused: {host.IsFocused})");
+                    }
+                    allocCount++;
+                    inFrames += frameBytes;
+                }
                 if (probe != null) allocated += frameBytes; // the probe's own bookkeeping between frames left out
                 draws.Add(window.Renderer.DrawCalls);
                 triangles.Add(window.Renderer.Triangles);
@@ -140,8 +168,15 @@ public static class WindowBench
         Console.Error.WriteLine($"window: still shadow layer drawn {stillRedraws} times, cached UI drawn {uiRedraws} times");
         Console.Error.WriteLine($"window: median ms: logic {BenchStats.Median(logicMs):0.00}, world {BenchStats.Median(worldMs):0.00}, ui {BenchStats.Median(uiMs):0.00}, swap {BenchStats.Median(presentMs):0.00}; " +
             $"world's shadow pass {BenchStats.Median(stageMs[0]):0.00}, opaque {BenchStats.Median(stageMs[1]):0.00}, lamps {BenchStats.Median(stageMs[2]):0.00}, rest {BenchStats.Median(stageMs[3]):0.00}");
+        if (redrawFrameMs.Count > 0)
+            Console.Error.WriteLine($"window: cached UI drawn again in {redrawFrameMs.Count} measured frames: frame median {BenchStats.Median(redrawFrameMs):0.00} ms (max {redrawFrameMs.Max():0.00}), its ui median {BenchStats.Median(redrawUiMs):0.00} ms (max {redrawUiMs.Max():0.00})");
         double n = game.Count * 1e6;
         Console.Error.WriteLine($"window: cpu ms/frame: game main {gameMain / n:0.00} raster {gameRaster / n:0.00}; baseline main {bareMain / n:0.00} raster {bareRaster / n:0.00}");
+        if (allocCount > 0 || allocated > inFrames)
+        {
+            var frameList = string.Join(", ", Enumerable.Range(0, Math.Min(allocCount, allocFrames.Length)).Select(k => $"{allocFrames[k]} ({allocBytes[k]} B)"));
+            Console.Error.WriteLine($"window: {allocCount} measured frames allocated {inFrames} bytes{(allocCount > 0 ? ": frame " + frameList : "")}; {allocated - inFrames} bytes outside the frames");
+        }
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(c, "fps median {0:0.0} p95 {1:0.0}", fps, p95));
         Console.WriteLine(string.Format(c, "draws {0:0} triangles {1:0}", BenchStats.Median(draws), BenchStats.Median(triangles)));

@@ -31,9 +31,14 @@ public sealed class Session : IDisposable
             QualityLevel = options.Quality,
             ContinueOnBehaviourErrors = true,
         };
-        // The host (its physics world above all) is made on a worker while the window opens; a
-        // headless run makes it here.
-        hostMade = options.Headless ? Task.FromResult(new GameHost(hostOptions)) : Task.Run(() => new GameHost(hostOptions));
+        // The host (its physics world above all) is made on a worker while the window opens, after
+        // a few throwaway physics steps that get the solver's code compiled before a level needs it;
+        // a headless run (no frame to keep short) makes it here.
+        hostMade = options.Headless ? Task.FromResult(new GameHost(hostOptions)) : Task.Run(() =>
+        {
+            PhysicsWarmUp.Run();
+            return new GameHost(hostOptions);
+        });
         Console.CancelKeyPress += OnCancel;
         disposables.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SiteWorks.Platform;
 
@@ -12,6 +13,14 @@ namespace SiteWorks.Platform;
 internal sealed class PhysicsWheels
 {
     readonly List<WheelCollider> wheels = new(16);
+
+    /// <summary>The wheels axle by axle (<see cref="axles"/> holds each axle's range in it).</summary>
+    readonly List<WheelCollider> order = new(16);
+    readonly List<(int start, int end)> axles = new(8);
+    int substeps;
+
+    /// <summary>Wheels of one body this close along its length share an axle.</summary>
+    const float AxleTolerance = 0.01f;
 
     /// <summary>Every wheel of the world (benchmarks time their parts).</summary>
     public List<WheelCollider> All => wheels;
@@ -28,6 +37,35 @@ internal sealed class PhysicsWheels
             var rb = w.destroyed || !w.gameObject.activeInHierarchy ? null : w.gameObject.GetComponentInParent<Rigidbody>();
             w.body = rb?.proxy;
             if (w.body != null) w.body.wheelCount++;
+            w.state.axle = rb != null ? rb.transform.InverseTransformPoint(w.frame.TransformPoint(w.center)).Z : 0f;
+            w.state.grouped = false;
+        }
+        GroupAxles();
+    }
+
+    /// <summary>
+    /// Puts the wheels of each body that stand side by side (the same place along the body) into one
+    /// axle, the axles in the order their first wheel was added.
+    /// </summary>
+    void GroupAxles()
+    {
+        order.Clear();
+        axles.Clear();
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var w = wheels[i];
+            if (w.state.grouped) continue;
+            int start = order.Count;
+            order.Add(w);
+            w.state.grouped = true;
+            for (int j = i + 1; w.body != null && j < wheels.Count; j++)
+            {
+                var v = wheels[j];
+                if (v.state.grouped || v.body != w.body || MathF.Abs(v.state.axle - w.state.axle) > AxleTolerance) continue;
+                order.Add(v);
+                v.state.grouped = true;
+            }
+            axles.Add((start, order.Count));
         }
     }
 
@@ -93,24 +131,64 @@ internal sealed class PhysicsWheels
         return g.IsDynamic ? !g.asleep : g.moves != st.groundMoves;
     }
 
-    /// <summary>One substep: springs first (they set the loads), then the tyres. A body woken during the step probes here.</summary>
+    /// <summary>
+    /// One substep: springs first (they set the loads), then the tyres, each axle by axle. The wheels of an
+    /// axle are worked out from the same body velocities and pushed together after, so neither side goes
+    /// first and a symmetric vehicle runs straight; axles follow one another as they were added. A body
+    /// woken during the step probes here.
+    /// </summary>
     public void Substep(float dt, Vector3 gravity, PhysicsQueries queries)
     {
+        int stamp = ++substeps;
         for (int i = 0; i < wheels.Count; i++)
         {
             var w = wheels[i];
             var b = w.body;
             if (b == null || b.asleep || !Runs(w)) continue;
             if (!w.state.probed) Run(w, queries);
-            WheelSolver.Suspension(w, w.body!, dt);
+            WheelSolver.Contact(w, b);
+            w.state.placed = stamp;
         }
-        for (int i = 0; i < wheels.Count; i++)
+        for (int g = 0; g < axles.Count; g++)
         {
-            var w = wheels[i];
-            var b = w.body;
-            if (b != null && !b.asleep && Runs(w)) WheelSolver.Tyre(w, b, gravity, dt);
+            var (start, end) = axles[g];
+            int share = Grounded(start, end, stamp);
+            if (share == 0) continue;
+            for (int i = start; i < end; i++)
+                if (Placed(order[i], stamp)) WheelSolver.Suspension(order[i], order[i].body!, dt, share);
+            Push(start, end, stamp);
+        }
+        for (int g = 0; g < axles.Count; g++)
+        {
+            var (start, end) = axles[g];
+            int share = Math.Max(1, Grounded(start, end, stamp));
+            for (int i = start; i < end; i++)
+                if (Placed(order[i], stamp)) WheelSolver.Tyre(order[i], order[i].body!, gravity, dt, share);
+            Push(start, end, stamp);
         }
     }
+
+    int Grounded(int start, int end, int stamp)
+    {
+        int n = 0;
+        for (int i = start; i < end; i++)
+            if (order[i].state.grounded && Placed(order[i], stamp)) n++;
+        return n;
+    }
+
+    void Push(int start, int end, int stamp)
+    {
+        for (int i = start; i < end; i++)
+            if (Placed(order[i], stamp)) WheelSolver.Push(order[i], order[i].body!);
+    }
+
+    /// <summary>
+    /// Whether the wheel was placed on the ground in this substep (it runs, and its body was awake then): a
+    /// body that a push woke in the middle of it (a machine parked on a trailer that another's wheels
+    /// pushed) waits for the next. Nothing else changes whether a wheel runs within a substep.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool Placed(WheelCollider w, int stamp) => w.state.placed == stamp;
 
     /// <summary>After the step and the poses: publishes rpm, grounding and the ground hit; parked wheels keep theirs.</summary>
     public void Report()

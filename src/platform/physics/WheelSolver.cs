@@ -8,7 +8,8 @@ namespace SiteWorks.Platform;
 /// <summary>
 /// One physics step of a ray-cast wheel: the suspension pushes the body up from the ground, then the
 /// tyre pushes it along the ground from the wheel's slip, and the ground's push turns the wheel back.
-/// The ground is probed once per step; forces go in as impulses at the start of every substep.
+/// The ground is probed once per step; forces go in as impulses at the start of every substep, the
+/// wheels of an axle worked out from the same state first and then pushed together.
 /// </summary>
 internal static class WheelSolver
 {
@@ -45,14 +46,18 @@ internal static class WheelSolver
         Prepare(w, bp, origin, up);
     }
 
-    /// <summary>One substep of the spring and damper against the probed ground plane; sets the wheel's load.</summary>
-    public static void Suspension(WheelCollider w, BodyProxy bp, float dt)
+    /// <summary>
+    /// Where the wheel meets the probed ground plane in this substep, from the body's pose alone (no
+    /// velocity is read, so the wheels may be placed in any order). Returns whether it is grounded.
+    /// </summary>
+    public static bool Contact(WheelCollider w, BodyProxy bp)
     {
         var st = w.state;
         float travel = w.suspensionDistance, r = w.radius;
         st.grounded = false;
         st.load = 0f;
-        if (!st.hasGround) { st.suspensionLength = travel; return; }
+        st.pending = Vector3.Zero;
+        if (!st.hasGround) { st.suspensionLength = travel; return false; }
 
         ref var d = ref bp.body.Data;
         Quaternion q = Q(d.Orientation);
@@ -61,17 +66,32 @@ internal static class WheelSolver
         Vector3 origin = V(d.Position) + Vector3.Transform(st.localOrigin, q);
         Vector3 n = st.groundNormal;
         float facing = Vector3.Dot(up, n);
-        if (facing < 0.1f) { st.suspensionLength = travel; return; }
+        if (facing < 0.1f) { st.suspensionLength = travel; return false; }
         float distance = Vector3.Dot(origin - st.groundPoint, n) / facing;
-        if (distance > travel + r) { st.suspensionLength = travel; return; }
+        if (distance > travel + r) { st.suspensionLength = travel; return false; }
 
         st.grounded = true;
         float length = distance - r;
-        float compression = travel - length;
+        st.compression = travel - length;
         st.suspensionLength = Math.Clamp(length, 0f, travel);
-        Vector3 contact = origin - up * distance;
-        st.contactPoint = contact;
+        st.contactPoint = origin - up * distance;
         st.up = up;
+        return true;
+    }
+
+    /// <summary>
+    /// One substep of the spring and damper of a grounded wheel; sets the wheel's load and keeps its push
+    /// for <see cref="Push"/>. <paramref name="share"/> is the number of grounded wheels on its axle: they
+    /// push together, so each damper stops at most its share of the compression rate.
+    /// </summary>
+    public static void Suspension(WheelCollider w, BodyProxy bp, float dt, int share)
+    {
+        var st = w.state;
+        if (!st.grounded) return;
+        float travel = w.suspensionDistance;
+        float compression = st.compression;
+        Vector3 contact = st.contactPoint, up = st.up;
+        ref var d = ref bp.body.Data;
 
         Vector3 vRel = PointVelocity(ref d, contact) - GroundVelocity(st.ground, contact);
         float rate = -Vector3.Dot(vRel, up);
@@ -79,7 +99,7 @@ internal static class WheelSolver
         float springForce = spring.spring * compression;
         if (compression > travel) springForce += spring.spring * BumpStopFactor * (compression - travel);
         // The damper may at most stop the compression in one substep, never throw the body back.
-        float m = EffectiveMass(ref d, contact, up);
+        float m = EffectiveMass(ref d, contact, up) / share;
         float damperForce = spring.damper * rate;
         if (m > 0f)
         {
@@ -88,14 +108,30 @@ internal static class WheelSolver
         }
         float f = MathF.Max(0f, springForce + damperForce);
         st.load = f;
-
-        Vector3 app = contact + up * w.forceAppPointDistance;
-        ApplyImpulse(ref d, app, up * (f * dt));
-        PushGround(st.ground, contact, -up * (f * dt));
+        st.pending = up * (f * dt);
+        st.pendingAt = contact + up * w.forceAppPointDistance;
     }
 
-    /// <summary>Spins the wheel by motor and brake, and applies the tyre's grip along and across the ground.</summary>
-    public static void Tyre(WheelCollider w, BodyProxy bp, Vector3 gravity, float dt)
+    /// <summary>Gives the body (and a moving ground, the other way) the push the wheel has worked out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Push(WheelCollider w, BodyProxy bp)
+    {
+        var st = w.state;
+        if (st.pending == Vector3.Zero) return;
+        ApplyImpulse(ref bp.body.Data, st.pendingAt, st.pending);
+        PushGround(st.ground, st.contactPoint, -st.pending);
+        st.pending = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Spins the wheel by motor and brake, and works out the tyre's grip along and across the ground,
+    /// kept for <see cref="Push"/>. The wheels of an axle read the same body velocity and are pushed
+    /// together afterwards, so neither sees what the other did in the substep (the side solved first
+    /// would otherwise win, and a symmetric vehicle would yaw under throttle). Each of the axle's
+    /// <paramref name="share"/> grounded wheels corrects its share of the slip, as if the body were that
+    /// many times heavier for it.
+    /// </summary>
+    public static void Tyre(WheelCollider w, BodyProxy bp, Vector3 gravity, float dt, int share)
     {
         var st = w.state;
         float r = w.radius;
@@ -126,8 +162,8 @@ internal static class WheelSolver
         if (bp.body.AffectedByGravity) vRel += gravity * dt;
         float vLong = Vector3.Dot(vRel, fwd);
         float vLat = Vector3.Dot(vRel, side);
-        float invLong = InverseEffectiveMass(ref d, p, fwd) + GroundInverseMass(st.ground, p, fwd);
-        float invLat = InverseEffectiveMass(ref d, p, side) + GroundInverseMass(st.ground, p, side);
+        float invLong = share * (InverseEffectiveMass(ref d, p, fwd) + GroundInverseMass(st.ground, p, fwd));
+        float invLat = share * (InverseEffectiveMass(ref d, p, side) + GroundInverseMass(st.ground, p, side));
         if (invLong <= 0f || invLat <= 0f) { Finish(st, TowardZero(omega, brakeCap), dt, 0f, 0f); return; }
 
         var ff = w.forwardFriction;
@@ -181,10 +217,8 @@ internal static class WheelSolver
 
         omega = locked ? 0f : TowardZero(omega - jLong * r / inertia, brakeCap);
 
-        Vector3 impulse = fwd * jLong + side * jLat;
-        Vector3 app = p + up * w.forceAppPointDistance;
-        ApplyImpulse(ref d, app, impulse);
-        PushGround(st.ground, p, -impulse);
+        st.pending = fwd * jLong + side * jLat;
+        st.pendingAt = p + up * w.forceAppPointDistance;
 
         st.hit.forwardDir = fwd;
         st.hit.sidewaysDir = side;

@@ -8,6 +8,17 @@ internal sealed class WheelState
     public bool grounded;
     public float suspensionLength;
     public float load;
+    public float compression;
+
+    /// <summary>Where the wheel sits along its body (which axle it is on), and whether it has been put in one.</summary>
+    public float axle;
+    public bool grouped;
+
+    /// <summary>The substep in which the wheel was last put on the ground.</summary>
+    public int placed;
+
+    /// <summary>The impulse worked out in this substep and not yet given to the body, and where it goes in.</summary>
+    public System.Numerics.Vector3 pending, pendingAt;
     public bool hasGround;
 
     /// <summary>Probed for this step (before it, or in its first substep for a body that woke during it).</summary>

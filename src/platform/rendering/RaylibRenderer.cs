@@ -155,6 +155,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var world = host.World;
         var env = host.Environment;
         var cam = Camera.Drawn(world);
+        if (EaseInFirstWorld) EaseInNewScene(host);
         if (cam == null || (EaseInFirstWorld && !firstWorldReady))
         {
             Raylib.ClearBackground(new RColor(env.fogColor.r, env.fogColor.g, env.fogColor.b, (byte)255));
@@ -225,6 +226,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             reach.EndMovers();
         }
         long t1 = Stopwatch.GetTimestamp();
+        if (unseen)
+        {
+            // Drawn for the GPU's sake only (see PrepareFirstWorld): the shadow map as usual, the rest into one pixel.
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, 0, 1, 1);
+        }
 
         Raylib.ClearBackground(new RColor(env.fogColor.r, env.fogColor.g, env.fogColor.b, (byte)255));
 
@@ -496,13 +503,28 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>
     /// When true (the game sets it), the first frames with a world put its GPU work in place a part a frame
     /// (frames one and two only the sky colour and the UI, frame three the shadow maps, then the meshes,
-    /// textures and shader variants, 8 ms a frame), and the world then fades in from the sky colour, so no start-up frame takes
-    /// long and the first is shown soon. Off, the first frame does it all (tests and benchmarks).
+    /// textures and shader variants, 8 ms a frame, the still shadow layer, then the world drawn once
+    /// unseen, in two halves), and the world then fades in from the sky colour, so no start-up frame
+    /// takes long and the first is shown soon. Each scene loaded later comes in the same way from its
+    /// meshes on. Off, the first frame does it all (tests and benchmarks).
     /// </summary>
     public bool EaseInFirstWorld { get; set; }
 
-    bool firstWorldReady;
-    int easeStage, easeCursor, fadeFrames;
+    bool firstWorldReady, unseen;
+    int easeStage, easeCursor, fadeFrames, easedLoads = -1;
+
+    /// <summary>A scene that has just come in is eased in too, from its meshes on (the shadow maps are there already).</summary>
+    void EaseInNewScene(GameHost host)
+    {
+        var scenes = host.Scenes;
+        if (scenes.LoadCount == easedLoads || scenes.IsLoading) return;
+        easedLoads = scenes.LoadCount;
+        if (!firstWorldReady) return;
+        firstWorldReady = false;
+        easeStage = 3;
+        easeCursor = 0;
+        fadeFrames = 0;
+    }
     const int FadeFrames = 12;
     static readonly long EaseTicks = Stopwatch.Frequency / 125;
 
@@ -550,6 +572,32 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 sunShadows.BeginMovers();
                 reach.BeginMovers();
                 DrawShadowMap(host.World, redrawStill: true);
+            }
+            return;
+        }
+        if (easeStage == 3) easeStage++;
+        if (easeStage <= 6 && Camera.Drawn(host.World) is Camera seen)
+        {
+            // Software GL builds the code for each drawing state (shader, blending, texture kinds) when it
+            // first draws with it, which a compile or an upload does not reach: the world is drawn where
+            // nobody sees it (one pixel, under the UI), a part more each frame: the plain opaque surfaces
+            // and the shadow map, then the textured ones, then the sky, glass, lines and dust.
+            var skipped = Skip;
+            if (easeStage <= 5) Skip |= RenderParts.Sky | RenderParts.Transparent | RenderParts.Particles | RenderParts.Lines;
+            if (easeStage == 4) Skip |= RenderParts.Textures;
+            easeStage++;
+            Rlgl.DrawRenderBatchActive();
+            unseen = true;
+            try
+            {
+                Draw3D(host, seen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                Rlgl.DrawRenderBatchActive();
+            }
+            finally
+            {
+                Rlgl.DisableScissorTest();
+                unseen = false;
+                Skip = skipped;
             }
             return;
         }

@@ -64,20 +64,50 @@ internal sealed class UiCache : IDisposable
             direct.Draw(host);
             return;
         }
+        if (firstSteps < FirstSteps)
+        {
+            FirstStep(host, w, h);
+            return;
+        }
         if (!valid || hasher.Hash != drawnHash || w != width || h != height) Redraw(host, w, h);
         Show();
     }
 
+    const int FirstSteps = 3;
+    int firstSteps;
+
+    /// <summary>
+    /// The cache's first frames: the UI is drawn directly while the cache is set up a piece a frame
+    /// (first the window-sized texture, then the picture drawn into it; it is shown from the frame
+    /// after). Each piece is the first of its kind for software GL, which builds its code for a
+    /// drawing state when it first meets it, so together in the game's first frame they made it long.
+    /// </summary>
+    void FirstStep(GameHost host, int w, int h)
+    {
+        switch (firstSteps++)
+        {
+            case 1:
+                MakeTarget(w, h);
+                break;
+            case 2:
+                Redraw(host, w, h);
+                break;
+        }
+        direct.Draw(host);
+    }
+
+    void MakeTarget(int w, int h)
+    {
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+        width = w;
+        height = h;
+    }
+
     void Redraw(GameHost host, int w, int h)
     {
-        if (w != width || h != height || !valid)
-        {
-            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-            target = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
-            width = w;
-            height = h;
-        }
+        if (w != width || h != height || target.Id == 0) MakeTarget(w, h);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new RColor(0, 0, 0, 0));

@@ -76,7 +76,12 @@ public class CraneRecoveryTests
             var hook = s.Menu.scriptC5!.GetComponent<Rigidbody>()!;
             Assert.True(Vec3.IsFinite(hook.position));
             Assert.True(Vector3.Distance(hook.position, s.Carrier.position) < 25f, $"hook {hook.position}, carrier {s.Carrier.position}");
-            Assert.True(hook.velocity.Length() < 3f, $"hook speed {hook.velocity.Length()}");
+            // It swings on its cable after the jump back, so a single sample says more about the phase of the
+            // swing than about the hook: the swing has to die down, the highest speed over the sixth second low.
+            s.Host.RunFor(2f);
+            float fastest = 0f;
+            for (int i = 0; i < 60; i++) { s.Host.Frame(); fastest = MathF.Max(fastest, hook.velocity.Length()); }
+            Assert.True(fastest < 3f, $"hook still swinging at {fastest} m/s");
         }
     }
 

@@ -32,7 +32,9 @@ public class OutriggerTests
     }
 
     [Theory]
-    [InlineData(0.8f, false)]
+    // Just short of 0.8 rather than on it: the distance is measured between world positions, so where the
+    // carrier has settled moves it by a rounding step either way.
+    [InlineData(0.799f, false)]
     [InlineData(0.81f, true)]
     public void APlateGoesUnderAFootOnlyPastEightTenths(float distance, bool placed)
     {

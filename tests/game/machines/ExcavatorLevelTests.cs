@@ -43,22 +43,28 @@ public class ExcavatorLevelTests
         Run(host, 4f);
         machine.anakolindirdur();
         Assert.Equal(0, PlayerPrefs.GetInt("sayi"));
+        // Boom up out of the zone: a rock counts once it lies there with the machine clear of it.
+        machine.anakolkaldirac();
+        Run(host, 4f);
+        machine.anakolkaldirdur();
 
         var rocks = new List<Rigidbody>();
-        foreach (var c in group.GetComponentsInChildren<CountedOnce>()) rocks.Add(c.GetComponent<Rigidbody>()!);
+        foreach (var c in group.GetComponentsInChildren<SetDownLoad>()) rocks.Add(c.GetComponent<Rigidbody>()!);
         void Move(Rigidbody r, Vector3 p)
         {
             r.position = p;
             r.velocity = Vector3.Zero;
-            Run(host, 0.4f);
+            Run(host, 1.2f);
         }
-        Move(rocks[0], zonePos + new Vector3(0f, 0.3f, 0f));
+        // Laid side by side on a grid of twelve in the zone, each left to settle.
+        Vector3 Spot(int i) => zonePos + Quat.Rotate(zone.transform.rotation, new Vector3(0.5f * (i % 4) - 0.75f, 0.3f, 0.5f * (i / 4 % 3 - 1)));
+        Move(rocks[0], Spot(0));
         Assert.True(host.Log.Contains("Kargo Bırakıldı1"));
         Move(rocks[0], zonePos + new Vector3(0f, 0f, 12f));
-        Move(rocks[0], zonePos + new Vector3(0f, 0.3f, 0f));
+        Move(rocks[0], Spot(0));
         Assert.Equal(1, PlayerPrefs.GetInt("sayi"));
         Assert.False(host.Log.Contains("Level Tamamlandı"));
-        for (int i = 1; i < zone.kargosayisi; i++) Move(rocks[i], zonePos + new Vector3(0.3f * (i % 3 - 1), 0.3f, 0.3f * (i % 2)));
+        for (int i = 1; i < zone.kargosayisi; i++) Move(rocks[i], Spot(i));
         Assert.Equal(zone.kargosayisi, PlayerPrefs.GetInt("sayi"));
         Assert.True(host.Log.Contains("Level Tamamlandı"));
     }
@@ -77,8 +83,43 @@ public class ExcavatorLevelTests
         Assert.InRange(MathF.Abs(Mathf.DeltaAngle(0f, machine.transform.eulerAngles.Y)), 178f, 180f);
         // Stopped with the tracks' front just short of the fence (its boards 0.3 m thick on z = South).
         float front = p.Z - (ExcavatorModel.WheelZ + ExcavatorModel.BeltInnerRadius + ExcavatorModel.BeltThickness);
-        Assert.InRange(front, SiteLayout.South + 0.15f, SiteLayout.South + 0.5f);
-        Assert.True(group.GetComponentInChildren<ExcavatorClearance>()!.blockedMoves > 0);
+        // The arm, carried ahead of the tracks, meets the fence first and stops the machine a little sooner.
+        Assert.InRange(front, SiteLayout.South + 0.15f, SiteLayout.South + 2.0f);
+        Assert.True(group.GetComponentInChildren<ExcavatorClearance>()!.blockedMoves + group.GetComponentInChildren<ExcavatorArmClearance>()!.blockedMoves > 0);
+    }
+
+    [Fact]
+    public void TheArmStopsAtTheTipperTrucksSideAndMeetingItIsOneHit()
+    {
+        var (host, group, machine, _) = Level("Load the Tipper");
+        using var __ = host;
+        var manager = Component.FindObjectOfType<LevelManager>()!;
+        var arm = group.GetComponentInChildren<ExcavatorArmClearance>()!;
+        // Beside the parked truck, facing along it, the boom let down; then slewed left, toward the truck.
+        machine.transform.SetPositionAndRotation(ExcavatorSites.TipperTruckAt + new Vector3(4.5f, 0f, -3f), Quat.Euler(0f, ExcavatorSites.TipperTruckYaw, 0f));
+        Run(host, 0.5f);
+        machine.anakolindirac();
+        Run(host, 4f);
+        machine.anakolindirdur();
+        Assert.Equal(0, manager.collisionCount);
+        var turret = machine.transform.Find("Turret")!;
+        machine.gobeksolacac();
+        Run(host, 12f);
+        float slewed = Mathf.DeltaAngle(0f, turret.localEulerAngles.Y);
+        Assert.True(arm.blockedMoves > 0, "the arm was never stopped");
+        // Stopped on the way round (a free half-turn would have gone on past 140 degrees) and no deeper than the tolerance.
+        Assert.InRange(MathF.Abs(slewed), 5f, 120f);
+        float depth = arm.Depth(out _, out _);
+        Assert.True(depth <= ExcavatorArmClearance.Tolerance + 0.02f, $"arm {depth} m into a solid");
+        Assert.Equal(1, manager.collisionCount);
+        // Backed off round the other way for two seconds and slewed in again: a second hit.
+        machine.gobeksoldurac();
+        machine.gobeksagacac();
+        Run(host, 2f);
+        machine.gobeksagacdur();
+        machine.gobeksolacac();
+        Run(host, 4f);
+        Assert.Equal(2, manager.collisionCount);
     }
 
     [Fact]

@@ -13,7 +13,8 @@ internal sealed class TestVehicle
     public WheelCollider FR => wheels[1];
     public IEnumerable<WheelCollider> Rear => new[] { wheels[2], wheels[3], wheels[4], wheels[5] };
 
-    public TestVehicle(Vector3 position, float mass = 8000f, Quaternion? rotation = null, string name = "Truck")
+    /// <param name="rightFirst">Adds each axle's right wheel before its left one (the solve must not care).</param>
+    public TestVehicle(Vector3 position, float mass = 8000f, Quaternion? rotation = null, string name = "Truck", bool rightFirst = false)
     {
         var go = new GameObject(name);
         go.transform.SetPositionAndRotation(position, rotation ?? Quaternion.Identity);
@@ -29,7 +30,8 @@ internal sealed class TestVehicle
             new(-1.1f, -0.2f, -1.4f), new(-1.1f, -0.2f, -2.8f),
             new(1.1f, -0.2f, -1.4f), new(1.1f, -0.2f, -2.8f),
         };
-        for (int i = 0; i < 6; i++)
+        int[] added = rightFirst ? [1, 0, 4, 5, 2, 3] : [0, 1, 2, 3, 4, 5];
+        foreach (int i in added)
         {
             var w = new GameObject(names[i], go.transform);
             w.transform.localPosition = at[i];

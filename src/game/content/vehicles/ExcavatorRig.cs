@@ -20,6 +20,7 @@ public sealed class ExcavatorRig
     public ExcavatorScript excavator = null!;
     public ResetSpeed reset = null!;
     public ExcavatorClearance clearance = null!;
+    public ExcavatorArmClearance armClearance = null!;
     public ExcavatorSound sound = null!;
     public Rigidbody body = null!, turretBody = null!, boomBody = null!, stickBody = null!, bucketBody = null!;
 
@@ -75,6 +76,13 @@ public sealed class ExcavatorRig
         {
             c.footprints.Add(new ExcavatorClearance.Footprint { part = go.transform, center = Vector3.Zero, halfSize = new Vector2(half + ExcavatorModel.ShoeWidth * 0.5f, trackLength * 0.5f) });
             c.footprints.Add(new ExcavatorClearance.Footprint { part = m.turret, center = new Vector3(0f, 0f, -0.6f), halfSize = new Vector2(1.2f, 1.72f) });
+        });
+        rig.armClearance = go.AddComponent<ExcavatorArmClearance>(c =>
+        {
+            c.anim = rig.anim;
+            c.parts = m.turret;
+            c.joints.AddRange([m.turret, m.boom, m.stick, m.bucket]);
+            c.layers.AddRange([0, 1, 2, 3]); // boom, stick, bucket, turret: the door's layer goes its own way
         });
 
         go.AddComponent<ExcavatorTravel>(t => t.body = rig.body);

@@ -106,7 +106,7 @@ public static class ExcavatorSites
     }
 
     /// <summary>
-    /// A loose rock as the machine levels make them (tagged "kargo2", one box collider, counted once, kept on
+    /// A loose rock as the machine levels make them ("kargo2" once set down, one box collider, counted once, kept on
     /// the site), drawn by a child scaled from a unit stone of its shape, so the rocks of a mound share four
     /// meshes and draw in four calls whatever their sizes.
     /// </summary>
@@ -117,7 +117,7 @@ public static class ExcavatorSites
         go.tag = Tags.Kargo2;
         var look = ModelKit.Part(go.transform, name + "Stone", RockModel.Mesh(Vector3.One, variant), RockModel.Stone, Vector3.Zero, Quaternion.Identity);
         look.transform.localScale = size;
-        go.AddComponent<BoxCollider>(b => b.size = size * 0.86f);
+        var box = go.AddComponent<BoxCollider>(b => b.size = size * 0.86f);
         go.AddComponent<Rigidbody>(r =>
         {
             r.mass = mass;
@@ -125,7 +125,8 @@ public static class ExcavatorSites
             r.angularDrag = 0.5f;
             r.friction = 0.8f;
         });
-        go.AddComponent<CountedOnce>();
+        // Counted once it lies free in the skip or the tipper: a bucketful dipped into it and held there is not dropped.
+        go.AddComponent<SetDownLoad>(d => { d.probe = box; d.countedTag = Tags.Kargo2; });
         go.AddComponent<LooseLoadGuard>();
         return go;
     }
@@ -136,6 +137,7 @@ public static class ExcavatorSites
         var rig = ExcavatorRig.Create(c.Group, at, yaw);
         rig.root.tag = Tags.Player;
         rig.clearance.manager = c.Manager;
+        rig.armClearance.manager = c.Manager;
         var panel = ExcavatorPanel.Create(c.VehicleControls.transform, rig);
         c.VehicleCanvases.Add(panel.canvas);
         var view = MachineView.Create(c.Group, rig.model.cameraTarget, ExcavatorInput.DriveMap, MachineView.Preset.Dozer, 16f, yaw + viewYaw, 26f, ExcavatorInput.View.Key);

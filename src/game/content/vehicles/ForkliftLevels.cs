@@ -99,7 +99,9 @@ public static class ForkliftLevels
             // The bay's two zones close after one pallet each: a pallet taken out and set down again may count again.
             MachineLevelKit.Pallet(c.Group, "Pallet" + i, YardPallets[i] + new Vector3(0f, 0.005f, 0f), 90f, loads[i], countOnce: false);
         yield return 0;
-        Machine(c, StackStart, StackYaw, 20f);
+        // The view starts straight behind, along the aisle: from a little to one side the racks' stock hides
+        // the forklift once it is between them.
+        Machine(c, StackStart, StackYaw, 0f);
     }
 
     /// <summary>Half the width of a loading lane between its kerbs: a forklift fits with a hand's breadth either side.</summary>
