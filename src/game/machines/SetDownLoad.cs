@@ -23,6 +23,11 @@ public sealed class SetDownLoad : Behaviour
     public float stillSpin = 0.4f;
     public bool countOnce = true;
     public float clearance = 0.03f;
+    /// <summary>
+    /// Most it may lean, in degrees, and still count as set down (a pallet must stand on its base, not lie
+    /// propped half over an edge); 180 lets it lie any way (rocks).
+    /// </summary>
+    public float maxTilt = 180f;
 
     public bool counted;
     /// <summary>True while it stands free of any machine and at rest.</summary>
@@ -85,6 +90,7 @@ public sealed class SetDownLoad : Behaviour
         bool still = !body.isKinematic
             && body.velocity.LengthSquared() < stillSpeed * stillSpeed
             && body.angularVelocity.LengthSquared() < stillSpin * stillSpin
+            && Upright()
             && !MachineAtIt();
         stillFor = still ? stillFor + Time.fixedDeltaTime : 0f;
         bool wasDown = setDown;
@@ -117,6 +123,8 @@ public sealed class SetDownLoad : Behaviour
         probe.gameObject.tag = GameObject.Untagged;
         if (PlayerPrefs.GetInt(StoreKeys.Sayi) > before && countOnce) counted = true;
     }
+
+    bool Upright() => maxTilt >= 180f || transform.up.Y >= MathF.Cos(maxTilt * Mathf.Deg2Rad);
 
     /// <summary>True when the box of a machine's collider meets the load's own box, grown by the clearance.</summary>
     bool MachineAtIt()

@@ -30,6 +30,8 @@ internal sealed class SunShadows : IDisposable
     int mx0, my0, mx1, my1;
 
     public ShadowMap Map => live!;
+    /// <summary>Texels along each side of the map.</summary>
+    public int Size => size;
     /// <summary>How many times the still layer was drawn (for the benchmarks).</summary>
     public int StillRedraws { get; private set; }
     public bool Following => following;
@@ -127,8 +129,8 @@ internal sealed class SunShadows : IDisposable
     /// <summary>Starts a frame's mover rectangle.</summary>
     public void BeginMovers() { mx0 = my0 = int.MaxValue; mx1 = my1 = int.MinValue; }
 
-    /// <summary>Grows this frame's mover rectangle by a caster's bounding sphere.</summary>
-    public void AddMover(Vector3 center, float radius)
+    /// <summary>Grows this frame's mover rectangle by a caster's bounding sphere; returns the caster's own rectangle (texels).</summary>
+    public (int x0, int y0, int x1, int y1) AddMover(Vector3 center, float radius)
     {
         Vector3 p = Vector3.Transform(center, view);
         float tx = size / (2f * halfX), ty = size / (2f * halfY);
@@ -136,6 +138,7 @@ internal sealed class SunShadows : IDisposable
         int y0 = (int)MathF.Floor((p.Y - radius + halfY) * ty) - 2, y1 = (int)MathF.Ceiling((p.Y + radius + halfY) * ty) + 2;
         mx0 = Math.Min(mx0, x0); my0 = Math.Min(my0, y0);
         mx1 = Math.Max(mx1, x1); my1 = Math.Max(my1, y1);
+        return (x0, y0, x1, y1);
     }
 
     /// <summary>Clears the still layer for drawing the still casters into it.</summary>

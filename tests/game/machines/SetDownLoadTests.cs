@@ -77,4 +77,33 @@ public class SetDownLoadTests
         Assert.Equal(1, m.LogCount("Kargo Bırakıldı1"));
         Assert.True(m.Logged("Level Tamamlandı"));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, true)]     // on flat ground: set down
+    [InlineData(0.25f, 0f, false)] // one stringer up on a kerb, leaning about 13 degrees: propped, not set down
+    [InlineData(0f, 90f, false)]   // knocked over onto its side: it reaches up into a stack's zone, but it is no stack
+    public void APalletCountsOnlyStandingOnItsBaseNotProppedOrOnItsSide(float step, float roll, bool counts)
+    {
+        using var m = new TestHost();
+        GameObject pallet = null!;
+        m.Build(() =>
+        {
+            TestObjects.Ground();
+            var level = new GameObject("Level").transform;
+            Zone(level, new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1f, 3f), 1);
+            if (step > 0f)
+            {
+                var kerb = new GameObject("Kerb", level);
+                kerb.transform.position = new Vector3(0.6f, step * 0.5f, 0f);
+                kerb.AddComponent<BoxCollider>(b => b.size = new Vector3(0.6f, step, 2f));
+            }
+            pallet = MachineLevelKit.Pallet(level, "TestPallet", new Vector3(0f, step + 0.05f + (roll > 0f ? 0.65f : 0f), 0f), 0f, MachineLevelKit.CementBags);
+            pallet.transform.rotation = Quat.Euler(0f, 0f, roll);
+        });
+        m.RunFor(3f);
+        float lean = MathF.Acos(Math.Clamp(pallet.transform.up.Y, -1f, 1f)) * Mathf.Rad2Deg;
+        Assert.True(step == 0f && roll == 0f ? lean < 1f : lean > 8f, $"the fixture did not lean the pallet as meant: {lean} degrees");
+        Assert.Equal(counts, m.Logged("Kargo Bırakıldı1"));
+        Assert.Equal(counts, m.Logged("Level Tamamlandı"));
+    }
 }

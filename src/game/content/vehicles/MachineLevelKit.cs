@@ -113,9 +113,12 @@ public static class MachineLevelKit
             r.friction = 0.7f;
         });
         go.AddComponent<LooseLoadGuard>();
-        go.AddComponent<SetDownLoad>(d => { d.probe = probe; d.countedTag = Tags.Cargo; d.countOnce = countOnce; });
+        go.AddComponent<SetDownLoad>(d => { d.probe = probe; d.countedTag = Tags.Cargo; d.countOnce = countOnce; d.maxTilt = PalletMaxTilt; });
         return go;
     }
+
+    /// <summary>A pallet leaning more than this (degrees) has not been set down: it lies propped over an edge, off its stack or the dock.</summary>
+    public const float PalletMaxTilt = 6f;
 
     /// <summary>Height of the fork openings under a pallet's deck: room for the forks (4.5 cm) and a hand's breadth of pitch either way.</summary>
     public const float StringerHeight = 0.15f;
