@@ -20,6 +20,7 @@ public sealed class PhysicsWorld
     readonly PhysicsQueries queries;
     readonly TriggerTracker triggers;
     readonly ContactTracker contacts;
+    readonly IgnoredPairs ignored;
     readonly PhysicsEvents events = new();
     readonly JitterReserve reserve;
     bool structureDirty
@@ -45,7 +46,8 @@ public sealed class PhysicsWorld
         queries = new PhysicsQueries(jworld, bodies.Shapes);
         triggers = new TriggerTracker(bodies.Shapes);
         contacts = new ContactTracker(bodies.Shapes);
-        jworld.NarrowPhaseFilter = new ContactFilter(jworld.NarrowPhaseFilter, triggers);
+        ignored = new IgnoredPairs(bodies.Shapes);
+        jworld.NarrowPhaseFilter = new ContactFilter(jworld.NarrowPhaseFilter, triggers, ignored);
         jworld.PreSubStep += OnSubstep;
     }
 
@@ -174,6 +176,11 @@ public sealed class PhysicsWorld
         if (p == null) { rb.transform.rotation = rotation; return; }
         p.SetTargetRotation(rotation);
     }
+
+    /// <summary>Two colliders stop (or start again) touching each other; touches that have begun end once they part.</summary>
+    internal void IgnoreCollision(Collider a, Collider b, bool ignore) => ignored.Set(a, b, ignore);
+
+    internal bool GetIgnoreCollision(Collider a, Collider b) => ignored.Contains(a, b);
 
     internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, BodyProxy? ignore)
     {

@@ -19,11 +19,12 @@ internal sealed unsafe class BaselineFrame : IDisposable
 
     public int Triangles { get; }
 
-    public BaselineFrame(RenderQueue queue, List<MoverBatch> movers, in Matrix4x4 view, in Matrix4x4 projection, Color clearColor)
+    /// <param name="seenPart">For a batch drawn only in part (the pieces of the ground in view), that part; else null.</param>
+    public BaselineFrame(RenderQueue queue, List<MoverBatch> movers, in Matrix4x4 view, in Matrix4x4 projection, Color clearColor, Func<DrawBatch, Mesh?> seenPart)
     {
         var b = new MeshBuilder(4096, 8192);
-        Add(queue.opaque, b);
-        Add(queue.transparent, b);
+        Add(queue.opaque, b, seenPart);
+        Add(queue.transparent, b, seenPart);
         foreach (var m in movers) m.AddTo(b);
         var mesh = b.Build("baseline");
         Triangles = mesh.triangleCount;
@@ -35,9 +36,11 @@ internal sealed unsafe class BaselineFrame : IDisposable
         clear = new RColor(clearColor.r, clearColor.g, clearColor.b, (byte)255);
     }
 
-    static void Add(List<DrawBatch> batches, MeshBuilder b)
+    static void Add(List<DrawBatch> batches, MeshBuilder b, Func<DrawBatch, Mesh?> seenPart)
     {
         foreach (var batch in batches)
+        {
+            var source = seenPart(batch) ?? batch.mesh.source;
             for (int i = 0; i < batch.count; i++)
             {
                 // Instances carry the tint in their spare last column.
@@ -45,8 +48,9 @@ internal sealed unsafe class BaselineFrame : IDisposable
                 b.color = Color.FromFloats(m.M14, m.M24, m.M34, m.M44);
                 m.M14 = m.M24 = m.M34 = 0f;
                 m.M44 = 1f;
-                b.Add(batch.mesh.source, m);
+                b.Add(source, m);
             }
+        }
     }
 
     public void Draw()

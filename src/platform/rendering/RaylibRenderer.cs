@@ -23,6 +23,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     readonly RenderQueue shadowQueue = new();
     readonly RenderQueue stillQueue = new();
     readonly SunShadows sunShadows = new();
+    readonly ShadowReach reach = new();
+    /// <summary>Big still surfaces that throw no shadow, cut so only their parts in view are drawn and only those a shadow reaches read the map.</summary>
+    readonly Dictionary<GpuMesh, SurfacePieces> pieces = new(ReferenceEqualityComparer.Instance);
+    readonly List<GpuMesh> gonePieces = new();
+    /// <summary>The meshes drawn into the still shadow layer.</summary>
+    readonly HashSet<Mesh> stillCasterMeshes = new(ReferenceEqualityComparer.Instance);
     readonly SceneLighting lighting = new();
     readonly LinePass lines = new();
     readonly ParticlePass particles = new();
@@ -48,6 +54,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     readonly int uDepthViewProj;
     Matrix4x4 frameViewProj, frameView, frameProj;
+    Frustum frameFrustum;
     Vector3 frameEye;
     bool frameShadows;
 
@@ -92,7 +99,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     internal (float area, int rects) UiShown => ui.Shown;
 
     internal BaselineFrame? CaptureBaseline(GameHost host) =>
-        queue.opaque.Count + queue.transparent.Count + movers[0].SeenTriangles + texturedMovers.Count == 0 ? null : new BaselineFrame(queue, movers, frameView, frameProj, host.Environment.fogColor);
+        queue.opaque.Count + queue.transparent.Count + movers[0].SeenTriangles + texturedMovers.Count == 0 ? null : new BaselineFrame(queue, movers, frameView, frameProj, host.Environment.fogColor,
+            b => pieces.TryGetValue(b.mesh, out var p) && Pieces(b) == p ? p.SeenPart() : null);
 
     /// <summary>One line per draw of the last frame's world: mesh, material and instances (for the benchmark's draw list).</summary>
     internal void DescribeLastFrame(TextWriter to)
@@ -172,6 +180,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             shadowQueue.Prune(meshes);
             stillQueue.Prune(meshes);
             PruneMovers();
+            PrunePieces();
         }
     }
 
@@ -202,6 +211,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             redrawStill = sunShadows.Aim(lighting.sunDirection, hasStill, stillMin, stillMax, signature, eye, forward);
             shadowQueue.Begin(pass);
             sunShadows.BeginMovers();
+            reach.BeginMovers();
         }
         else
         {
@@ -210,7 +220,11 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         queue.Begin(pass);
         Collect(world, eye, far, frustum, shadows);
         long t0 = Stopwatch.GetTimestamp();
-        if (shadows) DrawShadowMap(world, redrawStill);
+        if (shadows)
+        {
+            DrawShadowMap(world, redrawStill);
+            reach.EndMovers();
+        }
         long t1 = Stopwatch.GetTimestamp();
         if (unseen)
         {
@@ -227,6 +241,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
         frameViewProj = viewProj;
+        frameFrustum = frustum;
         frameView = view;
         frameProj = proj;
         frameEye = eye;
@@ -336,7 +351,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 joined.Add(mesh, mat, m, inView, casts, MathF.Max(0f, dist - radius), center, radius);
                 joined.lastUsedFrame = pass;
                 if (inView) drawn++;
-                if (casts && fixedMap) sunShadows.AddMover(center, radius);
+                if (casts && fixedMap) AddMover(center, radius);
                 continue;
             }
             var gpu = meshes.Get(mesh, pass);
@@ -350,11 +365,17 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             if (casts)
             {
                 shadowQueue.Add(gpu, mat, m, 0f, center, radius, ignoreMaterial: true);
-                if (fixedMap) sunShadows.AddMover(center, radius);
+                if (fixedMap) AddMover(center, radius);
             }
         }
         DrawnObjects = drawn;
         for (int i = 0; i < movers.Count; i++) movers[i].Upload();
+    }
+
+    void AddMover(Vector3 center, float radius)
+    {
+        var (x0, y0, x1, y1) = sunShadows.AddMover(center, radius);
+        reach.AddMover(x0, y0, x1, y1);
     }
 
     /// <summary>Lets go of the batches of textured materials nothing has used for a minute (a level left behind).</summary>
@@ -393,6 +414,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         if (redrawStill)
         {
             stillQueue.Begin(pass);
+            reach.BeginStill(sunShadows.Size, sunShadows.viewProj);
+            stillCasterMeshes.Clear();
             var renderers = world.Tracked<MeshRenderer>();
             for (int i = 0; i < renderers.Count; i++)
             {
@@ -401,7 +424,10 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 var mesh = r.Mesh;
                 if (mesh == null || mesh.vertexCount == 0) continue;
                 stillQueue.Add(meshes.Get(mesh, pass), r.material ?? fallbackMaterial, r.transform.localToWorldMatrix, 0f, Vector3.Zero, 0f, ignoreMaterial: true);
+                reach.AddStill(mesh, r.transform.localToWorldMatrix);
+                stillCasterMeshes.Add(mesh);
             }
+            reach.EndStill();
             sunShadows.BeginStill();
             DrawDepth(stillQueue.opaque);
             sunShadows.EndStill();
@@ -484,7 +510,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// </summary>
     public bool EaseInFirstWorld { get; set; }
 
-    bool firstWorldReady, unseen;
+    bool firstWorldReady, unseen, easeUploadsDone, liveMapMade;
     int easeStage, easeCursor, fadeFrames, easedLoads = -1;
 
     /// <summary>A scene that has just come in is eased in too, from its meshes on (the shadow maps are there already).</summary>
@@ -497,6 +523,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         firstWorldReady = false;
         easeStage = 3;
         easeCursor = 0;
+        easeUploadsDone = false;
         fadeFrames = 0;
     }
     const int FadeFrames = 12;
@@ -515,6 +542,13 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 easeStage++;
                 return;
             case 2:
+                if (ShadowMapSize[quality] > 0 && !liveMapMade)
+                {
+                    // The live layer in this frame, the still one in the next.
+                    sunShadows.Ensure(ShadowMapSize[quality], hardwareCompare: true, liveOnly: true);
+                    liveMapMade = true;
+                    return;
+                }
                 if (ShadowMapSize[quality] > 0)
                 {
                     sunShadows.Ensure(ShadowMapSize[quality], hardwareCompare: true);
@@ -532,6 +566,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             var r = renderers[easeCursor++];
             if (r.enabled && !r.destroyed && r.gameObject.activeInHierarchy) PutOnGpu(r);
         }
+        if (easeStage == 3 && !easeUploadsDone)
+        {
+            // The frame the uploads end in (after a load: the HUD's first cached draw too) takes nothing more.
+            easeUploadsDone = true;
+            return;
+        }
         if (easeStage == 3 && ShadowMapSize[quality] > 0 && Camera.Drawn(host.World) is Camera cam)
         {
             // A frame of its own for the still shadow layer, as the world's first frame would draw it.
@@ -544,6 +584,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             {
                 shadowQueue.Begin(pass);
                 sunShadows.BeginMovers();
+                reach.BeginMovers();
                 DrawShadowMap(host.World, redrawStill: true);
             }
             return;
@@ -595,6 +636,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var texture = r.material?.mainTexture;
         if (texture != null) textures.Get(texture, pass);
         Lit(texture != null, false, shadowMode, r.isStatic);
+        // Still surfaces that throw no shadow are drawn without the map where no shadow reaches them.
+        if (r.isStatic && !r.castShadows && shadowMode != ShadowMode.None) Lit(texture != null, false, ShadowMode.None, still: true);
     }
 
     /// <summary>What a loading frame may spend on <see cref="Prewarm"/>: 4 ms.</summary>
@@ -659,12 +702,57 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             bool textured = m?.mainTexture != null && (Skip & RenderParts.Textures) == 0;
             int lampMask = lampPass ? lighting.Touching(b.boundsMin, b.boundsMax) : 0;
             if (onlyLamps && lampMask == 0) continue;
-            Use(m, textured, lampMask, b.still);
             b.Upload(pass);
+            if (lampMask == 0 && Pieces(b) is SurfacePieces split)
+            {
+                bool reachable = frameShadows && shadowMode != ShadowMode.None && !sunShadows.Following && (Skip & RenderParts.ShadowReach) == 0;
+                split.Sort(reachable ? reach : null, frameFrustum);
+                int shadowed = reachable ? split.ShadowedIndices : 0, seen = split.SeenIndices;
+                if (!reachable) shadowed = frameShadows ? seen : 0;
+                if (shadowed > 0)
+                {
+                    Use(m, textured, 0, b.still, shadowMode);
+                    GpuDraw.Range(b.mesh, b.gpu, 0, shadowed);
+                    DrawCalls++;
+                }
+                if (shadowed < seen)
+                {
+                    Use(m, textured, 0, b.still, ShadowMode.None);
+                    GpuDraw.Range(b.mesh, b.gpu, shadowed, seen - shadowed);
+                    DrawCalls++;
+                }
+                Triangles += seen / 3;
+                continue;
+            }
+            Triangles += b.mesh.source.triangleCount * b.count;
+            Use(m, textured, lampMask, b.still, shadowMode);
             GpuDraw.Instanced(b.mesh, b.gpu, b.count);
             DrawCalls++;
-            Triangles += b.mesh.source.triangleCount * b.count;
         }
+    }
+
+    /// <summary>
+    /// The pieces of a big still batch that throws no shadow (the ground), so only those in view are
+    /// drawn and only those a shadow reaches read the map; null when the batch is drawn whole (small,
+    /// a caster, transparent or instanced).
+    /// </summary>
+    SurfacePieces? Pieces(DrawBatch b)
+    {
+        if (!b.still || b.count != 1 || b.mesh.source.triangleCount < SurfacePieces.MinTriangles) return null;
+        if (b.material != null && b.material.transparent) return null;
+        if (stillCasterMeshes.Contains(b.mesh.source) || !SurfacePieces.Fits(b.mesh)) return null;
+        if (!pieces.TryGetValue(b.mesh, out var r) || r.version != b.mesh.version)
+            pieces[b.mesh] = r = new SurfacePieces(b.mesh);
+        return r;
+    }
+
+    /// <summary>Forgets the splits of meshes the cache has let go.</summary>
+    void PrunePieces()
+    {
+        gonePieces.Clear();
+        foreach (var g in pieces.Keys)
+            if (!meshes.Contains(g)) gonePieces.Add(g);
+        for (int i = 0; i < gonePieces.Count; i++) pieces.Remove(gonePieces[i]);
     }
 
     /// <summary>The joined small movers: in the base pass, or again with the lamps that reach them.</summary>
@@ -677,7 +765,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             int lampMask = lampPass ? lighting.Touching(b.boundsMin, b.boundsMax) : 0;
             if (lampPass && lampMask == 0) continue;
             bool textured = b.material != null && (Skip & RenderParts.Textures) == 0;
-            Use(b.material, textured, lampMask, still: false);
+            Use(b.material, textured, lampMask, still: false, shadowMode);
             b.DrawSeen();
             if (lampPass) continue;
             DrawCalls++;
@@ -686,9 +774,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>Puts the lit shader for a surface in use, with this frame's values and the lamps in <paramref name="lampMask"/>.</summary>
-    void Use(Material? m, bool textured, int lampMask, bool still)
+    void Use(Material? m, bool textured, int lampMask, bool still, ShadowMode shadows)
     {
-        var shader = Lit(textured, lampMask != 0, shadowMode, still);
+        var shader = Lit(textured, lampMask != 0, shadows, still);
         shader.SetFrame(pass, frameViewProj, frameShadows ? sunShadows.viewProj : Matrix4x4.Identity,
             frameShadows ? sunShadows.Map.TexelSize : 0f, frameShadows ? sunShadows.TexelWorld * 1.5f : 0f, frameEye, lighting);
         if (!shader.surfaceSet || shader.surface != m)

@@ -21,4 +21,6 @@ internal enum RenderParts
     Textures = 128,
     /// <summary>The lamp pass (point and spot lights).</summary>
     Lamps = 256,
+    /// <summary>Still surfaces out of every shadow's reach drawn without the map (left out: they all read it); a negative cost is what that saves.</summary>
+    ShadowReach = 512,
 }

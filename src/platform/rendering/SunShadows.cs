@@ -30,21 +30,31 @@ internal sealed class SunShadows : IDisposable
     int mx0, my0, mx1, my1;
 
     public ShadowMap Map => live!;
+    /// <summary>Texels along each side of the map.</summary>
+    public int Size => size;
     /// <summary>How many times the still layer was drawn (for the benchmarks).</summary>
     public int StillRedraws { get; private set; }
     public bool Following => following;
     /// <summary>World size of one texel (for the receivers' offset along their normal).</summary>
     public float TexelWorld => 2f * MathF.Max(halfX, halfY) / Math.Max(1, size);
 
-    /// <summary>Makes sure the layers exist at <paramref name="mapSize"/> texels.</summary>
-    public void Ensure(int mapSize, bool hardwareCompare)
+    /// <summary>
+    /// Makes sure the layers exist at <paramref name="mapSize"/> texels; with <paramref name="liveOnly"/>
+    /// only the live one for now (each costs software GL a long moment to make: the game's first
+    /// frames make them in turn).
+    /// </summary>
+    public void Ensure(int mapSize, bool hardwareCompare, bool liveOnly = false)
     {
-        if (live != null && size == mapSize && compare == hardwareCompare) return;
+        if (live != null && size == mapSize && compare == hardwareCompare)
+        {
+            if (still == null && !liveOnly) still = new ShadowMap(size, false);
+            return;
+        }
         Dispose();
         size = mapSize;
         compare = hardwareCompare;
         live = new ShadowMap(size, compare);
-        still = new ShadowMap(size, false);
+        if (!liveOnly) still = new ShadowMap(size, false);
         stillSignature = long.MinValue;
     }
 
@@ -119,8 +129,8 @@ internal sealed class SunShadows : IDisposable
     /// <summary>Starts a frame's mover rectangle.</summary>
     public void BeginMovers() { mx0 = my0 = int.MaxValue; mx1 = my1 = int.MinValue; }
 
-    /// <summary>Grows this frame's mover rectangle by a caster's bounding sphere.</summary>
-    public void AddMover(Vector3 center, float radius)
+    /// <summary>Grows this frame's mover rectangle by a caster's bounding sphere; returns the caster's own rectangle (texels).</summary>
+    public (int x0, int y0, int x1, int y1) AddMover(Vector3 center, float radius)
     {
         Vector3 p = Vector3.Transform(center, view);
         float tx = size / (2f * halfX), ty = size / (2f * halfY);
@@ -128,6 +138,7 @@ internal sealed class SunShadows : IDisposable
         int y0 = (int)MathF.Floor((p.Y - radius + halfY) * ty) - 2, y1 = (int)MathF.Ceiling((p.Y + radius + halfY) * ty) + 2;
         mx0 = Math.Min(mx0, x0); my0 = Math.Min(my0, y0);
         mx1 = Math.Max(mx1, x1); my1 = Math.Max(my1, y1);
+        return (x0, y0, x1, y1);
     }
 
     /// <summary>Clears the still layer for drawing the still casters into it.</summary>

@@ -26,12 +26,18 @@ public static class BackhoeLevels
         new(37.5f, 0f, -48f), new(38.05f, 0f, -48.3f),
     ];
 
-    // Trench spoil: the machine stands north of the trench, the skip on its right behind it.
-    public static readonly Vector3 TrenchStart = new(36.9f, 0f, -52f);
+    // Trench spoil: the machine stands north of the trench, the skip just past the trench's east end, so the
+    // loaded bucket swings a quarter turn or less to it.
+    public static readonly Vector3 TrenchStart = new(36.9f, 0f, -51.4f);
     public const float TrenchZ = -56.9f;
-    public static readonly float[] TrenchRockX = [34.8f, 36.2f, 37.6f, 39.0f];
-    public static readonly Vector3 SkipAt = new(39.9f, 0f, -53.6f);
-    public static readonly Vector3 SkipInner = new(1.8f, 1.2f, 2.6f);
+    /// <summary>How deep the trench's bed of loose spoil lies on its firm floor.</summary>
+    public const float BedDepth = 0.2f;
+    /// <summary>The rocks lie on an arc about the rear arm's swing post, a little inside the bucket's reach with the stick out.</summary>
+    public static readonly Vector3[] TrenchRocks = [new(35.05f, 0f, -56.45f), new(35.93f, 0f, -56.9f), new(36.9f, 0f, -57.05f), new(37.87f, 0f, -56.9f)];
+    public const float TrenchX0 = 33.4f, TrenchX1 = 38.8f;
+    public static readonly Vector3 SkipAt = new(39.9f, 0f, -53.7f);
+    public const float RockFriction = 0.5f;
+    public static readonly Vector3 SkipInner = new(2.0f, 1.2f, 2.4f);
 
     public static IEnumerable<int> ClearRubble(LevelContent c)
     {
@@ -59,33 +65,43 @@ public static class BackhoeLevels
     {
         var site = new SiteBuilder(c.Group, "TrenchSite");
         var earth = site.pal.sandPile;
-        const float bankX0 = 33.4f, bankX1 = 40.4f, half = 1.6f, bankH = 0.3f;
+        // The rocks lie near the machine's bank; past them the trench leaves the bucket room to go down into
+        // the spoil behind a rock and be pulled in under it.
+        const float bankX0 = TrenchX0, bankX1 = TrenchX1, bankW = 0.6f, bankH = BedDepth + 0.5f;
+        float nearFace = TrenchZ + 1.3f, farFace = TrenchZ - 1.9f, midZ = (nearFace + farFace) * 0.5f;
         for (int s = -1; s <= 1; s += 2)
         {
-            var center = new Vector3((bankX0 + bankX1) * 0.5f, bankH * 0.5f, TrenchZ + s * half);
-            ModelKit.Part(site.visuals, "Bank" + s, ModelKit.BevelBoxMesh(new Vector3(bankX1 - bankX0, bankH, 0.6f), 0.1f), earth, center, Quaternion.Identity);
-            site.Solid("BankCollider" + s, center, new Vector3(bankX1 - bankX0, bankH, 0.6f));
+            float z = s > 0 ? nearFace + bankW * 0.5f : farFace - bankW * 0.5f;
+            var center = new Vector3((bankX0 + bankX1) * 0.5f, bankH * 0.5f, z);
+            ModelKit.Part(site.visuals, "Bank" + s, ModelKit.BevelBoxMesh(new Vector3(bankX1 - bankX0, bankH, bankW), 0.1f), earth, center, Quaternion.Identity);
+            site.Solid("BankCollider" + s, center, new Vector3(bankX1 - bankX0, bankH, bankW));
         }
+        var endSize = new Vector3(bankW, bankH, nearFace - farFace + bankW * 2f);
         for (int s = -1; s <= 1; s += 2)
         {
-            var end = new Vector3(s < 0 ? bankX0 - 0.3f : bankX1 + 0.3f, bankH * 0.5f, TrenchZ);
-            ModelKit.Part(site.visuals, "BankEnd" + s, ModelKit.BevelBoxMesh(new Vector3(0.6f, bankH, half * 2f + 0.6f), 0.1f), earth, end, Quaternion.Identity);
-            site.Solid("BankEndCollider" + s, end, new Vector3(0.6f, bankH, half * 2f + 0.6f));
+            var end = new Vector3(s < 0 ? bankX0 - bankW * 0.5f : bankX1 + bankW * 0.5f, bankH * 0.5f, midZ);
+            ModelKit.Part(site.visuals, "BankEnd" + s, ModelKit.BevelBoxMesh(endSize, 0.1f), earth, end, Quaternion.Identity);
+            site.Solid("BankEndCollider" + s, end, endSize);
         }
-        ModelKit.Part(site.visuals, "TrenchFloor", ModelKit.BoxMesh(new Vector3(bankX1 - bankX0, 0.02f, half * 2f - 0.6f)), site.pal.gravelPile,
-            new Vector3((bankX0 + bankX1) * 0.5f, 0.01f, TrenchZ), Quaternion.Identity);
+        // The trench floor is a bed of loose spoil the rocks lie on; the rear bucket cuts into it under them.
+        var bedSize = new Vector3(bankX1 - bankX0, BedDepth, nearFace - farFace);
+        var bedAt = new Vector3((bankX0 + bankX1) * 0.5f, BedDepth * 0.5f, midZ);
+        ModelKit.Part(site.visuals, "TrenchFloor", ModelKit.BoxMesh(bedSize), site.pal.gravelPile, bedAt, Quaternion.Identity);
+        site.Solid("TrenchBed", bedAt, bedSize).gameObject.AddComponent<LooseGround>();
         MachineLevelKit.Skip(site, "Skip", SkipAt, 0f, SkipInner, site.pal.green);
         site.PipeStack(new Vector3(28f, 0f, -57f), 90f);
         site.Container(new Vector3(50f, 0f, -60f), 90f, site.pal.rust);
         site.Finish();
         yield return 0;
-        for (int i = 0; i < TrenchRockX.Length; i++)
+        for (int i = 0; i < TrenchRocks.Length; i++)
         {
-            var s = new Vector3(0.5f, 0.38f + 0.04f * (i % 2), 0.46f);
-            MachineLevelKit.Rock(c.Group, "TrenchRock" + i, new Vector3(TrenchRockX[i], s.Y * 0.43f + 0.03f, TrenchZ + 0.1f * (i % 2)), s, (i + 1) % RockModel.Variants, 90f, RockModel.Stone, i * 83f, setDown: true);
+            var s = new Vector3(0.4f, 0.32f + 0.04f * (i % 2), 0.38f);
+            var rock = MachineLevelKit.Rock(c.Group, "TrenchRock" + i, TrenchRocks[i] + new Vector3(0f, BedDepth + s.Y * 0.43f + 0.03f, 0f), s, (i + 1) % RockModel.Variants, 90f, RockModel.Stone, i * 83f, setDown: true);
+            // Smooth enough to slide up the floor of a bucket pulled in under it, rather than be shoved ahead of it.
+            rock.GetComponent<Rigidbody>()!.friction = RockFriction;
         }
         yield return 0;
-        Machine(c, TrenchStart, 0f, 115f);
+        Machine(c, TrenchStart, 0f, 250f);
     }
 
     /// <summary>The machine, its panel, cameras, recovery and halt.</summary>

@@ -25,6 +25,8 @@ public sealed class BackhoeRig
     public Cabin cabin = null!;
     public WheelCollider[] wheels = [];
     public readonly List<Rigidbody> tools = new();
+    /// <summary>The rear bucket, the one tool that digs into loose ground.</summary>
+    public MachineTool rearBucket = null!;
     public ArmClearance clearance = null!;
 
     public static BackhoeRig Create(Transform parent, Vector3 position, float yaw, VehiclePalette? palette = null)
@@ -139,7 +141,18 @@ public sealed class BackhoeRig
         var m = rig.model;
         c.joints.AddRange(new[] { m.carriage, m.swing, m.boom, m.stick, m.extension, m.bucket, m.loaderArm, m.loaderLinkage, m.loaderBucket, m.clam, m.tines });
         foreach (var t in rig.tools) c.tools.Add(t.transform);
+        c.cutters.Add(rig.rearBucket.kinematic);
+        c.cutterGuards.Add(rig.rearBucket.guard);
         var r = rig.rear;
+        c.liftJoint = m.boom;
+        c.lift = degrees =>
+        {
+            float v = r.myRotation_Arrow2.X, up = MathF.Min(v + degrees, r.maxValue_Arrow2);
+            if (up <= v) return false;
+            r.myRotation_Arrow2.X = up;
+            m.boom.localRotation = Quat.Euler(r.myRotation_Arrow2);
+            return true;
+        };
         Vector3 a1 = default, a2 = default, a3 = default, a4 = default;
         c.states.Add((() => (a1, a2, a3, a4) = (r.myRotation_Arrow1, r.myRotation_Arrow2, r.myRotation_Arrow3, r.myRotation_Arrow4),
             () => (r.myRotation_Arrow1, r.myRotation_Arrow2, r.myRotation_Arrow3, r.myRotation_Arrow4) = (a1, a2, a3, a4)));
@@ -291,11 +304,15 @@ public sealed class BackhoeRig
         tines.Box("TineColliderR", new Vector3(0.42f, 0.03f, -0.5f), new Vector3(0.12f, 0.08f, 1.0f));
         var bucket = MachineTool.On(m.bucket);
         const float bw = BackhoeModel.RearBucketWidth;
+        // The top plate closes the bucket behind its mouth, so a bucket curled right in still holds its load.
+        // It has no guard: up by the pin it never meets the world first, and the machine's body stays as it was.
+        MachineBodies.Box(bucket.kinematic, "RearBucketTopCollider", new Vector3(0f, -0.03f, -0.1f), new Vector3(bw, 0.06f, 0.26f));
         bucket.Box("RearBucketBackCollider", new Vector3(0f, -0.33f, -0.2f), new Vector3(bw, 0.66f, 0.08f));
         bucket.Box("RearBucketFloorCollider", new Vector3(0f, -0.68f, 0.0f), new Vector3(bw, 0.08f, 0.5f), new Vector3(-10f, 0f, 0f));
         bucket.Box("RearBucketSideColliderL", new Vector3(-bw * 0.5f + 0.02f, -0.36f, -0.04f), new Vector3(0.05f, 0.7f, 0.36f));
         bucket.Box("RearBucketSideColliderR", new Vector3(bw * 0.5f - 0.02f, -0.36f, -0.04f), new Vector3(0.05f, 0.7f, 0.36f));
         rig.tools.AddRange(new[] { back.body, jaw.body, tines.body, bucket.body });
+        rig.rearBucket = bucket;
     }
 
     static AudioSource Source(GameObject go, string name, string? clip, float volume, bool loop = true)
