@@ -407,7 +407,8 @@ internal sealed class BodyProxy : ITransformWatcher
     /// Gives the carrier the impulses the last solved substep put on this kinematic part (Jitter2 keeps
     /// them on the contacts), at the points they acted: the part and its machine share their momentum,
     /// so a load pressed between them pushes both ways at once and drives neither. Contacts with bodies
-    /// at rest are left alone (their impulses are from before they slept).
+    /// at rest are left alone (their impulses are from before they slept), and so are loads braced
+    /// against the world.
     /// </summary>
     public void PassImpulsesToCarrier()
     {
@@ -421,7 +422,7 @@ internal sealed class BodyProxy : ITransformWatcher
         foreach (var a in body.Contacts)
         {
             var other = ReferenceEquals(a.Body1, body) ? a.Body2 : a.Body1;
-            if (other.MotionType != MotionType.Dynamic || !other.IsActive || ReferenceEquals(other, cb)) continue;
+            if (other.MotionType != MotionType.Dynamic || !other.IsActive || ReferenceEquals(other, cb) || Braced(other)) continue;
             int i = list.Count;
             list.Add(a);
             while (i > 0 && Before(a, list[i - 1])) { list[i] = list[i - 1]; i--; }
@@ -442,6 +443,22 @@ internal sealed class BodyProxy : ITransformWatcher
     }
 
     List<Arbiter>? touching;
+
+    /// <summary>
+    /// A load that also touches something fixed (the ground, a wall) is held in a vice between the tool
+    /// and the world, both immovable to the solver: what it is pushed with there is no force a machine
+    /// could feel, only the overlap being undone, so it is not passed on (the machine's guard meets the
+    /// world for it).
+    /// </summary>
+    static bool Braced(JBody load)
+    {
+        foreach (var a in load.Contacts)
+        {
+            var other = ReferenceEquals(a.Body1, load) ? a.Body2 : a.Body1;
+            if (other.MotionType == MotionType.Static) return true;
+        }
+        return false;
+    }
 
     static bool Before(Arbiter a, Arbiter b)
     {
