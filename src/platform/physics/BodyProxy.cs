@@ -408,7 +408,7 @@ internal sealed class BodyProxy : ITransformWatcher
     /// them on the contacts), at the points they acted: the part and its machine share their momentum,
     /// so a load pressed between them pushes both ways at once and drives neither. Contacts with bodies
     /// at rest are left alone (their impulses are from before they slept), and so are loads braced
-    /// against the world.
+    /// against something that does not give.
     /// </summary>
     public void PassImpulsesToCarrier()
     {
@@ -445,17 +445,17 @@ internal sealed class BodyProxy : ITransformWatcher
     List<Arbiter>? touching;
 
     /// <summary>
-    /// A load that also touches something fixed (the ground, a wall) is held in a vice between the tool
-    /// and the world, both immovable to the solver: what it is pushed with there is no force a machine
-    /// could feel, only the overlap being undone, so it is not passed on (the machine's guard meets the
-    /// world for it).
+    /// A load that also touches something that does not give (the ground, a wall, another kinematic body)
+    /// is held in a vice between the tool and it, both immovable to the solver: what it is pushed with
+    /// there is no force a machine could feel, only the overlap being undone, so it is not passed on
+    /// (the machine's guard meets the world for it).
     /// </summary>
-    static bool Braced(JBody load)
+    bool Braced(JBody load)
     {
         foreach (var a in load.Contacts)
         {
             var other = ReferenceEquals(a.Body1, load) ? a.Body2 : a.Body1;
-            if (other.MotionType == MotionType.Static) return true;
+            if (other.MotionType != MotionType.Dynamic && !ReferenceEquals(other, body)) return true;
         }
         return false;
     }
