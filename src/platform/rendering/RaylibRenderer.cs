@@ -512,7 +512,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// </summary>
     public bool EaseInFirstWorld { get; set; }
 
-    bool firstWorldReady, unseen;
+    bool firstWorldReady, unseen, easeUploadsDone, liveMapMade;
     int easeStage, easeCursor, fadeFrames, easedLoads = -1;
 
     /// <summary>A scene that has just come in is eased in too, from its meshes on (the shadow maps are there already).</summary>
@@ -525,6 +525,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         firstWorldReady = false;
         easeStage = 3;
         easeCursor = 0;
+        easeUploadsDone = false;
         fadeFrames = 0;
     }
     const int FadeFrames = 12;
@@ -543,6 +544,13 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 easeStage++;
                 return;
             case 2:
+                if (ShadowMapSize[quality] > 0 && !liveMapMade)
+                {
+                    // The live layer in this frame, the still one in the next.
+                    sunShadows.Ensure(ShadowMapSize[quality], hardwareCompare: true, liveOnly: true);
+                    liveMapMade = true;
+                    return;
+                }
                 if (ShadowMapSize[quality] > 0)
                 {
                     sunShadows.Ensure(ShadowMapSize[quality], hardwareCompare: true);
@@ -559,6 +567,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             if (Stopwatch.GetTimestamp() >= deadline) return;
             var r = renderers[easeCursor++];
             if (r.enabled && !r.destroyed && r.gameObject.activeInHierarchy) PutOnGpu(r);
+        }
+        if (easeStage == 3 && !easeUploadsDone)
+        {
+            // The frame the uploads end in (after a load: the HUD's first cached draw too) takes nothing more.
+            easeUploadsDone = true;
+            return;
         }
         if (easeStage == 3 && ShadowMapSize[quality] > 0 && Camera.Drawn(host.World) is Camera cam)
         {
