@@ -12,7 +12,9 @@ namespace SiteWorks.Bench;
 /// <c>baseline fps Z</c> (the same triangles in one draw call of raylib's default shader,
 /// measured in the same run, in blocks taking turns with the game's) and <c>ratio R</c> (X / Z).
 /// Usage: <c>window --level N [--quality Q] [--frames N] [--screenshot FILE] [--list-draws] [--detail]</c>;
-/// <c>--detail</c> prints, for each measured frame that allocated, the frame steps that did (standard error).
+/// <c>--detail</c> prints, for each measured frame that allocated, the frame steps that did (standard error);
+/// <c>--no-allocations</c> makes the run fail (exit 3) when any measured frame allocated, so a script or
+/// a check can hold the windowed frame to 0 bytes.
 /// </summary>
 public static class WindowBench
 {
@@ -22,7 +24,7 @@ public static class WindowBench
     {
         int level = 0, quality = 1, frames = 600, blocks = 5;
         string? shot = null;
-        bool listDraws = false, costs = false, detail = false;
+        bool listDraws = false, costs = false, detail = false, noAllocations = false;
         RenderParts costParts = (RenderParts)~0;
         for (int i = 0; i < args.Length; i++)
         {
@@ -38,8 +40,9 @@ public static class WindowBench
                     if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) costParts = Enum.Parse<RenderParts>(args[++i]);
                     break;
                 case "--detail": detail = true; break;
+                case "--no-allocations": noAllocations = true; break;
                 default:
-                    Console.Error.WriteLine($"window: unknown option {args[i]} (--level N --quality 0..2 --frames N --screenshot FILE --list-draws --detail --costs [Part,Part])");
+                    Console.Error.WriteLine($"window: unknown option {args[i]} (--level N --quality 0..2 --frames N --screenshot FILE --list-draws --detail --no-allocations --costs [Part,Part])");
                     return 2;
             }
         }
@@ -183,6 +186,11 @@ public static class WindowBench
         Console.WriteLine(string.Format(c, "bytes/frame {0:0.0}", allocated / (double)game.Count));
         Console.WriteLine(string.Format(c, "baseline fps {0:0.0}", baseFps));
         Console.WriteLine(string.Format(c, "ratio {0:0.00}", fps / baseFps));
+        if (noAllocations && allocCount > 0)
+        {
+            Console.Error.WriteLine($"window: FAILED: {allocCount} measured frames allocated ({inFrames} bytes); --detail names the steps");
+            return 3;
+        }
         return 0;
     }
 

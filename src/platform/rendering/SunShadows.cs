@@ -38,15 +38,23 @@ internal sealed class SunShadows : IDisposable
     /// <summary>World size of one texel (for the receivers' offset along their normal).</summary>
     public float TexelWorld => 2f * MathF.Max(halfX, halfY) / Math.Max(1, size);
 
-    /// <summary>Makes sure the layers exist at <paramref name="mapSize"/> texels.</summary>
-    public void Ensure(int mapSize, bool hardwareCompare)
+    /// <summary>
+    /// Makes sure the layers exist at <paramref name="mapSize"/> texels; with <paramref name="liveOnly"/>
+    /// only the live one for now (each costs software GL a long moment to make: the game's first
+    /// frames make them in turn).
+    /// </summary>
+    public void Ensure(int mapSize, bool hardwareCompare, bool liveOnly = false)
     {
-        if (live != null && size == mapSize && compare == hardwareCompare) return;
+        if (live != null && size == mapSize && compare == hardwareCompare)
+        {
+            if (still == null && !liveOnly) still = new ShadowMap(size, false);
+            return;
+        }
         Dispose();
         size = mapSize;
         compare = hardwareCompare;
         live = new ShadowMap(size, compare);
-        still = new ShadowMap(size, false);
+        if (!liveOnly) still = new ShadowMap(size, false);
         stillSignature = long.MinValue;
     }
 
