@@ -62,6 +62,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         var col = m.colors;
         var surf = m.uv2;
         var idx = m.indices;
+        gpu.translucent = false;
+        if (col != null)
+            for (int i = 0; i < col.Length && !gpu.translucent; i++) gpu.translucent = col[i].a != 255;
         bool indexed = src.Length <= ushort.MaxValue;
         int vc = indexed ? src.Length : idx.Length;
         var mesh = new Raylib_cs.Mesh { VertexCount = vc, TriangleCount = idx.Length / 3 };

@@ -13,6 +13,8 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         public Texture2D handle;
         public int version;
         public int lastUsedFrame;
+        /// <summary>True when every texel is fully opaque (for the version uploaded).</summary>
+        public bool opaque;
     }
 
     readonly Dictionary<Texture, Entry> textures = new(ReferenceEqualityComparer.Instance);
@@ -24,7 +26,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     {
         if (!textures.TryGetValue(texture, out var e))
         {
-            e = new Entry { handle = Load(texture), version = texture.version };
+            e = new Entry { handle = Load(texture), version = texture.version, opaque = AllOpaque(texture) };
             textures[texture] = e;
         }
         else if (e.version != texture.version)
@@ -40,9 +42,21 @@ internal sealed unsafe class GpuTextureCache : IDisposable
                 fixed (Color* px = texture.pixels) Raylib.UpdateTexture(e.handle, px);
             }
             e.version = texture.version;
+            e.opaque = AllOpaque(texture);
         }
         e.lastUsedFrame = frame;
         return e.handle;
+    }
+
+    /// <summary>True when every texel of the texture is fully opaque; false for one not uploaded yet.</summary>
+    public bool IsOpaque(Texture texture) => textures.TryGetValue(texture, out var e) && e.version == texture.version && e.opaque;
+
+    static bool AllOpaque(Texture t)
+    {
+        var px = t.pixels;
+        for (int i = 0; i < px.Length; i++)
+            if (px[i].a != 255) return false;
+        return true;
     }
 
     static Texture2D Load(Texture t)

@@ -41,6 +41,8 @@ internal sealed unsafe class MoverBatch : IDisposable
     public int lastUsedFrame;
     /// <summary>Parts joined this frame.</summary>
     public int Parts { get; private set; }
+    /// <summary>True when a part in view this frame has a see-through colour (the batch is then drawn blended).</summary>
+    public bool Translucent { get; private set; }
     public int SeenTriangles => seenCount / 3;
     public int CastingTriangles => castingCount / 3;
     public Vector3 boundsMin, boundsMax;
@@ -54,6 +56,7 @@ internal sealed unsafe class MoverBatch : IDisposable
     {
         vertexCount = seenCount = castingCount = 0;
         Parts = 0;
+        Translucent = false;
         nearest = float.MaxValue;
     }
 
@@ -86,6 +89,7 @@ internal sealed unsafe class MoverBatch : IDisposable
             normals[o] = len > 1e-12f ? t / len : Vector3.UnitY;
             uvs[o] = uv[i];
             colors[o] = col != null ? Multiply(col[i], tint) : tint;
+            if (colors[o].a != 255 && inView) Translucent = true;
             Vector2 s = surf != null ? surf[i] : Mesh.MaterialSurface;
             surfaces[o] = s.X >= 0f ? s : own;
         }

@@ -256,11 +256,13 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Triangles = 0;
         queue.SortFrontToBack();
         Rlgl.DrawRenderBatchActive();
+        blending = true;
         // The joined small movers first: they are mostly the machine in front of the camera.
         DrawMovers(lampPass: false);
         DrawBatches(queue.opaque, lampPass: false);
         long t2 = Stopwatch.GetTimestamp();
         if ((Skip & RenderParts.Lamps) == 0) DrawLampPass(view, proj, near, w, h);
+        Blend(true);
         long t3 = Stopwatch.GetTimestamp();
         Rlgl.DisableShader();
         if (shadows)
@@ -269,7 +271,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
-        if ((Skip & RenderParts.Sky) == 0) skyDome.Draw(env, lighting.sunDirection, eye, far);
+        if ((Skip & RenderParts.Sky) == 0) skyDome.Draw(env, lighting.sunDirection, eye, far, blendAnyway: (Skip & RenderParts.Unblended) != 0);
         Rlgl.DrawRenderBatchActive();
         if (queue.transparent.Count > 0 && (Skip & RenderParts.Transparent) == 0)
         {
@@ -703,6 +705,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             int lampMask = lampPass ? lighting.Touching(b.boundsMin, b.boundsMax) : 0;
             if (onlyLamps && lampMask == 0) continue;
             b.Upload(pass);
+            Blend(!Opaque(b));
             if (lampMask == 0 && Pieces(b) is SurfacePieces split)
             {
                 bool reachable = frameShadows && shadowMode != ShadowMode.None && !sunShadows.Following && (Skip & RenderParts.ShadowReach) == 0;
@@ -765,12 +768,40 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             int lampMask = lampPass ? lighting.Touching(b.boundsMin, b.boundsMax) : 0;
             if (lampPass && lampMask == 0) continue;
             bool textured = b.material != null && (Skip & RenderParts.Textures) == 0;
+            Blend(b.Translucent || (b.material?.mainTexture is Texture t && !textures.IsOpaque(t)));
             Use(b.material, textured, lampMask, still: false, shadowMode);
             b.DrawSeen();
             if (lampPass) continue;
             DrawCalls++;
             Triangles += b.SeenTriangles;
         }
+    }
+
+    /// <summary>
+    /// True when a batch covers what is behind it wherever it is drawn: no colour, tint or texel
+    /// of it is see-through. Those are drawn without blending, which software GL pays for on
+    /// every pixel (a read and a mix) even where it changes nothing.
+    /// </summary>
+    bool Opaque(DrawBatch b)
+    {
+        var m = b.material;
+        if (m != null && (m.transparent || m.mainTexture is Texture t && !textures.IsOpaque(t))) return false;
+        if (b.mesh.translucent) return false;
+        for (int i = 0; i < b.count; i++)
+            if (b.instances[i].M44 < 1f) return false;
+        return true;
+    }
+
+    /// <summary>Whether the GL blends what is drawn now; the opaque pass switches it per batch.</summary>
+    bool blending = true;
+
+    void Blend(bool on)
+    {
+        on |= (Skip & RenderParts.Unblended) != 0;
+        if (on == blending) return;
+        blending = on;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
     }
 
     /// <summary>Puts the lit shader for a surface in use, with this frame's values and the lamps in <paramref name="lampMask"/>.</summary>

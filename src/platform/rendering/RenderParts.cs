@@ -23,4 +23,6 @@ internal enum RenderParts
     Lamps = 256,
     /// <summary>Still surfaces out of every shadow's reach drawn without the map (left out: they all read it); a negative cost is what that saves.</summary>
     ShadowReach = 512,
+    /// <summary>Opaque surfaces and the sky drawn without blending (left out: blended like the rest); a negative cost is what that saves.</summary>
+    Unblended = 1024,
 }

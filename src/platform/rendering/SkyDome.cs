@@ -21,6 +21,8 @@ internal sealed unsafe class SkyDome : IDisposable
     readonly Shader unlit;
     readonly Texture2D glow;
     GpuMesh? dome;
+    /// <summary>True when every colour of the dome is opaque.</summary>
+    bool opaque;
     int key;
     Vector3 sunDirection;
     float sunSize;
@@ -53,7 +55,8 @@ internal sealed unsafe class SkyDome : IDisposable
         """;
 
     /// <summary>Draws the sky around <paramref name="eye"/> (inside raylib's 3D mode, our view set).</summary>
-    public void Draw(RenderEnvironment env, Vector3 sun, Vector3 eye, float far)
+    /// <param name="blendAnyway">Blend the dome even when it is opaque (for the benchmarks).</param>
+    public void Draw(RenderEnvironment env, Vector3 sun, Vector3 eye, float far, bool blendAnyway = false)
     {
         Ensure(env, sun);
         Rlgl.DrawRenderBatchActive();
@@ -62,7 +65,11 @@ internal sealed unsafe class SkyDome : IDisposable
         // The dome sits just inside the far plane, behind everything drawn; the depth test keeps it there.
         float scale = far * 0.92f / Radius;
         var at = Matrix4x4.Transpose(Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(eye));
+        // An opaque dome need not blend: each of its pixels is written, not mixed (one read less a pixel).
+        bool unblended = opaque && !blendAnyway;
+        if (unblended) Rlgl.DisableColorBlend();
         Raylib.DrawMesh(dome!.handle, material, at);
+        if (unblended) Rlgl.EnableColorBlend();
         if (sunSize > 0f) DrawSun(eye, scale);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -103,7 +110,12 @@ internal sealed unsafe class SkyDome : IDisposable
         sunSize = s.sunSize;
         sunTint = new RColor(s.sunColor.r, s.sunColor.g, s.sunColor.b, (byte)255);
         if (dome != null) Raylib.UnloadMesh(dome.handle);
-        dome = new GpuMesh(Build(s, env.fogColor, sun));
+        var mesh = Build(s, env.fogColor, sun);
+        opaque = true;
+        var colors = mesh.colors;
+        if (colors != null)
+            for (int i = 0; i < colors.Length && opaque; i++) opaque = colors[i].a == 255;
+        dome = new GpuMesh(mesh);
         GpuMeshCache.Upload(dome);
     }
 

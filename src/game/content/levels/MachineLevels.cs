@@ -51,7 +51,8 @@ public static class MachineLevels
         {
             Name = "Trench Spoil",
             Goal = "Dig the four rocks out of the trench behind the backhoe with its rear arm: lower the bucket into the spoil behind a rock, pull it in under the rock and curl it. Drop them into the skip beside the machine.",
-            CountdownMinutes = 5f,
+            // Four digs of about a minute each by hand, with time for a second try at one.
+            CountdownMinutes = 6f,
             Vehicles = { new VehicleSlot("backhoe", BackhoeLevels.TrenchStart, 0f) },
             Zones = { new ZoneSpec(DropZoneKind.KargoDozer, BackhoeLevels.SkipAt + new Vector3(0f, 0.2f, 0f), BackhoeLevels.SkipInner - new Vector3(0.1f, 0.1f, 0.1f), 4) },
             PlaceVehicles = BackhoeLevels.TrenchSpoil,
