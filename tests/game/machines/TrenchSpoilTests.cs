@@ -5,7 +5,10 @@ using SiteWorks.Platform;
 
 namespace SiteWorks.Game.Tests.Machines;
 
-/// <summary>The trench level played with the rear arm's keys: a rock is dug out of the spoil, carried round and dropped into the skip.</summary>
+/// <summary>
+/// The trench level: a rock is dug out of the spoil with the rear arm's keys, carried round and dropped into the
+/// skip; a rock dropped where the bucket cannot dig it again is put back on the bed.
+/// </summary>
 public class TrenchSpoilTests
 {
     [Theory]
