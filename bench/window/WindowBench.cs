@@ -133,7 +133,8 @@ public static class WindowBench
                     if (probe == null)
                     {
                         // Said at once (the bytes of saying it fall outside the frames); --detail names the steps and log lines.
-                        Console.Error.WriteLine($"window: frame {b * perBlock + i} allocated {frameBytes} bytes (collections during it: {GC.CollectionCount(0) - gcBefore}, focused: {host.IsFocused})");
+                        Console.Error.WriteLine($"window: frame {b * perBlock + i} allocated {frameBytes} bytes (collections during it: {GC.CollectionCount(0) - gcBefore}, focused: {host.IsFocused}); by phase: " +
+                            string.Join(", ", Enum.GetValues<FramePhase>().Where(ph => host.Frame.LastBytes(ph) != 0).Select(ph => $"{ph} {host.Frame.LastBytes(ph)}")));
                     }
                     allocCount++;
                     inFrames += frameBytes;

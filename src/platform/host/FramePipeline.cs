@@ -16,6 +16,7 @@ public sealed class FramePipeline
     // Copy-on-write, so a step added or removed while a phase runs never disturbs the loop.
     readonly Step[][] steps = new Step[PhaseCount][];
     readonly long[] ticks = new long[PhaseCount];
+    readonly long[] bytes = new long[PhaseCount];
 
     public FramePipeline()
     {
@@ -70,11 +71,19 @@ public sealed class FramePipeline
     /// <summary>Wall time the phase took in the last frame (summed over its runs), in milliseconds.</summary>
     public double LastMs(FramePhase phase) => ticks[(int)phase] * 1000.0 / Stopwatch.Frequency;
 
-    internal void BeginFrame() => Array.Clear(ticks);
+    /// <summary>Bytes the phase allocated on the frame's thread in the last frame (for finding what allocates).</summary>
+    public long LastBytes(FramePhase phase) => bytes[(int)phase];
+
+    internal void BeginFrame()
+    {
+        Array.Clear(ticks);
+        Array.Clear(bytes);
+    }
 
     internal void Run(FramePhase phase)
     {
         long t0 = Stopwatch.GetTimestamp();
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
         var list = steps[(int)phase];
         try
         {
@@ -83,6 +92,7 @@ public sealed class FramePipeline
         finally
         {
             ticks[(int)phase] += Stopwatch.GetTimestamp() - t0;
+            bytes[(int)phase] += GC.GetAllocatedBytesForCurrentThread() - b0;
         }
     }
 }

@@ -123,6 +123,30 @@ public class ExcavatorLevelTests
     }
 
     [Fact]
+    public void TheBucketSetDownOnTheTipperBodysFloorStopsThereAndCostsNothing()
+    {
+        var (host, group, machine, _) = Level("Load the Tipper");
+        using var __ = host;
+        var manager = Component.FindObjectOfType<LevelManager>()!;
+        var arm = group.GetComponentInChildren<ExcavatorArmClearance>()!;
+        var bucket = machine.transform.Find("Turret/Boom/Stick/Bucket")!;
+        // Beside the truck, facing its body with the boom up; the stick run out, then the boom let down into it.
+        var body = ExcavatorSites.TipperZoneAt;
+        machine.transform.SetPositionAndRotation(new Vector3(body.X + 5.5f, 0f, body.Z), Quat.Euler(0f, 270f, 0f));
+        Run(host, 3f);
+        machine.anakolonkaldirac();
+        Run(host, 3f);
+        machine.anakolonkaldirdur();
+        machine.anakolindirac();
+        Run(host, 6f);
+        machine.anakolindirdur();
+        float floorTop = ExcavatorSites.TipperTruckAt.Y + TipperTruckModel.FloorTop;
+        Assert.True(arm.blockedMoves > 0, "the bucket was never stopped");
+        Assert.True(bucket.position.Y > floorTop - 0.3f, $"bucket at {bucket.position}, floor top {floorTop}");
+        Assert.True(manager.collisionCount == 0, string.Join(" | ", host.Log.Lines.Where(l => l.Contains("hit:"))));
+    }
+
+    [Fact]
     public void BumpingTheGateWallIsAHitAndPressingOnAgainstItIsTheSameOne()
     {
         var (host, _, machine, keys) = Level("Load the Tipper");

@@ -45,6 +45,9 @@ public static class TipperTruckModel
         MeshMerger.Merge(body);
     }
 
+    /// <summary>The name of the body floor's collider.</summary>
+    public const string FloorColliderName = "TipperFloorCollider";
+
     /// <summary>The truck's solid shapes as static colliders under <paramref name="parent"/>: cab, chassis, the body's floor and walls.</summary>
     public static List<BoxCollider> Colliders(Transform parent, Vector3 at, float yaw)
     {
@@ -59,7 +62,7 @@ public static class TipperTruckModel
         float hx = Inner.X * 0.5f, hz = Inner.Z * 0.5f, z = FloorCentre.Z;
         Solid("TipperCabCollider", new Vector3(0f, 1.9f, 2.25f), new Vector3(2.45f, 2.8f, 2.1f));
         Solid("TipperChassisCollider", new Vector3(0f, 0.75f, -0.6f), new Vector3(2.2f, 1.3f, 5.4f));
-        Solid("TipperFloorCollider", new Vector3(0f, FloorTop - 0.1f, z), new Vector3(Inner.X + Wall * 2f, 0.2f, Inner.Z + Wall * 2f));
+        Solid(FloorColliderName, new Vector3(0f, FloorTop - 0.1f, z), new Vector3(Inner.X + Wall * 2f, 0.2f, Inner.Z + Wall * 2f));
         Solid("TipperSideColliderL", new Vector3(-hx - Wall * 0.5f, FloorTop + Inner.Y * 0.5f, z), new Vector3(Wall, Inner.Y, Inner.Z + Wall * 2f));
         Solid("TipperSideColliderR", new Vector3(hx + Wall * 0.5f, FloorTop + Inner.Y * 0.5f, z), new Vector3(Wall, Inner.Y, Inner.Z + Wall * 2f));
         Solid("TipperHeadboardCollider", new Vector3(0f, FloorTop + (Inner.Y + 0.45f) * 0.5f, z + hz + Wall * 0.5f), new Vector3(Inner.X, Inner.Y + 0.45f, Wall));

@@ -58,7 +58,7 @@ public static class BackhoeLevels
             MachineLevelKit.Rock(c.Group, "Rubble" + i, RubbleAt[i] + new Vector3(0f, s.Y * 0.43f + 0.02f, 0f), s, i % RockModel.Variants, 110f, RockModel.Rubble, i * 61f);
         }
         yield return 0;
-        Machine(c, RubbleStart, 0f, 0f);
+        Machine(c, RubbleStart, 0f, 0f, out _);
     }
 
     public static IEnumerable<int> TrenchSpoil(LevelContent c)
@@ -93,24 +93,47 @@ public static class BackhoeLevels
         site.Container(new Vector3(50f, 0f, -60f), 90f, site.pal.rust);
         site.Finish();
         yield return 0;
+        var spoil = c.Group.gameObject.AddComponent<SpoilReturn>(r =>
+        {
+            r.trench = new Bounds(new Vector3((bankX0 + bankX1) * 0.5f, (bankH - 1f) * 0.5f, midZ), new Vector3(bankX1 - bankX0, bankH + 1f, nearFace - farFace));
+            // The skip's walls and rim count as in it: a rock lying on the rim is the player's to push in.
+            r.skip = new Bounds(SkipAt + new Vector3(0f, 1.5f, 0f), new Vector3(SkipInner.X + 0.3f, 3f, SkipInner.Z + 0.3f));
+            r.manager = c.Manager;
+        });
         for (int i = 0; i < TrenchRocks.Length; i++)
         {
             var s = new Vector3(0.4f, 0.32f + 0.04f * (i % 2), 0.38f);
-            var rock = MachineLevelKit.Rock(c.Group, "TrenchRock" + i, TrenchRocks[i] + new Vector3(0f, BedDepth + s.Y * 0.43f + 0.03f, 0f), s, (i + 1) % RockModel.Variants, 90f, RockModel.Stone, i * 83f, setDown: true);
+            var at = TrenchRocks[i] + new Vector3(0f, BedDepth + s.Y * 0.43f + 0.03f, 0f);
+            var rock = MachineLevelKit.Rock(c.Group, "TrenchRock" + i, at, s, (i + 1) % RockModel.Variants, 90f, RockModel.Stone, i * 83f, setDown: true);
             // Smooth enough to slide up the floor of a bucket pulled in under it, rather than be shoved ahead of it.
-            rock.GetComponent<Rigidbody>()!.friction = RockFriction;
+            var body = rock.GetComponent<Rigidbody>()!;
+            body.friction = RockFriction;
+            spoil.rocks.Add(body);
+            spoil.spots.Add(at);
         }
         yield return 0;
-        Machine(c, TrenchStart, 0f, 250f);
+        var rig = Machine(c, TrenchStart, 0f, 250f, out var panel);
+        spoil.machine = rig.root;
+        spoil.notice = SpoilNotice(panel.canvas.transform);
+    }
+
+    /// <summary>The notice that a dropped rock has been put back on the trench bed, across the top of the screen under the recovery hint.</summary>
+    static GameObject SpoilNotice(Transform root)
+    {
+        var notice = UiFactory.Panel(root, "SpoilReturnNotice", 0.5f, 1f, 0f, -340f, 820f, 52f);
+        UiFactory.Label(notice.transform, "SpoilReturnNoticeText", SpoilReturn.ReturnedText, 0.5f, 0.5f, 0f, 0f, 800f, 44f, 26, color: UiFactory.Accent);
+        notice.gameObject.SetActive(false);
+        return notice.gameObject;
     }
 
     /// <summary>The machine, its panel, cameras, recovery and halt.</summary>
-    static BackhoeRig Machine(LevelContent c, Vector3 at, float yaw, float viewYaw)
+    static BackhoeRig Machine(LevelContent c, Vector3 at, float yaw, float viewYaw, out BackhoePanel panel)
     {
         var rig = BackhoeRig.Create(c.Group, at, yaw);
         rig.root.tag = Tags.Player;
-        var panel = BackhoePanel.Create(c.VehicleControls.transform, rig);
-        rig.root.AddComponent<BackhoePad>(p => { p.controls = panel.canvas; p.label = panel.padPart; });
+        var made = BackhoePanel.Create(c.VehicleControls.transform, rig);
+        panel = made;
+        rig.root.AddComponent<BackhoePad>(p => { p.controls = made.canvas; p.label = made.padPart; });
         c.VehicleCanvases.Add(panel.canvas);
         var view = MachineView.Create(c.Group, rig.model.cameraTarget, BackhoeInput.Map, MachineView.Preset.Dozer, 13f, yaw + viewYaw, 22f, BackhoeInput.View.Key);
         panel.viewButton.onClick.AddListener(view.toggle.Toggle);

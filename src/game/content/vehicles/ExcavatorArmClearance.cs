@@ -34,6 +34,8 @@ public sealed class ExcavatorArmClearance : Behaviour
     public LevelManager? manager;
     /// <summary>Seconds clear of a solid after which meeting it counts as a new hit.</summary>
     public float hitCooldown = 1f;
+    /// <summary>Solids that stop the arm but cost nothing to meet, though they count hits for the tracks (a body's floor the bucket is set down on).</summary>
+    public readonly List<Collider> noHit = new();
 
     /// <summary>Poses taken back so far (a test or a curious player can read it).</summary>
     public int blockedMoves;
@@ -79,7 +81,7 @@ public sealed class ExcavatorArmClearance : Behaviour
             var reach = new Vector3(box.Reach(Vector3.UnitX), box.Reach(Vector3.UnitY), box.Reach(Vector3.UnitZ));
             solidMin[i] = box.center - reach;
             solidMax[i] = box.center + reach;
-            counts[i] = solids[i].gameObject.GetComponent<CollisionObject>();
+            counts[i] = noHit.Contains(solids[i]) ? null : solids[i].gameObject.GetComponent<CollisionObject>();
             lastMetAt[i] = float.NegativeInfinity;
         }
         savedPositions = new Vector3[joints.Count];

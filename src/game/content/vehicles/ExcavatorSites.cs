@@ -64,11 +64,15 @@ public static class ExcavatorSites
         truck.SetPositionAndRotation(TipperTruckAt, Quat.Euler(0f, TipperTruckYaw, 0f));
         TipperTruckModel.Build(truck, TipperPalette, TipperBody);
         // Bumping the truck with the tracks counts against the stars like the wall.
-        foreach (var col in TipperTruckModel.Colliders(c.Group, TipperTruckAt, TipperTruckYaw))
+        var truckSolids = TipperTruckModel.Colliders(c.Group, TipperTruckAt, TipperTruckYaw);
+        foreach (var col in truckSolids)
             col.gameObject.AddComponent<CollisionObject>(o => o.manager = c.Manager);
         Mound(c.Group, "TipperRock", TipperHeapAt, 0.4f, 80f);
         yield return 0;
-        Machine(c, TipperStart, 0f, 35f);
+        var rig = Machine(c, TipperStart, 0f, 35f);
+        // The bucket set down on the body's floor to load it gently stops there, and costs nothing.
+        foreach (var col in truckSolids)
+            if (col.gameObject.name == TipperTruckModel.FloorColliderName) rig.armClearance.noHit.Add(col);
     }
 
     static readonly VehiclePalette TipperPalette = new(new Color(196, 58, 36));
