@@ -15,6 +15,8 @@ public sealed class Moveliftcar : Behaviour
     bool pressing;
     bool presiki;
     public AudioSource? audioF;
+    /// <summary>When set, lowering stops where the forks meet something below them.</summary>
+    public ForkStop? stop;
 
     public override void Start() => audioF = GetComponent<AudioSource>();
 
@@ -32,7 +34,20 @@ public sealed class Moveliftcar : Behaviour
     public void kaldirbutondur() => presiki = false;
 
     /// <summary>One frame of lowering, toward <see cref="forwardPos"/>.</summary>
-    public void indir() => target.localPosition = Vec3.MoveTowards(target.localPosition, forwardPos, speed * Time.deltaTime);
+    public void indir()
+    {
+        var from = target.localPosition;
+        var to = Vec3.MoveTowards(from, forwardPos, speed * Time.deltaTime);
+        if (stop != null && to != from)
+        {
+            var parent = target.parent;
+            var step = parent != null ? parent.TransformVector(to - from) : to - from;
+            float length = step.Length();
+            float room = stop.Room(step / length, length);
+            if (room < length) to = from + (to - from) * (room / length);
+        }
+        target.localPosition = to;
+    }
 
     /// <summary>One frame of raising, toward <see cref="rearPos"/>.</summary>
     public void kaldir() => target.localPosition = Vec3.MoveTowards(target.localPosition, rearPos, speed * Time.deltaTime);

@@ -68,6 +68,7 @@ public sealed class ForkliftRig
             l.Key2 = ForkliftInput.Raise.Key;
             l.forwardPos = new Vector3(0f, ForkliftModel.CarriageLow, ForkliftModel.CarriageZ);
             l.rearPos = new Vector3(0f, ForkliftModel.CarriageHigh, ForkliftModel.CarriageZ);
+            l.stop = new ForkStop { carriage = m.carriage, probes = ForkProbes() };
         });
 
         var engine = Source(go, "EngineSound", SoundBank.EngineLoop, 0.6f);
@@ -91,6 +92,24 @@ public sealed class ForkliftRig
             c.audioSourceCar = engine;
         });
         return rig;
+    }
+
+    /// <summary>Under each fork: along its middle at the heel, halfway and the tip, and at both edges halfway.</summary>
+    static Vector3[] ForkProbes()
+    {
+        const float heel = 0.04f, tip = ForkliftModel.ForkLength;
+        float half = ForkliftModel.ForkWidth * 0.5f - 0.01f;
+        var probes = new List<Vector3>(10);
+        for (int s = -1; s <= 1; s += 2)
+        {
+            float x = s * ForkliftModel.ForkX;
+            probes.Add(new Vector3(x, 0f, heel));
+            probes.Add(new Vector3(x, 0f, (heel + tip) * 0.5f));
+            probes.Add(new Vector3(x, 0f, tip));
+            probes.Add(new Vector3(x - half, 0f, (heel + tip) * 0.5f));
+            probes.Add(new Vector3(x + half, 0f, (heel + tip) * 0.5f));
+        }
+        return probes.ToArray();
     }
 
     static WheelCollider[] Wheels(Transform t, ForkliftModelParts m)
