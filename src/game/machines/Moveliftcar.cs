@@ -15,17 +15,20 @@ public sealed class Moveliftcar : Behaviour
     bool pressing;
     bool presiki;
     public AudioSource? audioF;
-    /// <summary>When set, lowering stops where the forks meet something below them.</summary>
+    /// <summary>When set, the forks rest on what they meet below them: lowering stops there, and a dipping nose lets them ride up.</summary>
     public ForkStop? stop;
 
     public override void Start() => audioF = GetComponent<AudioSource>();
 
     public override void Update()
     {
+        var before = target.localPosition;
         if (pressing) indir();
         if (presiki) kaldir();
         if (Input.GetKey(Key1)) indir();
         if (Input.GetKey(Key2)) kaldir();
+        // Only from where the physics last put the forks: a carriage moved this frame is ahead of its colliders.
+        if (stop != null && target.localPosition == before) RideUp();
     }
 
     public void indirbuton() => pressing = true;
@@ -40,14 +43,30 @@ public sealed class Moveliftcar : Behaviour
         var to = Vec3.MoveTowards(from, forwardPos, speed * Time.deltaTime);
         if (stop != null && to != from)
         {
-            var parent = target.parent;
-            var step = parent != null ? parent.TransformVector(to - from) : to - from;
+            var step = World(to - from);
             float length = step.Length();
-            float room = stop.Room(step / length, length);
+            float room = MathF.Max(stop.Gap(step / length, length), 0f);
             if (room < length) to = from + (to - from) * (room / length);
         }
         target.localPosition = to;
     }
+
+    /// <summary>
+    /// Forks pressed closer than their clearance to a loose body they rest on (the truck's nose dipped) ride up off it.
+    /// On the ground or anything fixed the forks' guard already holds the nose up.
+    /// </summary>
+    void RideUp()
+    {
+        var from = target.localPosition;
+        var up = Vec3.MoveTowards(from, rearPos, speed * Time.deltaTime);
+        if (up == from) return;
+        var step = World(up - from);
+        float length = step.Length();
+        float gap = stop!.Gap(-step / length, 0f, loosesOnly: true);
+        if (gap < 0f) target.localPosition = from + (up - from) * MathF.Min(-gap / length, 1f);
+    }
+
+    Vector3 World(Vector3 local) => target.parent != null ? target.parent.TransformVector(local) : local;
 
     /// <summary>One frame of raising, toward <see cref="rearPos"/>.</summary>
     public void kaldir() => target.localPosition = Vec3.MoveTowards(target.localPosition, rearPos, speed * Time.deltaTime);

@@ -72,6 +72,29 @@ public class ForkStopTests
         Assert.True(Vector3.Distance(lower.transform.position, lowerAt) < 0.03f, $"lower pallet shoved from {lowerAt} to {lower.transform.position}");
     }
 
+    [Fact]
+    public void ForksRestingOverALoosePalletRideUpWhenTheNoseIsPressedDownInsteadOfPressingIntoIt()
+    {
+        GameObject pallet = null!;
+        var (m, rig) = Forklift(0f, level =>
+            pallet = MachineLevelKit.Pallet(level, "LowerPallet", new Vector3(0f, 0.005f, ForkliftModel.CarriageZ + 0.6f), 0f, MachineLevelKit.BlockLoad));
+        using var _ = m;
+        m.Hold(rig.mast.Key1);
+        m.RunFor(2f);
+        m.Release(rig.mast.Key1);
+        m.RunFor(0.5f);
+        var at = pallet.transform.position;
+        float rested = rig.model.carriage.localPosition.Y;
+        // Someone leaning on the front: the nose dips some centimetres.
+        for (int i = 0; i < 60; i++)
+        {
+            rig.body.AddForceAtPosition(new Vector3(0f, -12000f, 0f), rig.root.transform.TransformPoint(new Vector3(0f, 1f, 1f)));
+            m.Frame();
+        }
+        Assert.True(rig.model.carriage.localPosition.Y > rested + 0.01f, $"carriage stayed at {rig.model.carriage.localPosition.Y} (rested at {rested})");
+        Assert.True(Vector3.Distance(pallet.transform.position, at) < 0.01f && pallet.transform.up.Y > 0.9998f, $"pallet pressed from {at} to {pallet.transform.position}, up.y {pallet.transform.up.Y}");
+    }
+
     static float Turn(float from, float to) => MathF.Abs(((to - from) % 360f + 540f) % 360f - 180f);
 
     [Theory]

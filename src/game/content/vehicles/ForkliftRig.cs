@@ -68,7 +68,7 @@ public sealed class ForkliftRig
             l.Key2 = ForkliftInput.Raise.Key;
             l.forwardPos = new Vector3(0f, ForkliftModel.CarriageLow, ForkliftModel.CarriageZ);
             l.rearPos = new Vector3(0f, ForkliftModel.CarriageHigh, ForkliftModel.CarriageZ);
-            l.stop = new ForkStop { carriage = m.carriage, probes = ForkProbes() };
+            l.stop = new ForkStop { carriage = m.carriage, probes = ForkProbes(), machine = rig.body, tool = forks.body };
         });
 
         var engine = Source(go, "EngineSound", SoundBank.EngineLoop, 0.6f);
@@ -98,7 +98,7 @@ public sealed class ForkliftRig
     static Vector3[] ForkProbes()
     {
         const float heel = 0.04f, tip = ForkliftModel.ForkLength;
-        float half = ForkliftModel.ForkWidth * 0.5f - 0.01f;
+        float half = ForkliftModel.ForkWidth * 0.5f - 0.02f; // inside the guard's sides
         var probes = new List<Vector3>(10);
         for (int s = -1; s <= 1; s += 2)
         {
