@@ -62,6 +62,9 @@ internal sealed class BodyProxy : ITransformWatcher
     public Vector3 torque;
     public bool pushed;
 
+    /// <summary>For a kinematic part of a dynamic body: that body, found each step.</summary>
+    public BodyProxy? carrier;
+
     bool hasTargetPosition, hasTargetRotation, kinematicMoving;
     Vector3 targetPosition;
     Quaternion targetRotation;
@@ -365,6 +368,7 @@ internal sealed class BodyProxy : ITransformWatcher
         if (body.IsActive) UpdateDamping(dt);
         if (rigidbody.isKinematic)
         {
+            carrier = rigidbody.partOfParentBody ? DynamicAbove() : null;
             if (owner.version != version || hasTargetPosition || hasTargetRotation)
             {
                 Vector3 p = hasTargetPosition ? targetPosition : owner.position;
@@ -389,6 +393,88 @@ internal sealed class BodyProxy : ITransformWatcher
             lastGoodRotation = q;
         }
         if (movableCount > 0) FollowMovedChildren();
+    }
+
+    BodyProxy? DynamicAbove()
+    {
+        for (Transform? t = owner.parent; t != null; t = t.parent)
+            for (var q = t.watcher as BodyProxy; q != null; q = q.nextOnTransform)
+                if (q.IsDynamic && !q.removed) return q;
+        return null;
+    }
+
+    /// <summary>
+    /// Gives the carrier the impulses the last solved substep put on this kinematic part (Jitter2 keeps
+    /// them on the contacts), at the points they acted: the part and its machine share their momentum,
+    /// so a load pressed between them pushes both ways at once and drives neither. Contacts with bodies
+    /// at rest are left alone (their impulses are from before they slept), and so are loads braced
+    /// against something that does not give.
+    /// </summary>
+    public void PassImpulsesToCarrier()
+    {
+        var c = carrier;
+        if (c == null || body.Contacts.Count == 0) return;
+        var cb = c.body;
+        // The body's contact set has no fixed order; they are applied in the order of their shape pairs,
+        // so a run is the same every time.
+        var list = touching ??= new List<Arbiter>(8);
+        list.Clear();
+        foreach (var a in body.Contacts)
+        {
+            var other = ReferenceEquals(a.Body1, body) ? a.Body2 : a.Body1;
+            if (other.MotionType != MotionType.Dynamic || !other.IsActive || ReferenceEquals(other, cb) || Braced(other)) continue;
+            int i = list.Count;
+            list.Add(a);
+            while (i > 0 && Before(a, list[i - 1])) { list[i] = list[i - 1]; i--; }
+            list[i] = a;
+        }
+        for (int k = 0; k < list.Count; k++)
+        {
+            var a = list[k];
+            bool first = ReferenceEquals(a.Body1, body);
+            ref var cd = ref a.Handle.Data;
+            uint mask = cd.UsageMask;
+            if ((mask & ContactData.MaskContact0) != 0) Pass(cb, in cd.Contact0, first);
+            if ((mask & ContactData.MaskContact1) != 0) Pass(cb, in cd.Contact1, first);
+            if ((mask & ContactData.MaskContact2) != 0) Pass(cb, in cd.Contact2, first);
+            if ((mask & ContactData.MaskContact3) != 0) Pass(cb, in cd.Contact3, first);
+        }
+        list.Clear();
+    }
+
+    List<Arbiter>? touching;
+
+    /// <summary>
+    /// A load that also touches something that does not give (the ground, a wall, another kinematic body)
+    /// is held in a vice between the tool and it, both immovable to the solver: what it is pushed with
+    /// there is no force a machine could feel, only the overlap being undone, so it is not passed on
+    /// (the machine's guard meets the world for it).
+    /// </summary>
+    bool Braced(JBody load)
+    {
+        foreach (var a in load.Contacts)
+        {
+            var other = ReferenceEquals(a.Body1, load) ? a.Body2 : a.Body1;
+            if (other.MotionType != MotionType.Dynamic && !ReferenceEquals(other, body)) return true;
+        }
+        return false;
+    }
+
+    static bool Before(Arbiter a, Arbiter b)
+    {
+        ref var ka = ref a.Handle.Data.Key;
+        ref var kb = ref b.Handle.Data.Key;
+        return ka.Key1 != kb.Key1 ? ka.Key1 < kb.Key1 : ka.Key2 < kb.Key2;
+    }
+
+    void Pass(JBody carrierBody, in ContactData.Contact c, bool first)
+    {
+        // A positive impulse pushes body 2 along the normal and body 1 against it; friction likewise.
+        JVector impulse = c.Normal * c.Impulse + c.Tangent1 * c.TangentImpulse1 + c.Tangent2 * c.TangentImpulse2;
+        if (first) impulse = -impulse;
+        JVector at = body.Position + (first ? c.RelativePosition1 : c.RelativePosition2);
+        if (!IsFinite(V(impulse))) return;
+        carrierBody.ApplyImpulse(impulse, at, true);
     }
 
     void DriveKinematic(Vector3 p, Quaternion q, float dt)

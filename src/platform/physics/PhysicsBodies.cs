@@ -19,6 +19,8 @@ internal sealed class PhysicsBodies
     // `bodies`), and statics whose transform changed. A sleeping body nothing touches stays off them.
     readonly List<BodyProxy> work = new(64);
     readonly List<BodyProxy> movedStatics = new(16);
+    // Kinematic parts of dynamic bodies on this step's list: their contact impulses go to their machine.
+    readonly List<BodyProxy> carriedParts = new(8);
     bool workUnsorted;
     int staticsMade;
     readonly List<RigidBodyShape> shapeScratch = new(64);
@@ -326,6 +328,7 @@ internal sealed class PhysicsBodies
     public void TakeTransforms(float dt)
     {
         lastDt = dt;
+        carriedParts.Clear();
         if (workUnsorted) SortWork();
         for (int i = 0; i < work.Count; i++)
         {
@@ -336,12 +339,19 @@ internal sealed class PhysicsBodies
             if (p.motionDirty) p.ApplyMotion(dt);
             else if (p.Quiet) { p.skipped = true; continue; }
             p.PreStep(dt);
+            if (p.carrier != null) carriedParts.Add(p);
         }
         for (int i = 0; i < movedStatics.Count; i++)
         {
             var s = movedStatics[i];
             if (s.owner.version != s.version) s.PreStep(dt);
         }
+    }
+
+    /// <summary>Before each substep: what the kinematic parts pushed with in the last one pushes their machines back.</summary>
+    public void PassPartImpulses()
+    {
+        for (int i = 0; i < carriedParts.Count; i++) carriedParts[i].PassImpulsesToCarrier();
     }
 
     /// <summary>Rebuilds the static bodies whose scale changed; the moved statics are done with.</summary>

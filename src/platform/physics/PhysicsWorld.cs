@@ -238,6 +238,7 @@ public sealed class PhysicsWorld
     void OnSubstep(Jitter2.TimeStep step)
     {
         long started = Timings != null ? Stopwatch.GetTimestamp() : 0;
+        bodies.PassPartImpulses();
         wheels.Substep(step.SubstepDt, gravity, queries);
         if (Timings != null) Timings.substeps += Stopwatch.GetTimestamp() - started;
     }

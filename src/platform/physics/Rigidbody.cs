@@ -80,6 +80,13 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// A kinematic body that is a moving part of the dynamic body above it (a bucket or forks on an arm):
+    /// what it pushes on pushes that body back, so a load held between the part and the rest of the
+    /// machine cannot drive the machine along with forces the part gets for free.
+    /// </summary>
+    public bool partOfParentBody { get; set; }
+
     public RigidbodyConstraints constraints
     {
         get => _constraints;

@@ -63,7 +63,7 @@ public class SetDownLoadTests
         m.Hold(KeyCode.Q);
         m.RunFor(1.2f);
         m.Release(KeyCode.Q);
-        Assert.True(m.RunUntil(() => pallet.transform.position.Z > 10.5f, 10f), $"pallet carried only to {pallet.transform.position}");
+        Assert.True(m.RunUntil(() => pallet.transform.position.Z > 8.5f, 10f), $"pallet carried only to {pallet.transform.position}");
         m.Release(KeyCode.W);
         m.RunFor(3f);
         Assert.True(pallet.transform.position.Y > 0.3f, $"pallet not on the raised forks: {pallet.transform.position}");

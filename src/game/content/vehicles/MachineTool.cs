@@ -31,6 +31,7 @@ public sealed class MachineTool
             r.mass = 200f;
             r.useGravity = false;
             r.friction = friction;
+            r.partOfParentBody = true;
         });
         return t;
     }
