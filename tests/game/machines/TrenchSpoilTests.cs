@@ -67,6 +67,7 @@ public class TrenchSpoilTests
         { "on the ground past the far bank", new Vector3(36.9f, 0.3f, BackhoeLevels.TrenchZ - 3.5f), true },
         { "on the ground by the machine", new Vector3(38.3f, 0.3f, BackhoeLevels.TrenchZ + 2.6f), true },
         { "on the near bank's top", new Vector3(36.9f, NearBankTop + 0.25f, BackhoeLevels.TrenchZ + 1.6f), true },
+        { "on the bed against the trench's east end", new Vector3(BackhoeLevels.TrenchX1 - 0.35f, BackhoeLevels.BedDepth + 0.25f, BackhoeLevels.TrenchZ + 0.95f), true },
         { "on the trench bed away from its spot", new Vector3(34.2f, BackhoeLevels.BedDepth + 0.25f, BackhoeLevels.TrenchZ - 1.2f), false },
         { "in the skip", BackhoeLevels.SkipAt + new Vector3(0f, 0.5f, 0f), false },
     };

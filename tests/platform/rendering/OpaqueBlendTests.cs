@@ -8,46 +8,58 @@ public class OpaqueBlendTests
     /// <summary>
     /// Opaque surfaces are drawn without blending, but a part whose colour is see-through (and not
     /// marked transparent) still lets the sky through as before, whether it moves (joined with the
-    /// other small movers) or stands still (in a static batch).
+    /// other small movers) or stands still (in a static batch). All four boxes are drawn in one window,
+    /// so the test opens a single window however busy the display is.
     /// </summary>
     [DisplayFact]
     public void SeeThroughColoursStillBlendWhereOpaqueOnesCover()
     {
-        foreach (bool still in new[] { false, true })
-        {
-            var solid = CentrePixel(still, alpha: 255);
-            var seeThrough = CentrePixel(still, alpha: 110);
-            Assert.True(solid.R > solid.B + 60, $"still={still}: the solid box shows red, got {solid}");
-            Assert.True(seeThrough.B > solid.B + 30, $"still={still}: the sky shows through the see-through box: {seeThrough} against {solid}");
-        }
-    }
-
-    static Raylib_cs.Color CentrePixel(bool still, byte alpha)
-    {
         string shot = Path.Combine(Path.GetTempPath(), "siteworks-blend-" + Guid.NewGuid().ToString("N") + ".png");
+        var centres = new Dictionary<(bool still, bool seeThrough), Vector3>();
+        var viewport = new Dictionary<(bool still, bool seeThrough), Vector3>();
         using var host = new GameHost(new GameHostOptions { Headless = false, QualityLevel = 1 });
         try
         {
-            using (var window = new GameWindow(host, new WindowOptions { VSync = false, Width = 160, Height = 90 }))
+            using (var window = new GameWindow(host, new WindowOptions { VSync = false, Width = 320, Height = 180 }))
             {
                 host.World.BeginBuild();
-                new GameObject("Cam").AddComponent<Camera>();
-                var root = new GameObject("Root");
-                var box = Primitives.Create("Box", Mesh.Box(2f, 2f, 2f), new Color(230, 20, 20, alpha), root.transform);
-                box.transform.position = new Vector3(0f, 0f, 5f);
-                if (still) StaticBatching.Combine(root.transform, groundHeight: null);
+                var cam = new GameObject("Cam").AddComponent<Camera>();
+                var moving = new GameObject("Moving");
+                var standing = new GameObject("Standing");
+                foreach (bool still in new[] { false, true })
+                    foreach (bool seeThrough in new[] { false, true })
+                    {
+                        var at = new Vector3(seeThrough ? 1.6f : -1.6f, still ? -0.9f : 0.9f, 6f);
+                        var box = Primitives.Create("Box", Mesh.Box(1.2f, 1.2f, 1.2f), new Color(230, 20, 20, seeThrough ? (byte)110 : (byte)255),
+                            (still ? standing : moving).transform);
+                        box.transform.position = at;
+                        centres[(still, seeThrough)] = at;
+                    }
+                StaticBatching.Combine(standing.transform, groundHeight: null);
                 host.World.EndBuild();
                 for (int i = 0; i < 3; i++)
                 {
                     window.BeginFrame();
                     host.RunFrame(1f / 60f);
                 }
+                foreach (var (key, at) in centres) viewport[key] = cam.WorldToViewportPoint(at);
                 window.SaveLastFrame(shot);
             }
             var img = Raylib_cs.Raylib.LoadImage(shot);
             try
             {
-                return Raylib_cs.Raylib.GetImageColor(img, img.Width / 2, img.Height / 2);
+                Raylib_cs.Color Pixel(bool still, bool seeThrough)
+                {
+                    var v = viewport[(still, seeThrough)];
+                    return Raylib_cs.Raylib.GetImageColor(img, (int)(v.X * img.Width), (int)((1f - v.Y) * img.Height));
+                }
+                foreach (bool still in new[] { false, true })
+                {
+                    var solid = Pixel(still, false);
+                    var seeThrough = Pixel(still, true);
+                    Assert.True(solid.R > solid.B + 60, $"still={still}: the solid box shows red, got {solid}");
+                    Assert.True(seeThrough.B > solid.B + 30, $"still={still}: the sky shows through the see-through box: {seeThrough} against {solid}");
+                }
             }
             finally
             {

@@ -35,6 +35,8 @@ public static class BackhoeLevels
     /// <summary>The rocks lie on an arc about the rear arm's swing post, a little inside the bucket's reach with the stick out.</summary>
     public static readonly Vector3[] TrenchRocks = [new(35.05f, 0f, -56.45f), new(35.93f, 0f, -56.9f), new(36.9f, 0f, -57.05f), new(37.87f, 0f, -56.9f)];
     public const float TrenchX0 = 33.4f, TrenchX1 = 38.8f;
+    /// <summary>How far from each end wall of the trench a rock lies out of the bucket's way.</summary>
+    public const float TrenchEndStrip = 0.5f;
     public static readonly Vector3 SkipAt = new(39.9f, 0f, -53.7f);
     public const float RockFriction = 0.5f;
     public static readonly Vector3 SkipInner = new(2.0f, 1.2f, 2.4f);
@@ -95,7 +97,9 @@ public static class BackhoeLevels
         yield return 0;
         var spoil = c.Group.gameObject.AddComponent<SpoilReturn>(r =>
         {
-            r.trench = new Bounds(new Vector3((bankX0 + bankX1) * 0.5f, (bankH - 1f) * 0.5f, midZ), new Vector3(bankX1 - bankX0, bankH + 1f, nearFace - farFace));
+            // Between the banks, below their tops, and clear of the trench's ends: a rock lying within half a metre
+            // of an end wall leaves the bucket no room to get down behind it.
+            r.trench = new Bounds(new Vector3((bankX0 + bankX1) * 0.5f, (bankH - 1f) * 0.5f, midZ), new Vector3(bankX1 - bankX0 - 2f * TrenchEndStrip, bankH + 1f, nearFace - farFace));
             // The skip's walls and rim count as in it: a rock lying on the rim is the player's to push in.
             r.skip = new Bounds(SkipAt + new Vector3(0f, 1.5f, 0f), new Vector3(SkipInner.X + 0.3f, 3f, SkipInner.Z + 0.3f));
             r.manager = c.Manager;

@@ -7,7 +7,7 @@ namespace SiteWorks.Game.Content.Vehicles;
 
 /// <summary>
 /// Returns lost spoil: a rock the bucket dropped where it cannot dig it again (on firm ground beside the
-/// trench, on a bank's top) is put back on the trench bed once it has lain there, free of the machine and
+/// trench, on a bank's top, hard against an end of the trench) is put back on the trench bed once it has lain there, free of the machine and
 /// still, for <see cref="lostAfter"/>; at its own start spot, or the nearest start spot that is free. A
 /// notice says so for a few seconds. Nothing is counted for it: a rock in the skip, in the bucket, still
 /// moving or already counted is left alone.
@@ -18,7 +18,7 @@ public sealed class SpoilReturn : Behaviour
     public List<Rigidbody> rocks = new();
     /// <summary>Where the rocks are put back, in the order of <see cref="rocks"/> (spots the bucket reaches).</summary>
     public List<Vector3> spots = new();
-    /// <summary>The trench between its banks, below their tops: a rock whose centre is in it lies on the bed.</summary>
+    /// <summary>The part of the trench's bed the bucket digs from, below the banks' tops: a rock whose centre is in it is not lost.</summary>
     public Bounds trench;
     /// <summary>The skip's outside, walls and rim included: a rock whose centre is in it is left alone.</summary>
     public Bounds skip;
