@@ -47,11 +47,13 @@ public class MachineLevelTests
         var rubble = new List<Rigidbody>();
         for (int i = 0; i < 6; i++) rubble.Add(group.transform.FindDeep("Rubble" + i)!.GetComponent<Rigidbody>()!);
 
+        // Long enough for a block let go in the bay to come to rest there and be counted.
         void Move(Rigidbody r, Vector3 p)
         {
             r.position = p;
             r.velocity = Vector3.Zero;
-            for (int i = 0; i < 20; i++) host.Frame();
+            r.angularVelocity = Vector3.Zero;
+            for (int i = 0; i < 60; i++) host.Frame();
         }
 
         // The machine itself driving into the bay counts nothing.
@@ -73,6 +75,41 @@ public class MachineLevelTests
         Move(rubble[4], zonePos + new Vector3(1.5f, 0f, 0f));
         Assert.Equal(5, PlayerPrefs.GetInt("sayi"));
         Assert.True(host.Log.Contains("Level Tamamlandı"));
+    }
+
+    [Fact]
+    public void ARubbleBlockCarriedIntoTheBayAndOutAgainCountsNothingAndOneLeftThereCounts()
+    {
+        using var host = Level("Clear the Rubble", out var group);
+        var zonePos = group.GetComponentInChildren<kargodozer>()!.transform.position;
+        var block = group.transform.FindDeep("Rubble0")!.GetComponent<Rigidbody>()!;
+        var mouth = new Vector3(zonePos.X, 1.2f, BackhoeLevels.SpoilBay.Z - BackhoeLevels.SpoilBayInner.Z * 0.5f - 2f);
+        var inside = new Vector3(zonePos.X, 1.2f, BackhoeLevels.SpoilBay.Z);
+
+        // Carried as in a raised bucket: in through the mouth at a walk, round the bay and out again.
+        void Carry(Vector3 from, Vector3 to, int frames)
+        {
+            var v = (to - from) / (frames * Time.fixedDeltaTime);
+            for (int i = 0; i <= frames; i++)
+            {
+                block.position = Vector3.Lerp(from, to, i / (float)frames);
+                block.velocity = v;
+                block.angularVelocity = Vector3.Zero;
+                host.Frame();
+            }
+        }
+        Carry(mouth, inside, 120);
+        Carry(inside, inside + new Vector3(1.5f, 0f, 0f), 60);
+        Carry(inside + new Vector3(1.5f, 0f, 0f), mouth, 120);
+        for (int i = 0; i < 60; i++) host.Frame();
+        Assert.Equal(0, PlayerPrefs.GetInt("sayi"));
+        Assert.False(host.Log.Contains("Kargo Bırakıldı1"));
+
+        // Let go in the bay, it comes to rest there and counts.
+        Carry(mouth, inside, 120);
+        for (int i = 0; i < 60; i++) host.Frame();
+        Assert.Equal(1, PlayerPrefs.GetInt("sayi"));
+        Assert.True(host.Log.Contains("Kargo Bırakıldı1"));
     }
 
     [Theory]

@@ -7,8 +7,8 @@ namespace SiteWorks.Game.Content;
 /// The earth-moving and load-handling levels, in the order they follow the crane's: the backhoe
 /// loader pushing rubble, the forklift unloading a truck, the excavator digging a heap, the backhoe's
 /// rear arm lifting trench spoil into a skip, the excavator loading a dump truck, the forklift stacking
-/// in a narrow aisle. Each asks for what its goal says: loads are counted once, as they come into
-/// the zone, and only loads count.
+/// in a narrow aisle. Each asks for what its goal says: a load counts once it lies in the zone free
+/// of the machine (not as it is carried or shoved in), at most once, and only loads count.
 /// </summary>
 public static class MachineLevels
 {

@@ -54,10 +54,12 @@ public static class BackhoeLevels
         site.Cabin(new Vector3(26f, 0f, -70f), 90f);
         site.Finish();
         yield return 0;
+        // A block counts once it lies in the bay with the loader backed off it: one carried in the raised bucket
+        // and out again is not left there.
         for (int i = 0; i < RubbleAt.Length; i++)
         {
             var s = new Vector3(0.56f - 0.03f * (i % 3), 0.44f + 0.03f * (i % 2), 0.52f + 0.03f * (i % 3));
-            MachineLevelKit.Rock(c.Group, "Rubble" + i, RubbleAt[i] + new Vector3(0f, s.Y * 0.43f + 0.02f, 0f), s, i % RockModel.Variants, 110f, RockModel.Rubble, i * 61f);
+            MachineLevelKit.Rock(c.Group, "Rubble" + i, RubbleAt[i] + new Vector3(0f, s.Y * 0.43f + 0.02f, 0f), s, i % RockModel.Variants, 110f, RockModel.Rubble, i * 61f, setDown: true);
         }
         yield return 0;
         Machine(c, RubbleStart, 0f, 0f, out _);
