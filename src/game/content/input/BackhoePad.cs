@@ -8,7 +8,7 @@ namespace SiteWorks.Game.Content.Bindings;
 /// part key changes with the pick is more than a map's one-button bindings can say, so this is an
 /// input source of its own, read while the machine's controls are on.
 /// </summary>
-public sealed class BackhoePad : Behaviour, IInputSource
+public sealed class BackhoePad : InputSourceBehaviour
 {
     /// <summary>The machine's controls: the pad works the parts only while they are on.</summary>
     public Canvas? controls;
@@ -17,7 +17,6 @@ public sealed class BackhoePad : Behaviour, IInputSource
     public int picked;
 
     bool wasLeft, wasRight, shown;
-    InputState? registered;
     static readonly string[] Labels = MakeLabels();
 
     static string[] MakeLabels()
@@ -28,21 +27,7 @@ public sealed class BackhoePad : Behaviour, IInputSource
         return labels;
     }
 
-    public override void OnEnable()
-    {
-        registered = SiteWorks.Platform.Input.State;
-        registered.AddSource(this);
-    }
-
-    public override void OnDisable()
-    {
-        registered?.RemoveSource(this);
-        registered = null;
-    }
-
-    public override void OnDestroy() => OnDisable();
-
-    public void Poll(InputFrame frame, float deltaTime)
+    public override void Poll(InputFrame frame, float deltaTime)
     {
         bool left = frame.pad[(int)GamepadButton.DpadLeft], right = frame.pad[(int)GamepadButton.DpadRight];
         if (controls != null && !controls.enabled)

@@ -12,7 +12,7 @@ namespace SiteWorks.Game.Content.Bindings;
 /// hold brake, Recover, the coupling key and leaving the truck put it back to OFF; while the gas pedal is
 /// held the pedal drives and the lever waits.
 /// </summary>
-public sealed class CruiseLever : Behaviour, IInputSource
+public sealed class CruiseLever : InputSourceBehaviour
 {
     /// <summary>The lever's track; its value is the notch index, bottom first.</summary>
     public Slider lever = null!;
@@ -56,7 +56,6 @@ public sealed class CruiseLever : Behaviour, IInputSource
     /// <summary>What the lever puts on the "Vertical" axis next frame.</summary>
     public float axis;
 
-    InputState? registered;
     int shown = -1;
     float settled;
 
@@ -65,20 +64,6 @@ public sealed class CruiseLever : Behaviour, IInputSource
         notch = offNotch;
         lever.value = notch;
     }
-
-    public override void OnEnable()
-    {
-        registered = SiteWorks.Platform.Input.State;
-        registered.AddSource(this);
-    }
-
-    public override void OnDisable()
-    {
-        registered?.RemoveSource(this);
-        registered = null;
-    }
-
-    public override void OnDestroy() => OnDisable();
 
     public float SetSpeed => notchSpeeds[notch];
 
@@ -90,7 +75,7 @@ public sealed class CruiseLever : Behaviour, IInputSource
         Apply(index);
     }
 
-    public void Poll(InputFrame frame, float deltaTime)
+    public override void Poll(InputFrame frame, float deltaTime)
     {
         if (axis != 0f) frame.SetScreenAxis(true, axis);
     }

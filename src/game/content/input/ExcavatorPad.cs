@@ -9,28 +9,13 @@ namespace SiteWorks.Game.Content.Bindings;
 /// sideways turns on the spot), which the machine reads as it reads the keyboard. One stick gives
 /// two tracks, which a map's one-key bindings cannot; in arm mode the arm map's bindings take the pad.
 /// </summary>
-public sealed class ExcavatorPad : Behaviour, IInputSource
+public sealed class ExcavatorPad : InputSourceBehaviour
 {
     public ExcavatorScript excavator = null!;
     /// <summary>A track's key is held past this much of the mixed deflection.</summary>
     public float threshold = 0.35f;
-    InputState? registered;
 
-    public override void OnEnable()
-    {
-        registered = SiteWorks.Platform.Input.State;
-        registered.AddSource(this);
-    }
-
-    public override void OnDisable()
-    {
-        registered?.RemoveSource(this);
-        registered = null;
-    }
-
-    public override void OnDestroy() => OnDisable();
-
-    public void Poll(InputFrame frame, float deltaTime)
+    public override void Poll(InputFrame frame, float deltaTime)
     {
         if (excavator == null || excavator.destroyed || !excavator.enabled || !excavator.InDriveMode) return;
         float x = frame.padAxes[(int)GamepadAxis.LeftX], y = frame.padAxes[(int)GamepadAxis.LeftY];

@@ -7,12 +7,11 @@ namespace SiteWorks.Game.Content.Bindings;
 /// so the pedals, steering and switches act through the same keys and axes as the keyboard.
 /// The pressed state is read when the next frame's input is gathered.
 /// </summary>
-public sealed class OnScreenKeys : Behaviour, IInputSource
+public sealed class OnScreenKeys : InputSourceBehaviour
 {
     readonly List<Button> buttons = new(16);
     readonly List<KeyCode> keys = new(16);
     readonly List<KeyCode> enables = new(16);
-    InputState? registered;
 
     public void Bind(Button button, KeyCode key, KeyCode enable = KeyCode.None)
     {
@@ -26,21 +25,7 @@ public sealed class OnScreenKeys : Behaviour, IInputSource
 
     public int Count => buttons.Count;
 
-    public override void OnEnable()
-    {
-        registered = SiteWorks.Platform.Input.State;
-        registered.AddSource(this);
-    }
-
-    public override void OnDisable()
-    {
-        registered?.RemoveSource(this);
-        registered = null;
-    }
-
-    public override void OnDestroy() => OnDisable();
-
-    public void Poll(InputFrame frame, float deltaTime)
+    public override void Poll(InputFrame frame, float deltaTime)
     {
         for (int i = 0; i < buttons.Count; i++)
         {

@@ -7,27 +7,12 @@ namespace SiteWorks.Game.Content.Bindings;
 /// (right button anywhere, or left button pressed down off the on-screen controls), so the pointer can
 /// travel to a button without swinging the view. A locked cursor always turns it.
 /// </summary>
-public sealed class OrbitDrag : Behaviour, IInputSource
+public sealed class OrbitDrag : InputSourceBehaviour
 {
-    InputState? registered;
     bool leftDragging;
     bool leftWasHeld;
 
-    public override void OnEnable()
-    {
-        registered = SiteWorks.Platform.Input.State;
-        registered.AddSource(this);
-    }
-
-    public override void OnDisable()
-    {
-        registered?.RemoveSource(this);
-        registered = null;
-    }
-
-    public override void OnDestroy() => OnDisable();
-
-    public void Poll(InputFrame frame, float deltaTime)
+    public override void Poll(InputFrame frame, float deltaTime)
     {
         bool left = frame.held[(int)KeyCode.Mouse0];
         if (left && !leftWasHeld) leftDragging = registered == null || !registered.PointerOverUi;
