@@ -9,8 +9,10 @@ namespace SiteWorks.Platform;
 /// far more than moving a few thousand vertices costs here. Opaque surfaces without emission join:
 /// one batch for every plain material (colour, smoothness and metallic ride in the vertices), and
 /// one for each textured material (the tyres of a whole rig); the parts seen this frame form the
-/// first index range and those that cast into the shadow map the second. Buffers grow to the
-/// largest frame and are then only rewritten, so a frame allocates nothing.
+/// first index range and those that cast into the shadow map the second. With shadow proxies the
+/// casting parts go into a buffer of positions of their own instead, each as its proxy where it has
+/// one (drawn in the shadow pass). Buffers grow to the largest frame and are then only rewritten,
+/// so a frame allocates nothing.
 /// </summary>
 internal sealed unsafe class MoverBatch : IDisposable
 {
@@ -30,12 +32,30 @@ internal sealed unsafe class MoverBatch : IDisposable
     readonly InstanceBuffer identity = new();
     readonly Matrix4x4[] one = { IdentityWhite() };
     readonly GpuMesh handle;
+    /// <summary>The casting parts of this frame: mesh, world matrix, and where its corners are in the seen vertices (-1: not there).</summary>
+    Mesh?[] castMeshes = new Mesh?[64];
+    Matrix4x4[] castWorlds = new Matrix4x4[64];
+    int[] castFirst = new int[64];
+    ShadowProxy?[] castProxies = new ShadowProxy?[64];
+    int castParts;
+    /// <summary>The casting parts' corners in world space (positions only) and their triangles, for the shadow pass.</summary>
+    Raylib_cs.Mesh casterGpu;
+    int casterCapacity, casterIndexCapacity, casterIndexCount;
+    readonly GpuMesh casterHandle;
 
     public MoverBatch(Material? material)
     {
         this.material = material;
         handle = new GpuMesh(new Mesh(material == null ? "movers" : "movers " + material.name));
+        casterHandle = new GpuMesh(handle.source);
     }
+
+    /// <summary>
+    /// True when the shadow pass casts the parts through their proxies (set by the pass for the
+    /// frames after): the casting parts then get no index range in the seen buffer, and those out
+    /// of view no corners there either.
+    /// </summary>
+    public bool proxyCasting;
 
     /// <summary>The last frame a part joined.</summary>
     public int lastUsedFrame;
@@ -44,7 +64,8 @@ internal sealed unsafe class MoverBatch : IDisposable
     /// <summary>True when a part in view this frame has a see-through colour (the batch is then drawn blended).</summary>
     public bool Translucent { get; private set; }
     public int SeenTriangles => seenCount / 3;
-    public int CastingTriangles => castingCount / 3;
+    /// <summary>Triangles the shadow pass drew for these parts (last frame's, when cast through proxies).</summary>
+    public int CastingTriangles => proxyCasting ? casterIndexCount / 3 : castingCount / 3;
     public Vector3 boundsMin, boundsMax;
     /// <summary>Distance of the nearest part seen, for ordering.</summary>
     public float nearest;
@@ -54,7 +75,7 @@ internal sealed unsafe class MoverBatch : IDisposable
 
     public void Begin()
     {
-        vertexCount = seenCount = castingCount = 0;
+        vertexCount = seenCount = castingCount = castParts = 0;
         Parts = 0;
         Translucent = false;
         nearest = float.MaxValue;
@@ -65,6 +86,29 @@ internal sealed unsafe class MoverBatch : IDisposable
     {
         int n = mesh.vertexCount, baseVertex = vertexCount;
         var idx = mesh.indices;
+        if (casts)
+        {
+            if (castParts == castMeshes.Length)
+            {
+                Array.Resize(ref castMeshes, castParts * 2);
+                Array.Resize(ref castWorlds, castParts * 2);
+                Array.Resize(ref castFirst, castParts * 2);
+                Array.Resize(ref castProxies, castParts * 2);
+            }
+            castMeshes[castParts] = mesh;
+            castWorlds[castParts] = world;
+            castFirst[castParts] = inView ? baseVertex : -1;
+            castParts++;
+            if (proxyCasting)
+            {
+                casts = false;
+                if (!inView)
+                {
+                    Parts++;
+                    return;
+                }
+            }
+        }
         Grow(ref positions, vertexCount + n);
         Grow(ref normals, vertexCount + n);
         Grow(ref uvs, vertexCount + n);
@@ -170,10 +214,69 @@ internal sealed unsafe class MoverBatch : IDisposable
         if (seenCount > 0) GpuDraw.Range(handle, identity, 0, seenCount);
     }
 
-    /// <summary>Draws the casting parts, in the depth shader already in use.</summary>
-    public void DrawCasting()
+    /// <summary>
+    /// Draws the casting parts, in the depth shader already in use: through the proxies of
+    /// <paramref name="proxies"/> where they have one, or all with their own triangles when it is null.
+    /// Returns the triangles drawn.
+    /// </summary>
+    public int DrawCasting(ShadowProxyCache? proxies)
     {
-        if (castingCount > 0) GpuDraw.Range(handle, identity, seenCount, castingCount);
+        if (proxies == null && !proxyCasting)
+        {
+            if (castingCount > 0) GpuDraw.Range(handle, identity, seenCount, castingCount);
+            return castingCount / 3;
+        }
+        int corners = 0, count = 0;
+        for (int p = 0; p < castParts; p++)
+        {
+            var mesh = castMeshes[p]!;
+            var proxy = castProxies[p] = proxies != null && ShadowProxy.Fits(castWorlds[p]) ? proxies.For(mesh) : null;
+            corners += proxy != null ? proxy.positions.Length : mesh.vertexCount;
+            count += proxy != null ? proxy.indices.Length : mesh.indices.Length;
+        }
+        casterIndexCount = 0;
+        if (count == 0) return 0;
+        if (corners > casterCapacity || count > casterIndexCapacity) AllocateCasters(corners, count);
+        float* v = casterGpu.Vertices;
+        ushort* ix = casterGpu.Indices;
+        int baseCorner = 0;
+        for (int p = 0; p < castParts; p++)
+        {
+            var mesh = castMeshes[p]!;
+            var proxy = castProxies[p];
+            ref readonly Matrix4x4 world = ref castWorlds[p];
+            int first = castFirst[p];
+            Vector3[] src = proxy != null ? proxy.positions : mesh.vertices;
+            int[] idx = proxy != null ? proxy.indices : mesh.indices;
+            for (int i = 0; i < src.Length; i++)
+            {
+                Vector3 w = proxy == null && first >= 0 ? positions[first + i] : Vector3.Transform(src[i], world);
+                int o = (baseCorner + i) * 3;
+                v[o] = w.X; v[o + 1] = w.Y; v[o + 2] = w.Z;
+            }
+            // The view mirrors X, so each triangle goes over in the other order.
+            for (int k = 0; k < idx.Length; k++) ix[casterIndexCount + k] = (ushort)(idx[GpuMeshCache.FlipCorner(k)] + baseCorner);
+            casterIndexCount += idx.Length;
+            baseCorner += src.Length;
+        }
+        Raylib.UpdateMeshBuffer(casterGpu, 0, casterGpu.Vertices, baseCorner * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(casterGpu, 6, casterGpu.Indices, casterIndexCount * sizeof(ushort), 0);
+        GpuDraw.Range(casterHandle, identity, 0, casterIndexCount);
+        return casterIndexCount / 3;
+    }
+
+    void AllocateCasters(int corners, int count)
+    {
+        if (corners > ushort.MaxValue) throw new InvalidOperationException("too many small moving parts to cast in one draw");
+        if (casterCapacity > 0) Raylib.UnloadMesh(casterGpu);
+        casterCapacity = Math.Min(ushort.MaxValue, Math.Max(corners, casterCapacity * 2));
+        casterIndexCapacity = Math.Max(count, casterIndexCapacity * 2);
+        casterGpu = new Raylib_cs.Mesh { VertexCount = casterCapacity, TriangleCount = casterIndexCapacity / 3 };
+        casterGpu.Vertices = (float*)Raylib.MemAlloc((uint)(casterCapacity * 3 * sizeof(float)));
+        casterGpu.Indices = (ushort*)Raylib.MemAlloc((uint)(casterIndexCapacity * sizeof(ushort)));
+        Raylib.UploadMesh(ref casterGpu, true);
+        casterHandle.handle = casterGpu;
+        if (capacity == 0) identity.Upload(one, 1);
     }
 
     /// <summary>Adds the seen parts to <paramref name="b"/> in the engine's winding (for the benchmark's baseline).</summary>
@@ -200,7 +303,8 @@ internal sealed unsafe class MoverBatch : IDisposable
     public void Dispose()
     {
         if (capacity > 0) Raylib.UnloadMesh(gpu);
-        capacity = 0;
+        if (casterCapacity > 0) Raylib.UnloadMesh(casterGpu);
+        capacity = casterCapacity = 0;
         identity.Dispose();
     }
 }

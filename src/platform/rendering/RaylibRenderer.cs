@@ -435,8 +435,26 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             sunShadows.EndStill();
         }
         sunShadows.BeginLive();
-        DrawDepth(shadowQueue.opaque);
-        for (int i = 0; i < movers.Count; i++) movers[i].DrawCasting();
+        // Moving casters as their proxies (fewer triangles, the same shadow at the map's texels) unless the benchmark leaves them out.
+        bool proxied = (Skip & RenderParts.ShadowProxies) == 0;
+        var proxies = sunShadows.proxies;
+        if (proxied) proxies.Begin(pass, sunShadows.TexelWorld);
+        int moverTriangles = 0;
+        for (int i = 0; i < shadowQueue.opaque.Count; i++)
+        {
+            var b = shadowQueue.opaque[i];
+            b.Upload(pass);
+            var proxy = proxied && ShadowProxy.Fits(b.instances, b.count) ? proxies.Gpu(b.mesh.source) : null;
+            GpuDraw.Instanced(proxy ?? b.mesh, b.gpu, b.count);
+            moverTriangles += (proxy ?? b.mesh).handle.TriangleCount * b.count;
+        }
+        for (int i = 0; i < movers.Count; i++)
+        {
+            moverTriangles += movers[i].DrawCasting(proxied ? proxies : null);
+            movers[i].proxyCasting = proxied;
+        }
+        sunShadows.MoverTriangles = moverTriangles;
+        if (pass % 120 == 0) proxies.Evict(pass);
         Rlgl.DisableShader();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

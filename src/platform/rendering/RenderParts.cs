@@ -25,4 +25,6 @@ internal enum RenderParts
     ShadowReach = 512,
     /// <summary>Opaque surfaces and the sky drawn without blending (left out: blended like the rest); a negative cost is what that saves.</summary>
     Unblended = 1024,
+    /// <summary>Moving casters drawn into the shadow map as their simplified proxies (left out: with their own meshes); a negative cost is what that saves.</summary>
+    ShadowProxies = 2048,
 }

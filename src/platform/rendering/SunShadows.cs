@@ -30,6 +30,10 @@ internal sealed class SunShadows : IDisposable
     int mx0, my0, mx1, my1;
 
     public ShadowMap Map => live!;
+    /// <summary>The cheap stand-ins the moving casters are drawn as, on a grid that follows this map's texel.</summary>
+    public readonly ShadowProxyCache proxies = new();
+    /// <summary>Triangles the moving casters put into the map last frame (for tests and the benchmarks).</summary>
+    public int MoverTriangles { get; set; }
     /// <summary>Texels along each side of the map.</summary>
     public int Size => size;
     /// <summary>How many times the still layer was drawn (for the benchmarks).</summary>
@@ -187,6 +191,7 @@ internal sealed class SunShadows : IDisposable
 
     public void Dispose()
     {
+        proxies.Dispose();
         still?.Dispose();
         live?.Dispose();
         still = live = null;
