@@ -19,8 +19,14 @@ internal sealed class ShadowProxy
     const float WorthShare = 0.8f;
     /// <summary>A connected part whose proxy keeps less of its surface than this keeps its own triangles.</summary>
     const float KeptSurface = 0.5f;
-    /// <summary>A part is gathered on a grid fine enough to keep this many cells across its second-smallest size (a rod, a rope, a fork stay whole).</summary>
+    /// <summary>
+    /// A part is gathered on a grid fine enough to keep this many cells across the second-smallest
+    /// side of its box, and two across its thickness (four times its volume over its surface: a
+    /// rod's diameter, twice a plate's thickness, whichever way it lies), so a rod, a rope or a
+    /// ring keeps its section.
+    /// </summary>
     const float AcrossCells = 3f;
+    const float ThickCells = 2f;
 
     /// <summary>Corners in the mesh's own space.</summary>
     public readonly Vector3[] positions;
@@ -80,6 +86,17 @@ internal sealed class ShadowProxy
             lo[part] = Vector3.Min(lo[part], spots[s]);
             hi[part] = Vector3.Max(hi[part], spots[s]);
         }
+        // Each part's volume and surface: a rod of diameter d has a volume of d / 4 for each unit of
+        // its surface, a plate of thickness t one of t / 2, whichever way they lie.
+        var volume = new float[n];
+        var surface = new float[n];
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            int a = spotOf[idx[t]], b = spotOf[idx[t + 1]], c = spotOf[idx[t + 2]];
+            int part = Root(parent, a);
+            volume[part] += Vector3.Dot(spots[a], Vector3.Cross(spots[b], spots[c])) / 6f;
+            surface[part] += Area(spots[a], spots[b], spots[c]);
+        }
         // Each part on a grid of its own, fine enough to keep a rod's section across a few cells.
         var partCell = new float[n];
         for (int s = 0; s < n; s++)
@@ -87,7 +104,8 @@ internal sealed class ShadowProxy
             if (parent[s] != s) continue;
             Vector3 size = hi[s] - lo[s];
             float middle = MathF.Max(MathF.Min(size.X, size.Y), MathF.Min(MathF.Max(size.X, size.Y), size.Z));
-            partCell[s] = MathF.Min(cell, middle / AcrossCells);
+            float across = surface[s] > 0f ? 4f * MathF.Abs(volume[s]) / surface[s] : 0f;
+            partCell[s] = MathF.Min(cell, MathF.Min(middle / AcrossCells, across / ThickCells));
         }
 
         // The grid: each cell's corners meet at their mean.
@@ -117,13 +135,11 @@ internal sealed class ShadowProxy
         for (int c = 0; c < means.Length; c++) means[c] = sums[c] / counts[c];
 
         // How much of each part's surface the grid keeps: a part it folds away keeps its own triangles.
-        var surface = new float[n];
         var kept = new float[n];
         for (int t = 0; t < idx.Length; t += 3)
         {
             int a = spotOf[idx[t]], b = spotOf[idx[t + 1]], c = spotOf[idx[t + 2]];
             int part = Root(parent, a);
-            surface[part] += Area(spots[a], spots[b], spots[c]);
             int ca = cellOf[a], cb = cellOf[b], cc = cellOf[c];
             if (ca != cb && cb != cc && ca != cc) kept[part] += Area(means[ca], means[cb], means[cc]);
         }
