@@ -79,8 +79,8 @@ public class ShadowProxyTests
     public void ThinPartsKeepTheirShadow(string part)
     {
         var thin = part == "rod"
-            ? (Mesh.Cylinder(Texel * 0.25f, 4f, 12), Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(3.5f * Texel, 0.5f, 0f))
-            : (Mesh.Box(new Vector3(0.4f, Texel * 0.25f, 3f)), Matrix4x4.CreateTranslation(3.5f * Texel, 0.5f, 0f));
+            ? (Mesh.Cylinder(Texel * 0.25f, 4f, 12), Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0.675f, 0.5f, 0f))
+            : (Mesh.Box(new Vector3(0.4f, Texel * 0.25f, 3f)), Matrix4x4.CreateTranslation(0.675f, 0.5f, 0f));
         var mesh = Mesh.Combine((Mesh.Sphere(1f, 32, 20), Matrix4x4.CreateTranslation(-3f, 1f, 0f)), thin);
         var proxy = ShadowProxy.Build(mesh, Texel * ShadowProxyCache.CellShare);
         Assert.NotNull(proxy);
