@@ -27,6 +27,10 @@ internal sealed class ShadowProxy
     /// </summary>
     const float AcrossCells = 3f;
     const float ThickCells = 2f;
+    /// <summary>A part with at least this share of its box's volume, and every corner within a cell of the box's sides, casts as its box.</summary>
+    const float BoxShare = 0.85f;
+    /// <summary>The same for a part no wider than two cells, which its box outgrows by less than a cell (a rounded bar, a pin).</summary>
+    const float SmallBoxShare = 0.7f;
 
     /// <summary>Corners in the mesh's own space.</summary>
     public readonly Vector3[] positions;
@@ -147,6 +151,24 @@ internal sealed class ShadowProxy
         for (int s = 0; s < n; s++)
             if (parent[s] == s) full[s] = kept[s] < KeptSurface * surface[s];
 
+        // A part that fills its box (a bevelled box, a bar) casts as the box: twelve triangles.
+        var skin = new float[n];
+        for (int s = 0; s < n; s++)
+        {
+            int part = Root(parent, s);
+            Vector3 inside = Vector3.Min(spots[s] - lo[part], hi[part] - spots[s]);
+            skin[part] = MathF.Max(skin[part], MathF.Min(inside.X, MathF.Min(inside.Y, inside.Z)));
+        }
+        var boxed = new bool[n];
+        for (int s = 0; s < n; s++)
+        {
+            if (parent[s] != s) continue;
+            Vector3 size = hi[s] - lo[s];
+            float middle = MathF.Max(MathF.Min(size.X, size.Y), MathF.Min(MathF.Max(size.X, size.Y), size.Z));
+            float share = volume[s] / (size.X * size.Y * size.Z);
+            boxed[s] = skin[s] <= partCell[s] && (share >= BoxShare || share >= SmallBoxShare && middle <= 2f * cell);
+        }
+
         var outPositions = new List<Vector3>();
         var outIndices = new List<int>(idx.Length / 2);
         var cellOut = new int[means.Length];
@@ -154,11 +176,14 @@ internal sealed class ShadowProxy
         Array.Fill(cellOut, -1);
         Array.Fill(spotOut, -1);
         var placed = new HashSet<(int, int, int)>();
+        for (int s = 0; s < n; s++)
+            if (parent[s] == s && boxed[s]) Box(lo[s], hi[s], outPositions, outIndices);
         for (int t = 0; t < idx.Length; t += 3)
         {
             int a = spotOf[idx[t]], b = spotOf[idx[t + 1]], c = spotOf[idx[t + 2]];
             int part = Root(parent, a);
             int ia, ib, ic;
+            if (boxed[part]) continue;
             if (full[part])
             {
                 ia = Place(spotOut, a, spots[a], outPositions);
@@ -201,6 +226,25 @@ internal sealed class ShadowProxy
             if (!Fits(worlds[i])) return false;
         return true;
     }
+
+    /// <summary>The box from <paramref name="lo"/> to <paramref name="hi"/>, its faces outward.</summary>
+    static void Box(Vector3 lo, Vector3 hi, List<Vector3> positions, List<int> indices)
+    {
+        int first = positions.Count;
+        for (int k = 0; k < 8; k++) positions.Add(new Vector3((k & 1) == 0 ? lo.X : hi.X, (k & 2) == 0 ? lo.Y : hi.Y, (k & 4) == 0 ? lo.Z : hi.Z));
+        Vector3 middle = (lo + hi) * 0.5f;
+        foreach (var (a, b, c, d) in BoxFaces)
+        {
+            // Two triangles a-b-c and a-c-d, turned to face out of the box.
+            Vector3 pa = positions[first + a], pb = positions[first + b], pc = positions[first + c];
+            bool outward = Vector3.Dot(Vector3.Cross(pb - pa, pc - pa), (pa + pc) * 0.5f - middle) > 0f;
+            if (outward) indices.AddRange(stackalloc[] { first + a, first + b, first + c, first + a, first + c, first + d });
+            else indices.AddRange(stackalloc[] { first + a, first + c, first + b, first + a, first + d, first + c });
+        }
+    }
+
+    /// <summary>The six faces of a box by corner (bit 0: x, bit 1: y, bit 2: z), each corner round the face in turn.</summary>
+    static readonly (int, int, int, int)[] BoxFaces = { (0, 2, 6, 4), (1, 3, 7, 5), (0, 1, 5, 4), (2, 3, 7, 6), (0, 1, 3, 2), (4, 5, 7, 6) };
 
     static int Place(int[] map, int key, Vector3 p, List<Vector3> to)
     {

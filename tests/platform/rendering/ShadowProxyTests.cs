@@ -47,6 +47,9 @@ public class ShadowProxyTests
         var proxy = ShadowProxy.Build(mesh, Texel * ShadowProxyCache.CellShare);
         Assert.NotNull(proxy);
         Assert.True(proxy!.TriangleCount < mesh.triangleCount * 0.8f, $"{proxy.TriangleCount} of {mesh.triangleCount} triangles");
+        // Faces out, as the mesh's: the map keeps the side toward the sun.
+        float volume = Volume(mesh.vertices, mesh.indices), proxyVolume = Volume(proxy.positions, proxy.indices);
+        Assert.True(MathF.Abs(proxyVolume - volume) < volume * 0.25f, $"volume {proxyVolume} against the mesh's {volume}");
         foreach (var sun in Suns)
             for (int shift = 0; shift < 3; shift++)
             {
@@ -172,6 +175,14 @@ public class ShadowProxyTests
                 }
         }
         return map;
+    }
+
+    static float Volume(Vector3[] corners, int[] indices)
+    {
+        float v = 0f;
+        for (int t = 0; t < indices.Length; t += 3)
+            v += Vector3.Dot(corners[indices[t]], Vector3.Cross(corners[indices[t + 1]], corners[indices[t + 2]])) / 6f;
+        return v;
     }
 
     static float Edge(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
