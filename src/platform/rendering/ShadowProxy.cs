@@ -16,7 +16,7 @@ internal sealed class ShadowProxy
     /// <summary>Meshes with fewer triangles keep their own: too little to win.</summary>
     public const int MinTriangles = 48;
     /// <summary>A proxy keeping more than this share of the triangles is not worth a mesh of its own.</summary>
-    const float WorthShare = 0.8f;
+    const float WorthShare = 0.95f;
     /// <summary>A connected part whose proxy keeps less of its surface than this keeps its own triangles.</summary>
     const float KeptSurface = 0.5f;
     /// <summary>
