@@ -97,6 +97,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Times the still shadow layer and the cached UI were drawn again (for the benchmarks).</summary>
     internal (int shadows, int ui) Redraws => (sunShadows.StillRedraws, ui.Redraws);
     internal (float area, int rects) UiShown => ui.Shown;
+    /// <summary>Triangles the moving casters put into the shadow map last frame (for tests and the benchmarks).</summary>
+    internal int ShadowMoverTriangles => sunShadows.MoverTriangles;
 
     internal BaselineFrame? CaptureBaseline(GameHost host) =>
         queue.opaque.Count + queue.transparent.Count + movers[0].SeenTriangles + texturedMovers.Count == 0 ? null : new BaselineFrame(queue, movers, frameView, frameProj, host.Environment.fogColor,

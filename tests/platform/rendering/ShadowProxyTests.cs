@@ -15,7 +15,7 @@ public class ShadowProxyTests
     };
 
     /// <summary>A machine of the kind the game builds: bevelled bodies, wheels, a tube, a ring, a plate.</summary>
-    static Mesh Machine() => Mesh.Combine(
+    internal static Mesh Machine() => Mesh.Combine(
         (Mesh.Box(new Vector3(2.4f, 1.6f, 5f), 0.08f), Matrix4x4.CreateTranslation(0f, 1.4f, 0f)),
         (Mesh.Box(new Vector3(2.2f, 1.2f, 1.8f), 0.1f), Matrix4x4.CreateTranslation(0f, 2.8f, 1.4f)),
         (Mesh.Cylinder(0.5f, 0.4f, 32), Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(1.3f, 0.5f, 1.6f)),
