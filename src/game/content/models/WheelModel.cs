@@ -17,13 +17,18 @@ public static class WheelModel
     /// </summary>
     public const int DefaultSegments = 12;
 
+    /// <summary>
+    /// A wheel at <paramref name="position"/>; its rim faces the side of the vehicle the wheel is on
+    /// (-X or +X of the wheel's frame by the sign of <paramref name="position"/>.X), or the side
+    /// <paramref name="outward"/> gives (-1 or 1 along the wheel's own X) for a wheel built at a pivot's origin.
+    /// </summary>
     public static Transform Create(Transform parent, string name, Vector3 position, float radius, float width, bool twin, VehiclePalette pal,
-        WheelStyle style = WheelStyle.Road, Material? rim = null, int segments = DefaultSegments)
+        WheelStyle style = WheelStyle.Road, Material? rim = null, int segments = DefaultSegments, float outward = 0f)
     {
         var pivot = new GameObject(name, parent).transform;
         pivot.localPosition = position;
         // The rim shows on the outer face only: the side of the vehicle the wheel is on.
-        float outward = position.X < 0f ? -1f : 1f;
+        if (outward == 0f) outward = position.X < 0f ? -1f : 1f;
         ModelKit.Part(pivot, name + "Tyre", TyreMesh(radius, width, twin, style, segments), pal.tyre, Vector3.Zero, Quaternion.Identity);
         var hub = ModelKit.Part(pivot, name + "Hub", RimMesh(radius, width, twin, segments, outward), rim ?? pal.hub, Vector3.Zero, Quaternion.Identity);
         // The rim sits inside the tyre's outline from every side the sun can see it: its shadow is the tyre's.
