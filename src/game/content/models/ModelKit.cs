@@ -64,9 +64,30 @@ public static class ModelKit
     public static Mesh BevelBoxMesh(Vector3 size, float bevel) =>
         SharedSolid(Key("bevelbox", size.X, size.Y, size.Z, bevel), () => Mesh.Box(size, bevel));
 
-    /// <summary>A cylinder mesh around the Y axis.</summary>
-    public static Mesh CylinderMesh(float radius, float height, int segments) =>
-        SharedSolid(Key("cylinder", radius, height, segments), () => Mesh.Cylinder(radius, height, segments));
+    /// <summary>
+    /// A cylinder mesh around the Y axis, with at most <paramref name="segments"/> sides and no
+    /// more than its outline needs (see <see cref="RoundSegments"/>).
+    /// </summary>
+    public static Mesh CylinderMesh(float radius, float height, int segments)
+    {
+        segments = RoundSegments(radius, segments);
+        return SharedSolid(Key("cylinder", radius, height, segments), () => Mesh.Cylinder(radius, height, segments));
+    }
+
+    /// <summary>How far a round part's flat sides may fall inside its true circle: about a pixel from 5 m, the chase camera's nearest.</summary>
+    public const float RoundTolerance = 0.008f;
+
+    /// <summary>
+    /// The sides a round part of <paramref name="radius"/> needs so its outline stays within
+    /// <see cref="RoundTolerance"/> of a circle (at least six), but no more than <paramref name="segments"/>:
+    /// a thin pin needs six, a wide drum many.
+    /// </summary>
+    public static int RoundSegments(float radius, int segments)
+    {
+        if (radius <= RoundTolerance) return Math.Min(segments, 6);
+        int needed = (int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - RoundTolerance / radius));
+        return Math.Clamp(needed, 6, Math.Max(6, segments));
+    }
 
     public static Mesh SphereMesh(float radius, int segments = 12, int rings = 8) =>
         SharedSolid(Key("sphere", radius, segments, rings), () => Mesh.Sphere(radius, segments, rings));
