@@ -25,4 +25,6 @@ internal enum RenderParts
     ShadowReach = 512,
     /// <summary>Opaque surfaces and the sky drawn without blending (left out: blended like the rest); a negative cost is what that saves.</summary>
     Unblended = 1024,
+    /// <summary>Still surfaces drawn first and flushed, so software GL fills them while the movers are sent (left out: one flush at the end); a negative cost is what that saves.</summary>
+    Pipelined = 8192,
 }
