@@ -27,4 +27,6 @@ internal enum RenderParts
     Unblended = 1024,
     /// <summary>Moving casters drawn into the shadow map as their simplified proxies (left out: with their own meshes); a negative cost is what that saves.</summary>
     ShadowProxies = 2048,
+    /// <summary>Still surfaces drawn first and flushed, so software GL fills them while the movers are sent (left out: one flush at the end); a negative cost is what that saves.</summary>
+    Pipelined = 8192,
 }
