@@ -3,13 +3,14 @@ using System.Numerics;
 namespace SiteWorks.Platform;
 
 /// <summary>
-/// A cheap stand-in for a mesh in the sun's shadow map: its corners gathered on a grid finer than
-/// a map texel (each cell's corners become their mean), and the triangles that fold to a line or
-/// a point dropped. Every corner moves by less than a cell's diagonal, so the outline seen from the
-/// sun moves by less than that too, and a closed part stays closed (its triangles still meet
-/// edge to edge). A part the grid would flatten to a line (a rope, a thin rod) keeps its own
-/// triangles, so its shadow does not vanish; a part flattened to a sheet (a fork, a plate) keeps
-/// both faces, one of which faces the sun.
+/// A cheap stand-in for a mesh in the sun's shadow map. Each connected part of the mesh has its
+/// corners gathered on a grid finer than a map texel (each cell's corners become their mean) and
+/// the triangles that fold to a line or a point dropped: every corner moves by less than a cell's
+/// diagonal, so the outline seen from the sun moves by less than that too, and a closed part stays
+/// closed (its triangles still meet edge to edge). A part's grid is finer still where the part is
+/// thin (a rod, a rope, a ring keeps its section), a plate thinner than a cell folds to a sheet
+/// that keeps both faces (one of them faces the sun), a part the grid would fold away all the same
+/// keeps its own triangles, and a part that fills its box (a bevelled box, a bar) casts as the box.
 /// </summary>
 internal sealed class ShadowProxy
 {
