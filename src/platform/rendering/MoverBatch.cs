@@ -51,11 +51,13 @@ internal sealed unsafe class MoverBatch : IDisposable
     }
 
     /// <summary>
-    /// True when the shadow pass casts the parts through their proxies (set by the pass for the
-    /// frames after): the casting parts then get no index range in the seen buffer, and those out
-    /// of view no corners there either.
+    /// True when the last shadow pass cast the parts through their proxies, as this frame's will:
+    /// the casting parts then get no index range in the seen buffer, and those out of view no
+    /// corners there either.
     /// </summary>
-    public bool proxyCasting;
+    public bool ProxyCasting { get; private set; }
+    /// <summary>True when this frame's casting parts have their index range in the seen buffer.</summary>
+    bool castingRange;
 
     /// <summary>The last frame a part joined.</summary>
     public int lastUsedFrame;
@@ -65,7 +67,7 @@ internal sealed unsafe class MoverBatch : IDisposable
     public bool Translucent { get; private set; }
     public int SeenTriangles => seenCount / 3;
     /// <summary>Triangles the shadow pass drew for these parts (last frame's, when cast through proxies).</summary>
-    public int CastingTriangles => proxyCasting ? casterIndexCount / 3 : castingCount / 3;
+    public int CastingTriangles => ProxyCasting ? casterIndexCount / 3 : castingCount / 3;
     public Vector3 boundsMin, boundsMax;
     /// <summary>Distance of the nearest part seen, for ordering.</summary>
     public float nearest;
@@ -76,6 +78,7 @@ internal sealed unsafe class MoverBatch : IDisposable
     public void Begin()
     {
         vertexCount = seenCount = castingCount = castParts = 0;
+        castingRange = !ProxyCasting;
         Parts = 0;
         Translucent = false;
         nearest = float.MaxValue;
@@ -99,7 +102,7 @@ internal sealed unsafe class MoverBatch : IDisposable
             castWorlds[castParts] = world;
             castFirst[castParts] = inView ? baseVertex : -1;
             castParts++;
-            if (proxyCasting)
+            if (!castingRange)
             {
                 casts = false;
                 if (!inView)
@@ -217,22 +220,27 @@ internal sealed unsafe class MoverBatch : IDisposable
     /// <summary>
     /// Draws the casting parts, in the depth shader already in use: through the proxies of
     /// <paramref name="proxies"/> where they have one, or all with their own triangles when it is null.
-    /// Returns the triangles drawn.
+    /// Proxies take the parts into a buffer of their own, which costs this thread their corners: a
+    /// batch whose proxies would take less than an eighth of its triangles off casts from the seen
+    /// buffer as before (from the next frame on, when this one has no range there). Returns the
+    /// triangles drawn.
     /// </summary>
     public int DrawCasting(ShadowProxyCache? proxies)
     {
-        if (proxies == null && !proxyCasting)
-        {
-            if (castingCount > 0) GpuDraw.Range(handle, identity, seenCount, castingCount);
-            return castingCount / 3;
-        }
-        int corners = 0, count = 0;
+        int corners = 0, count = 0, saved = 0;
         for (int p = 0; p < castParts; p++)
         {
             var mesh = castMeshes[p]!;
             var proxy = castProxies[p] = proxies != null && ShadowProxy.Fits(castWorlds[p]) ? proxies.For(mesh) : null;
             corners += proxy != null ? proxy.positions.Length : mesh.vertexCount;
             count += proxy != null ? proxy.indices.Length : mesh.indices.Length;
+            if (proxy != null) saved += mesh.indices.Length - proxy.indices.Length;
+        }
+        ProxyCasting = saved * 8 > count + saved;
+        if (castingRange && !ProxyCasting)
+        {
+            if (castingCount > 0) GpuDraw.Range(handle, identity, seenCount, castingCount);
+            return castingCount / 3;
         }
         casterIndexCount = 0;
         if (count == 0) return 0;

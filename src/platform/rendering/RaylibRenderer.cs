@@ -484,11 +484,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             GpuDraw.Instanced(proxy ?? b.mesh, b.gpu, b.count);
             moverTriangles += (proxy ?? b.mesh).handle.TriangleCount * b.count;
         }
-        for (int i = 0; i < movers.Count; i++)
-        {
-            moverTriangles += movers[i].DrawCasting(proxied ? proxies : null);
-            movers[i].proxyCasting = proxied;
-        }
+        for (int i = 0; i < movers.Count; i++) moverTriangles += movers[i].DrawCasting(proxied ? proxies : null);
         sunShadows.MoverTriangles = moverTriangles;
         if (pass % 120 == 0) proxies.Evict(pass);
         Rlgl.DisableShader();
