@@ -96,6 +96,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// </summary>
     /// <summary>Times the still shadow layer and the cached UI were drawn again (for the benchmarks).</summary>
     internal (int shadows, int ui) Redraws => (sunShadows.StillRedraws, ui.Redraws);
+    /// <summary>How many of the cached UI's redraws were of the changed part only.</summary>
+    internal int UiPartRedraws => ui.PartRedraws;
     internal (float area, int rects) UiShown => ui.Shown;
 
     internal BaselineFrame? CaptureBaseline(GameHost host) =>
@@ -139,13 +141,14 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             Raylib.EndDrawing();
             long end = Stopwatch.GetTimestamp();
             PresentMs = Stopwatch.GetElapsedTime(beforeSwap, end).TotalMilliseconds;
-            UiMs = Stopwatch.GetElapsedTime(uiStart, beforeSwap).TotalMilliseconds;
-            WorldMs = Stopwatch.GetElapsedTime(start, uiStart).TotalMilliseconds;
+            double prepareMs = Stopwatch.GetElapsedTime(0, uiPrepareTicks).TotalMilliseconds;
+            UiMs = Stopwatch.GetElapsedTime(uiStart, beforeSwap).TotalMilliseconds + prepareMs;
+            WorldMs = Stopwatch.GetElapsedTime(start, uiStart).TotalMilliseconds - prepareMs;
             LastRenderedFrame = host.Clock.FrameCount;
         }
     }
 
-    long uiStart;
+    long uiStart, uiPrepareTicks;
 
     void DrawFrame(GameHost host)
     {
@@ -155,6 +158,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var world = host.World;
         var env = host.Environment;
         var cam = Camera.Drawn(world);
+        // The cached UI is brought up to date before the world, so its texture is painted first (see UiCache.Prepare).
+        long prepareStart = Stopwatch.GetTimestamp();
+        bool uiFirst = (Skip & (RenderParts.Ui | RenderParts.UiParts)) == 0;
+        ui.WholeRedraws = (Skip & RenderParts.UiParts) != 0;
+        if (uiFirst) ui.Prepare(host, w, h);
+        uiPrepareTicks = Stopwatch.GetTimestamp() - prepareStart;
         if (EaseInFirstWorld) EaseInNewScene(host);
         if (cam == null || (EaseInFirstWorld && !firstWorldReady))
         {

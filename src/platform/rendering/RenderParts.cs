@@ -25,4 +25,9 @@ internal enum RenderParts
     ShadowReach = 512,
     /// <summary>Opaque surfaces and the sky drawn without blending (left out: blended like the rest); a negative cost is what that saves.</summary>
     Unblended = 1024,
+    /// <summary>
+    /// The cached UI drawn again only where it changed, and before the world (left out: drawn
+    /// again whole, after the world); a negative cost is what that saves.
+    /// </summary>
+    UiParts = 4096,
 }
