@@ -32,6 +32,32 @@ internal static partial class GlNative
     [LibraryImport("libGL.so.1", EntryPoint = "glTexParameterfv")]
     private static unsafe partial void GlTexParameterfv(int target, int pname, float* values);
 
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    public static partial void GlFlush();
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static partial void GlFlushNative();
+
+    static bool flushMissing;
+
+    /// <summary>
+    /// Hands what has been drawn so far to the driver to get on with. Software GL rasterises a frame
+    /// only when it is flushed, so a flush part way lets its raster threads work on the first part
+    /// while this thread sends the rest.
+    /// </summary>
+    public static void Flush()
+    {
+        if (flushMissing) return;
+        try
+        {
+            GlFlushNative();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            flushMissing = true;
+        }
+    }
+
     [LibraryImport("libGL.so.1", EntryPoint = "glBindTexture")]
     private static partial void GlBindTexture(int target, uint texture);
 

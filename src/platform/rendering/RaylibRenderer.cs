@@ -263,12 +263,34 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
         DrawCalls = 0;
         Triangles = 0;
-        queue.SortFrontToBack();
+        bool pipelined = (Skip & RenderParts.Pipelined) == 0;
+        bool skyDrawn = false;
+        int stills = queue.SortFrontToBack(stillFirst: pipelined);
         Rlgl.DrawRenderBatchActive();
         blending = true;
-        // The joined small movers first: they are mostly the machine in front of the camera.
-        DrawMovers(lampPass: false);
-        DrawBatches(queue.opaque, lampPass: false);
+        if (pipelined)
+        {
+            // Software GL fills pixels on its own threads, but only what has been flushed, while the
+            // vertices of every draw are worked out on this one. So the still surfaces (the ground,
+            // roads, props: most of the screen's pixels for few vertices) and the sky go first and are
+            // flushed, and their pixels are filled while this thread works through the machines' many
+            // vertices; the moving parts hide the sky behind them as they would have kept it out.
+            DrawBatches(queue.opaque, 0, stills, lampPass: false);
+            Blend(true);
+            Rlgl.DisableShader();
+            DrawSky(env, lighting.sunDirection, eye, far);
+            skyDrawn = true;
+            FlushSoFar();
+            DrawBatches(queue.opaque, stills, queue.opaque.Count, lampPass: false);
+            FlushSoFar();
+            DrawMovers(lampPass: false);
+        }
+        else
+        {
+            // The joined small movers first: they are mostly the machine in front of the camera.
+            DrawMovers(lampPass: false);
+            DrawBatches(queue.opaque, lampPass: false);
+        }
         long t2 = Stopwatch.GetTimestamp();
         if ((Skip & RenderParts.Lamps) == 0) DrawLampPass(view, proj, near, w, h);
         Blend(true);
@@ -280,7 +302,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
-        if ((Skip & RenderParts.Sky) == 0) skyDome.Draw(env, lighting.sunDirection, eye, far, blendAnyway: (Skip & RenderParts.Unblended) != 0);
+        if (!skyDrawn) DrawSky(env, lighting.sunDirection, eye, far);
         Rlgl.DrawRenderBatchActive();
         if (queue.transparent.Count > 0 && (Skip & RenderParts.Transparent) == 0)
         {
@@ -303,6 +325,18 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <summary>Main-thread milliseconds of the last frame's shadow pass, opaque pass, lamp pass and the rest of the world.</summary>
     internal readonly double[] StageMs = new double[4];
+
+    void DrawSky(RenderEnvironment env, Vector3 sun, Vector3 eye, float far)
+    {
+        if ((Skip & RenderParts.Sky) == 0) skyDome.Draw(env, sun, eye, far, blendAnyway: (Skip & RenderParts.Unblended) != 0);
+    }
+
+    /// <summary>Sends what is drawn so far to the driver, which starts filling its pixels at once.</summary>
+    static void FlushSoFar()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Flush();
+    }
 
     /// <summary>
     /// The bounds of the still casters (static batches that cast, on active objects) and a number
@@ -703,9 +737,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// Draws the batches. With <paramref name="lampPass"/> false the lamps are left out (the
     /// opaque base pass); with it true, batches no lamp reaches are left out instead.
     /// </summary>
-    void DrawBatches(List<DrawBatch> batches, bool lampPass, bool onlyLamps = false)
+    void DrawBatches(List<DrawBatch> batches, bool lampPass, bool onlyLamps = false) => DrawBatches(batches, 0, batches.Count, lampPass, onlyLamps);
+
+    /// <summary>Draws the batches from <paramref name="from"/> up to (not including) <paramref name="to"/>.</summary>
+    void DrawBatches(List<DrawBatch> batches, int from, int to, bool lampPass, bool onlyLamps = false)
     {
-        for (int i = 0; i < batches.Count; i++)
+        for (int i = from; i < to; i++)
         {
             var b = batches[i];
             if (b.count == 0) continue;

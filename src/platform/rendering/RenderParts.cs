@@ -30,4 +30,6 @@ internal enum RenderParts
     /// again whole, after the world); a negative cost is what that saves.
     /// </summary>
     UiParts = 4096,
+    /// <summary>Still surfaces drawn first and flushed, so software GL fills them while the movers are sent (left out: one flush at the end); a negative cost is what that saves.</summary>
+    Pipelined = 8192,
 }

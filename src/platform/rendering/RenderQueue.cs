@@ -62,15 +62,26 @@ internal sealed class RenderQueue
         batches.Clear();
     }
 
-    /// <summary>Orders the opaque batches nearest first, so close surfaces hide the work behind them.</summary>
-    public void SortFrontToBack()
+    /// <summary>
+    /// Orders the opaque batches nearest first, so close surfaces hide the work behind them; with
+    /// <paramref name="stillFirst"/> the still batches come first (each group nearest first).
+    /// Returns how many still batches lead the list (0 when not split).
+    /// </summary>
+    public int SortFrontToBack(bool stillFirst = false)
     {
         for (int i = 1; i < opaque.Count; i++)
         {
             var b = opaque[i];
             int j = i - 1;
-            while (j >= 0 && opaque[j].nearest > b.nearest) { opaque[j + 1] = opaque[j]; j--; }
+            while (j >= 0 && After(opaque[j], b, stillFirst)) { opaque[j + 1] = opaque[j]; j--; }
             opaque[j + 1] = b;
         }
+        if (!stillFirst) return 0;
+        int n = 0;
+        while (n < opaque.Count && opaque[n].still) n++;
+        return n;
     }
+
+    static bool After(DrawBatch a, DrawBatch b, bool stillFirst) =>
+        stillFirst && a.still != b.still ? b.still : a.nearest > b.nearest;
 }
