@@ -16,6 +16,9 @@ internal sealed class UiCache : IDisposable
 {
     readonly UiRenderer direct;
     readonly UiRenderer probe;
+    /// <summary>Paints a part of the picture again with only the calls that reach it.</summary>
+    readonly UiBoxPainter boxPainter;
+    readonly UiRenderer boxed;
     readonly UiHashPainter hasher;
     /// <summary>The calls the cached picture was drawn from, to find where the next UI differs.</summary>
     readonly UiHashPainter drawn;
@@ -56,6 +59,8 @@ internal sealed class UiCache : IDisposable
         hasher = new UiHashPainter(painter);
         drawn = new UiHashPainter(painter);
         probe = new UiRenderer(hasher);
+        boxPainter = new UiBoxPainter(painter);
+        boxed = new UiRenderer(boxPainter);
     }
 
     enum Showing { Nothing, Directly, Cached }
@@ -80,15 +85,18 @@ internal sealed class UiCache : IDisposable
         changing = hasher.Hash == lastHash ? 0 : changing + 1;
         lastHash = hasher.Hash;
         mode = Showing.Directly;
-        // While the UI changes from frame to frame (a panel sliding in, a bar filling), a cached
-        // picture would be drawn again every frame on top of being shown: draw it directly instead.
-        if (changing >= 2) return;
         if (firstSteps < FirstSteps)
         {
             FirstStep(host, w, h);
             return;
         }
-        if (!valid || hasher.Hash != drawnHash || w != width || h != height) Redraw(host, w, h);
+        bool stale = !valid || hasher.Hash != drawnHash || w != width || h != height;
+        bool part = stale && !WholeRedraws && valid && w == width && h == height && target.Id != 0 && FindChanged(w, h);
+        // While the UI changes from frame to frame, a cached picture would be drawn again every frame
+        // on top of being shown: when the change is more than a part of it (a panel sliding in), the
+        // UI is drawn directly instead; a small part (a number counting) is still cheaper to paint again.
+        if (changing >= 2 && !part) return;
+        if (stale) Redraw(host, w, h, whole: !part);
         mode = Showing.Cached;
     }
 
@@ -132,9 +140,8 @@ internal sealed class UiCache : IDisposable
         height = h;
     }
 
-    void Redraw(GameHost host, int w, int h)
+    void Redraw(GameHost host, int w, int h, bool whole = true)
     {
-        bool whole = WholeRedraws || !valid || w != width || h != height || target.Id == 0 || !FindChanged(w, h);
         if (w != width || h != height || target.Id == 0) MakeTarget(w, h);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(target);
@@ -158,7 +165,8 @@ internal sealed class UiCache : IDisposable
                 // The texture's rows run bottom up, the UI's top down.
                 Rlgl.Scissor(x0, height - y1, x1 - x0, y1 - y0);
                 Raylib.ClearBackground(new RColor(0, 0, 0, 0));
-                direct.Draw(host);
+                boxPainter.Begin(hasher.Overflow ? null : hasher.Calls, x0, y0, x1, y1);
+                boxed.Draw(host);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableScissorTest();
             }
