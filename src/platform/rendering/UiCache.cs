@@ -90,12 +90,13 @@ internal sealed class UiCache : IDisposable
             FirstStep(host, w, h);
             return;
         }
+        // While the UI changes from frame to frame (a panel sliding in, a bar filling), a cached
+        // picture would be drawn again every frame on top of being shown: draw it directly instead.
+        // (Painting only the changed part each frame was tried: less raster work, but the texture's
+        // pass each frame held the frame up longer than drawing the UI directly.)
+        if (changing >= 2) return;
         bool stale = !valid || hasher.Hash != drawnHash || w != width || h != height;
         bool part = stale && !WholeRedraws && valid && w == width && h == height && target.Id != 0 && FindChanged(w, h);
-        // While the UI changes from frame to frame, a cached picture would be drawn again every frame
-        // on top of being shown: when the change is more than a part of it (a panel sliding in), the
-        // UI is drawn directly instead; a small part (a number counting) is still cheaper to paint again.
-        if (changing >= 2 && !part) return;
         if (stale) Redraw(host, w, h, whole: !part);
         mode = Showing.Cached;
     }

@@ -4,8 +4,8 @@ namespace SiteWorks.Platform.Tests;
 public class UiCacheTests
 {
     /// <summary>
-    /// When one text and one turned needle change (three frames in a row), the cached UI is painted
-    /// again each time only where they were and are, and the window shows the same pixels as after a redraw of the whole picture
+    /// When one text and one turned needle change, the cached UI is painted again only where they
+    /// were and are, and the window shows the same pixels as after a redraw of the whole picture
     /// (the old way): nothing that paints there (the panel under the clock, the dial under the
     /// needle) is lost, and the needle, turned about a point near its end, is whole.
     /// </summary>
@@ -44,17 +44,19 @@ public class UiCacheTests
                 }
 
                 Frames(8);
-                int parts = window.Renderer.UiPartRedraws;
-                // Three frames in a row that change: the picture stays cached, painted again in part each time.
+                // A change after three frames of changes (drawn directly meanwhile): painted again in part.
                 clock.text = "02:55";
                 needle.rotation = 40f;
                 Frames(1);
                 clock.text = "02:54";
                 Frames(1);
+                clock.text = "02:53";
+                Frames(3);
+                int between = window.Renderer.UiPartRedraws;
                 clock.text = "02:56";
                 needle.rotation = 65f;
                 Frames(3);
-                Assert.Equal(parts + 3, window.Renderer.UiPartRedraws);
+                Assert.Equal(between + 1, window.Renderer.UiPartRedraws);
                 window.SaveLastFrame(part);
 
                 // The same UI again, through a redraw of the whole picture.
@@ -63,7 +65,7 @@ public class UiCacheTests
                 Frames(3);
                 clock.text = "02:56";
                 Frames(3);
-                Assert.Equal(parts + 3, window.Renderer.UiPartRedraws);
+                Assert.Equal(between + 1, window.Renderer.UiPartRedraws);
                 window.SaveLastFrame(whole);
             }
             var a = Raylib_cs.Raylib.LoadImage(part);
