@@ -38,6 +38,7 @@ public class SharedStateTests
         "SiteWorks.Game.Content.Models.MachineKit.plates",
         "SiteWorks.Game.Content.Models.MeshMerger.done",
         "SiteWorks.Game.Content.Models.ModelKit.meshes",
+        "SiteWorks.Game.Content.Models.ModelKit.solids",
         "SiteWorks.Game.Content.Models.PixelFont.glyphs",
     ];
 

@@ -246,6 +246,7 @@ public static class CraneModel
     }
 
     static Mesh? bow, ring;
-    static Mesh HookBowMesh => bow ??= Mesh.Torus(0.14f, 0.045f, 20, 8);
-    static Mesh MarkerRingMesh => ring ??= Mesh.Torus(0.55f, 0.05f, 28, 6);
+    // Rings with the sides their outlines need at play distance (see ModelKit.RoundSegments).
+    static Mesh HookBowMesh => bow ??= Mesh.Torus(0.14f, 0.045f, ModelKit.RoundSegments(0.14f, 20), 6);
+    static Mesh MarkerRingMesh => ring ??= Mesh.Torus(0.55f, 0.05f, ModelKit.RoundSegments(0.55f, 28), 5);
 }

@@ -61,7 +61,8 @@ public static class MachineKit
         var pivot = new GameObject(name, parent).transform;
         pivot.localPosition = position;
         pivot.localRotation = Quat.Euler(0f, 0f, 90f);
-        var wheel = WheelModel.Create(pivot, name + "Wheel", Vector3.Zero, radius, width, false, pal, style, rim);
+        // The two quarter turns about Z lay the wheel's +X along the machine's -X: a left wheel's rim faces +X of its own frame.
+        var wheel = WheelModel.Create(pivot, name + "Wheel", Vector3.Zero, radius, width, false, pal, style, rim, outward: position.X < 0f ? 1f : -1f);
         wheel.localRotation = Quat.Euler(0f, 0f, 90f);
         return pivot;
     }

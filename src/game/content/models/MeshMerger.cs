@@ -8,7 +8,8 @@ namespace SiteWorks.Game.Content.Models;
 /// the materials allow, so a model built from many boxes draws in a handful of calls. Plain opaque
 /// materials are baked into one mesh; materials listed in <c>keep</c> (ones a behaviour changes at
 /// run time, like the Garage paint) and textured, transparent or glowing ones keep a mesh each.
-/// Parts with a behaviour, a collider or children of their own stay as they are.
+/// Parts with a behaviour, a collider or children of their own stay as they are. Faces hidden
+/// inside or against another part of the group are left out (<see cref="HiddenFaces"/>).
 /// </summary>
 public static class MeshMerger
 {
@@ -54,7 +55,7 @@ public static class MeshMerger
         string signature = key.ToString();
         lock (done)
         {
-            if (!done.TryGetValue(signature, out var merged)) done[signature] = merged = MeshCombiner.Combine(pieces, name, keep);
+            if (!done.TryGetValue(signature, out var merged)) done[signature] = merged = MeshCombiner.Combine(HiddenFaces.Remove(pieces), name, keep);
             return merged;
         }
     }

@@ -13,6 +13,7 @@ namespace SiteWorks.Game.Content.Models;
 public static class ModelKit
 {
     static readonly Dictionary<string, Mesh> meshes = new();
+    static readonly HashSet<Mesh> solids = new(ReferenceEqualityComparer.Instance);
     static readonly object gate = new();
 
     /// <summary>The mesh stored under <paramref name="key"/>, made by <paramref name="make"/> the first time.</summary>
@@ -25,6 +26,30 @@ public static class ModelKit
         }
     }
 
+    /// <summary>
+    /// The mesh stored under <paramref name="key"/>, made the first time, that closes round a solid
+    /// (a box, a cylinder, a side profile): parts of a rigid group hidden inside it or against it are
+    /// left out when the group is joined (see <see cref="HiddenFaces"/>).
+    /// </summary>
+    public static Mesh SharedSolid(string key, Func<Mesh> make)
+    {
+        lock (gate)
+        {
+            if (!meshes.TryGetValue(key, out var m))
+            {
+                meshes[key] = m = make();
+                solids.Add(m);
+            }
+            return m;
+        }
+    }
+
+    /// <summary>True for a mesh made by <see cref="SharedSolid"/>: closed, so nothing inside it shows.</summary>
+    public static bool IsSolid(Mesh mesh)
+    {
+        lock (gate) return solids.Contains(mesh);
+    }
+
     /// <summary>A key for a shape and its numbers, written the same way on every machine.</summary>
     public static string Key(string shape, params float[] numbers)
     {
@@ -33,18 +58,39 @@ public static class ModelKit
         return sb.ToString();
     }
 
-    public static Mesh BoxMesh(Vector3 size) => Shared(Key("box", size.X, size.Y, size.Z), () => Mesh.Box(size));
+    public static Mesh BoxMesh(Vector3 size) => SharedSolid(Key("box", size.X, size.Y, size.Z), () => Mesh.Box(size));
 
     /// <summary>A box with its edges chamfered by <paramref name="bevel"/> metres (44 triangles).</summary>
     public static Mesh BevelBoxMesh(Vector3 size, float bevel) =>
-        Shared(Key("bevelbox", size.X, size.Y, size.Z, bevel), () => Mesh.Box(size, bevel));
+        SharedSolid(Key("bevelbox", size.X, size.Y, size.Z, bevel), () => Mesh.Box(size, bevel));
 
-    /// <summary>A cylinder mesh around the Y axis.</summary>
-    public static Mesh CylinderMesh(float radius, float height, int segments) =>
-        Shared(Key("cylinder", radius, height, segments), () => Mesh.Cylinder(radius, height, segments));
+    /// <summary>
+    /// A cylinder mesh around the Y axis, with at most <paramref name="segments"/> sides and no
+    /// more than its outline needs (see <see cref="RoundSegments"/>).
+    /// </summary>
+    public static Mesh CylinderMesh(float radius, float height, int segments)
+    {
+        segments = RoundSegments(radius, segments);
+        return SharedSolid(Key("cylinder", radius, height, segments), () => Mesh.Cylinder(radius, height, segments));
+    }
+
+    /// <summary>How far a round part's flat sides may fall inside its true circle: about a pixel from 5 m, the chase camera's nearest.</summary>
+    public const float RoundTolerance = 0.008f;
+
+    /// <summary>
+    /// The sides a round part of <paramref name="radius"/> needs so its outline stays within
+    /// <see cref="RoundTolerance"/> of a circle (at least six), but no more than <paramref name="segments"/>:
+    /// a thin pin needs six, a wide drum many.
+    /// </summary>
+    public static int RoundSegments(float radius, int segments)
+    {
+        if (radius <= RoundTolerance) return Math.Min(segments, 6);
+        int needed = (int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - RoundTolerance / radius));
+        return Math.Clamp(needed, 6, Math.Max(6, segments));
+    }
 
     public static Mesh SphereMesh(float radius, int segments = 12, int rings = 8) =>
-        Shared(Key("sphere", radius, segments, rings), () => Mesh.Sphere(radius, segments, rings));
+        SharedSolid(Key("sphere", radius, segments, rings), () => Mesh.Sphere(radius, segments, rings));
 
     /// <summary>
     /// A side profile pushed across the model: <paramref name="outline"/> is drawn in the model's
@@ -62,7 +108,7 @@ public static class ModelKit
         }
         numbers[^2] = width;
         numbers[^1] = bevel;
-        return Shared(Key("profile", numbers), () =>
+        return SharedSolid(Key("profile", numbers), () =>
         {
             var m = Mesh.Extrude(outline, width, bevel);
             // The outline's x (along the extrusion's X) turns onto the model's Z; the extrusion's Z onto X.
