@@ -27,4 +27,6 @@ internal enum RenderParts
     Unblended = 1024,
     /// <summary>Still surfaces drawn first and flushed, so software GL fills them while the movers are sent (left out: one flush at the end); a negative cost is what that saves.</summary>
     Pipelined = 8192,
+    /// <summary>Moving parts far from the eye drawn with their coarser copies (left out: always their own mesh); a negative cost is what that saves.</summary>
+    FarCopies = 16384,
 }
