@@ -32,4 +32,6 @@ internal enum RenderParts
     UiParts = 4096,
     /// <summary>Still surfaces drawn first and flushed, so software GL fills them while the movers are sent (left out: one flush at the end); a negative cost is what that saves.</summary>
     Pipelined = 8192,
+    /// <summary>Moving parts far from the eye drawn with their coarser copies (left out: always their own mesh); a negative cost is what that saves.</summary>
+    FarCopies = 16384,
 }
