@@ -13,6 +13,7 @@ namespace SiteWorks.Bench;
 /// measured in the same run, in blocks taking turns with the game's) and <c>ratio R</c> (X / Z).
 /// Usage: <c>window --level N [--quality Q] [--frames N] [--screenshot FILE] [--list-draws] [--detail]</c>;
 /// <c>--detail</c> prints, for each measured frame that allocated, the frame steps that did (standard error);
+/// <c>--skip Part,Part</c> leaves pieces of the frame out for the whole run (an A/B by runs, e.g. of screenshots);
 /// <c>--no-allocations</c> makes the run fail (exit 3) when any measured frame allocated, so a script or
 /// a check can hold the windowed frame to 0 bytes.
 /// </summary>
@@ -25,7 +26,7 @@ public static class WindowBench
         int level = 0, quality = 1, frames = 600, blocks = 5;
         string? shot = null;
         bool listDraws = false, costs = false, detail = false, noAllocations = false;
-        RenderParts costParts = (RenderParts)~0;
+        RenderParts costParts = (RenderParts)~0, skipParts = RenderParts.None;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -40,9 +41,10 @@ public static class WindowBench
                     if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) costParts = Enum.Parse<RenderParts>(args[++i]);
                     break;
                 case "--detail": detail = true; break;
+                case "--skip": skipParts = Enum.Parse<RenderParts>(args[++i]); break;
                 case "--no-allocations": noAllocations = true; break;
                 default:
-                    Console.Error.WriteLine($"window: unknown option {args[i]} (--level N --quality 0..2 --frames N --screenshot FILE --list-draws --detail --no-allocations --costs [Part,Part])");
+                    Console.Error.WriteLine($"window: unknown option {args[i]} (--level N --quality 0..2 --frames N --screenshot FILE --list-draws --detail --no-allocations --costs [Part,Part] --skip Part,Part)");
                     return 2;
             }
         }
@@ -62,6 +64,8 @@ public static class WindowBench
         GameScenes.Register(catalog);
         using var host = new GameHost(new GameHostOptions { Headless = false, QualityLevel = quality, Catalog = catalog });
         using var window = new GameWindow(host, new WindowOptions { VSync = false });
+        // Pieces left out for the whole run (an A/B of a picture or of the figures, run by run).
+        window.Renderer.Skip = skipParts;
         window.FocusChanged += focused => Console.Error.WriteLine($"window: focus {(focused ? "back" : "lost")} at frame {host.Clock.FrameCount}");
         host.Store.SetInt(StoreKeys.TruckLevelID, level);
         host.Store.SetInt(StoreKeys.TruckLevelNum, level);

@@ -96,6 +96,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// </summary>
     /// <summary>Times the still shadow layer and the cached UI were drawn again (for the benchmarks).</summary>
     internal (int shadows, int ui) Redraws => (sunShadows.StillRedraws, ui.Redraws);
+    /// <summary>How many of the cached UI's redraws were of the changed part only.</summary>
+    internal int UiPartRedraws => ui.PartRedraws;
     internal (float area, int rects) UiShown => ui.Shown;
     /// <summary>Triangles the moving casters put into the shadow map last frame (for tests and the benchmarks).</summary>
     internal int ShadowMoverTriangles => sunShadows.MoverTriangles;
@@ -141,13 +143,14 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             Raylib.EndDrawing();
             long end = Stopwatch.GetTimestamp();
             PresentMs = Stopwatch.GetElapsedTime(beforeSwap, end).TotalMilliseconds;
-            UiMs = Stopwatch.GetElapsedTime(uiStart, beforeSwap).TotalMilliseconds;
-            WorldMs = Stopwatch.GetElapsedTime(start, uiStart).TotalMilliseconds;
+            double prepareMs = Stopwatch.GetElapsedTime(0, uiPrepareTicks).TotalMilliseconds;
+            UiMs = Stopwatch.GetElapsedTime(uiStart, beforeSwap).TotalMilliseconds + prepareMs;
+            WorldMs = Stopwatch.GetElapsedTime(start, uiStart).TotalMilliseconds - prepareMs;
             LastRenderedFrame = host.Clock.FrameCount;
         }
     }
 
-    long uiStart;
+    long uiStart, uiPrepareTicks;
 
     void DrawFrame(GameHost host)
     {
@@ -157,6 +160,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var world = host.World;
         var env = host.Environment;
         var cam = Camera.Drawn(world);
+        // The cached UI is brought up to date before the world, so its texture is painted first (see UiCache.Prepare).
+        long prepareStart = Stopwatch.GetTimestamp();
+        bool uiFirst = (Skip & (RenderParts.Ui | RenderParts.UiParts)) == 0;
+        ui.WholeRedraws = (Skip & RenderParts.UiParts) != 0;
+        if (uiFirst) ui.Prepare(host, w, h);
+        uiPrepareTicks = Stopwatch.GetTimestamp() - prepareStart;
         if (EaseInFirstWorld) EaseInNewScene(host);
         if (cam == null || (EaseInFirstWorld && !firstWorldReady))
         {
@@ -183,6 +192,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             stillQueue.Prune(meshes);
             PruneMovers();
             PrunePieces();
+            lods.Prune(pass);
         }
     }
 
@@ -220,7 +230,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             shadowMode = ShadowMode.None;
         }
         queue.Begin(pass);
-        Collect(world, eye, far, frustum, shadows);
+        // How far a pixel reaches a metre from the eye, for picking the far copies of moving parts.
+        float pixelSpan = (Skip & RenderParts.FarCopies) != 0 ? 0f : 2f * MathF.Tan(cam.fieldOfView * MathF.PI / 360f) / Math.Max(1, h);
+        Collect(world, eye, far, frustum, shadows, pixelSpan);
         long t0 = Stopwatch.GetTimestamp();
         if (shadows)
         {
@@ -358,7 +370,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         return any;
     }
 
-    void Collect(World world, Vector3 eye, float far, in Frustum frustum, bool shadows)
+    void Collect(World world, Vector3 eye, float far, in Frustum frustum, bool shadows, float pixelSpan)
     {
         var renderers = world.Tracked<MeshRenderer>();
         int drawn = 0;
@@ -383,31 +395,62 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             // Still casters are in the fixed map already; everything else that casts is drawn into it this frame.
             bool casts = shadows && r.castShadows && !mat.transparent && !(fixedMap && r.isStatic) && sunShadows.Covers(center, radius);
             if (!inView && !casts) continue;
-            if (!r.isStatic && MoverBatch.Takes(mesh, mat))
+            // Far from the eye a moving part is drawn with a coarser copy; it casts with its own mesh
+            // (the shadow map's texels are coarser than the copy anyway).
+            Mesh seenMesh = mesh;
+            if (!r.isStatic && inView)
+            {
+                seenMesh = lods.Pick(mesh, dist, pixelSpan, scale, pass);
+                if (lods.JustBuilt is { } copies) Reserve(copies, mat);
+            }
+            if (!r.isStatic && MoverBatch.Takes(seenMesh, mat))
             {
                 var joined = MoversFor(mat);
-                joined.Add(mesh, mat, m, inView, casts, MathF.Max(0f, dist - radius), center, radius);
                 joined.lastUsedFrame = pass;
+                float nearest = MathF.Max(0f, dist - radius);
+                // A copy joins whenever its mesh does (it has no more corners).
+                bool castHere = casts && MoverBatch.Takes(mesh, mat);
+                if (seenMesh == mesh) joined.Add(mesh, mat, m, inView, castHere, nearest, center, radius);
+                else
+                {
+                    joined.Add(seenMesh, mat, m, inView: true, casts: false, nearest, center, radius);
+                    if (castHere) joined.Add(mesh, mat, m, inView: false, casts: true, nearest, center, radius);
+                }
                 if (inView) drawn++;
-                if (casts && fixedMap) AddMover(center, radius);
-                continue;
+                if (castHere && fixedMap) AddMover(center, radius);
+                if (castHere || !casts) continue;
+                // Seen already; what is left is its own draw into the shadow map.
+                inView = false;
             }
-            var gpu = meshes.Get(mesh, pass);
             if (inView)
             {
                 // Big surfaces (the ground) go last so the depth test spares the pixels things stand on.
                 float order = radius > 40f ? 1e5f + dist : MathF.Max(0f, dist - radius);
-                queue.Add(gpu, mat, m, order, center, radius, ignoreMaterial: false, still: r.isStatic);
+                queue.Add(meshes.Get(seenMesh, pass), mat, m, order, center, radius, ignoreMaterial: false, still: r.isStatic);
                 drawn++;
             }
             if (casts)
             {
-                shadowQueue.Add(gpu, mat, m, 0f, center, radius, ignoreMaterial: true);
+                shadowQueue.Add(meshes.Get(mesh, pass), mat, m, 0f, center, radius, ignoreMaterial: true);
                 if (fixedMap) AddMover(center, radius);
             }
         }
         DrawnObjects = drawn;
         for (int i = 0; i < movers.Count; i++) movers[i].Upload();
+    }
+
+    /// <summary>
+    /// Puts a part's far copies on the GPU, with a batch waiting for those drawn on their own, when
+    /// they are made: so the frame one is first drawn in takes nothing new.
+    /// </summary>
+    void Reserve(Mesh?[] copies, Material mat)
+    {
+        foreach (var copy in copies)
+        {
+            if (copy == null) continue;
+            var gpu = meshes.Get(copy, pass);
+            if (!MoverBatch.Takes(copy, mat)) queue.Reserve(gpu, mat);
+        }
     }
 
     void AddMover(Vector3 center, float radius)
@@ -680,11 +723,14 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>Uploads a renderer's mesh and texture and compiles the lit variant it takes (without lamps) if need be.</summary>
+    readonly MeshLods lods = new();
+
     void PutOnGpu(MeshRenderer r)
     {
         var mesh = r.Mesh;
         if (mesh == null || mesh.vertexCount == 0) return;
         meshes.Get(mesh, pass);
+        if (!r.isStatic && lods.Prepare(mesh, pass) is { } copies) Reserve(copies, r.material ?? fallbackMaterial);
         var texture = r.material?.mainTexture;
         if (texture != null) textures.Get(texture, pass);
         Lit(texture != null, false, shadowMode, r.isStatic);

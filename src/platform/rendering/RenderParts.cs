@@ -27,6 +27,13 @@ internal enum RenderParts
     Unblended = 1024,
     /// <summary>Moving casters drawn into the shadow map as their simplified proxies (left out: with their own meshes); a negative cost is what that saves.</summary>
     ShadowProxies = 2048,
+    /// <summary>
+    /// The cached UI drawn again only where it changed, and before the world (left out: drawn
+    /// again whole, after the world); a negative cost is what that saves.
+    /// </summary>
+    UiParts = 4096,
     /// <summary>Still surfaces drawn first and flushed, so software GL fills them while the movers are sent (left out: one flush at the end); a negative cost is what that saves.</summary>
     Pipelined = 8192,
+    /// <summary>Moving parts far from the eye drawn with their coarser copies (left out: always their own mesh); a negative cost is what that saves.</summary>
+    FarCopies = 16384,
 }

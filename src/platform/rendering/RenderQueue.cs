@@ -43,6 +43,13 @@ internal sealed class RenderQueue
         b.Add(world, material.color, distance, center, radius);
     }
 
+    /// <summary>Makes the batch a mesh will be drawn in, ahead of the frame it first is (nothing is drawn now).</summary>
+    public void Reserve(GpuMesh mesh, Material material)
+    {
+        Material? key = IsPlain(material) ? null : material;
+        if (!batches.ContainsKey((mesh, key))) batches[(mesh, key)] = new DrawBatch(mesh, key) { lastUsedFrame = frame - 1 };
+    }
+
     /// <summary>Forgets batches unused for a while, or whose mesh the cache has freed.</summary>
     public void Prune(GpuMeshCache cache)
     {

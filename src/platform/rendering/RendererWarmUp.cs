@@ -14,9 +14,9 @@ internal static class RendererWarmUp
     {
         typeof(RaylibRenderer), typeof(RenderQueue), typeof(DrawBatch), typeof(GpuMeshCache), typeof(GpuTextureCache),
         typeof(GpuDraw), typeof(InstanceBuffer), typeof(LitShader), typeof(ShaderProgram), typeof(SunShadows), typeof(ShadowMap),
-        typeof(SceneLighting), typeof(SkyDome), typeof(ParticlePass), typeof(LinePass), typeof(UiCache), typeof(UiHashPainter),
+        typeof(SceneLighting), typeof(SkyDome), typeof(ParticlePass), typeof(LinePass), typeof(UiCache), typeof(UiHashPainter), typeof(UiBoxPainter),
         typeof(UiRenderer), typeof(RaylibUiPainter), typeof(FontSet), typeof(Frustum), typeof(CameraMath), typeof(MipChain),
-        typeof(UiSystem), typeof(Mesh), typeof(MeshBuilder), typeof(Transform),
+        typeof(UiSystem), typeof(Mesh), typeof(MeshBuilder), typeof(Transform), typeof(MeshLod), typeof(MeshLods),
     };
 
     public static Task Start() => Task.Run(() =>

@@ -16,7 +16,16 @@ internal sealed class UiCache : IDisposable
 {
     readonly UiRenderer direct;
     readonly UiRenderer probe;
+    /// <summary>Paints a part of the picture again with only the calls that reach it.</summary>
+    readonly UiBoxPainter boxPainter;
+    readonly UiRenderer boxed;
     readonly UiHashPainter hasher;
+    /// <summary>The calls the cached picture was drawn from, to find where the next UI differs.</summary>
+    readonly UiHashPainter drawn;
+    readonly List<(float x0, float y0, float x1, float y1)> changed = new(64);
+    /// <summary>The boxes drawn again when only part of the UI changed (at most <see cref="MaxBoxes"/>).</summary>
+    readonly (int x0, int y0, int x1, int y1)[] boxes = new (int, int, int, int)[MaxBoxes + 1];
+    int boxCount;
     readonly List<(float x0, float y0, float x1, float y1)> shown = new(64);
     readonly RectUnion union = new();
     Shader blit;
@@ -27,8 +36,9 @@ internal sealed class UiCache : IDisposable
     /// <summary>Frames in a row the UI has looked different from the frame before.</summary>
     int changing;
 
-    /// <summary>How many times the cached picture was drawn again (for the benchmarks).</summary>
+    /// <summary>How many times the cached picture was drawn again, and how many of those only in part (for the benchmarks).</summary>
     public int Redraws { get; private set; }
+    public int PartRedraws { get; private set; }
 
     /// <summary>Pixels the cached picture covers on screen, and in how many rectangles (for the benchmarks).</summary>
     public (float area, int rects) Shown
@@ -47,30 +57,57 @@ internal sealed class UiCache : IDisposable
         if (blit.Id == Rlgl.GetShaderIdDefault()) blit = default;
         direct = new UiRenderer(painter);
         hasher = new UiHashPainter(painter);
+        drawn = new UiHashPainter(painter);
         probe = new UiRenderer(hasher);
+        boxPainter = new UiBoxPainter(painter);
+        boxed = new UiRenderer(boxPainter);
     }
 
-    public void Draw(GameHost host, int w, int h)
+    enum Showing { Nothing, Directly, Cached }
+    Showing mode;
+    bool prepared;
+    /// <summary>Draw the picture again whole whenever it changed (the old way, for the benchmarks).</summary>
+    public bool WholeRedraws { get; set; }
+
+    /// <summary>
+    /// Looks at this frame's UI and, where the cached picture is out of date, draws it again (only
+    /// where it changed). Called before the world is drawn, so software GL paints the texture first
+    /// and has it ready when it is shown after the world, instead of holding the frame up for the
+    /// world's pixels and then the UI's at that point; <see cref="Draw"/> then only shows it.
+    /// </summary>
+    public void Prepare(GameHost host, int w, int h)
     {
+        prepared = true;
         hasher.Reset();
         probe.Draw(host);
+        mode = Showing.Nothing;
         if (hasher.Rects.Count == 0) return;
         changing = hasher.Hash == lastHash ? 0 : changing + 1;
         lastHash = hasher.Hash;
-        // While the UI changes from frame to frame (a panel sliding in, a bar filling), a cached
-        // picture would be drawn again every frame on top of being shown: draw it directly instead.
-        if (changing >= 2)
-        {
-            direct.Draw(host);
-            return;
-        }
+        mode = Showing.Directly;
         if (firstSteps < FirstSteps)
         {
             FirstStep(host, w, h);
             return;
         }
-        if (!valid || hasher.Hash != drawnHash || w != width || h != height) Redraw(host, w, h);
-        Show();
+        // While the UI changes from frame to frame (a panel sliding in, a bar filling), a cached
+        // picture would be drawn again every frame on top of being shown: draw it directly instead.
+        // (Painting only the changed part each frame was tried: less raster work, but the texture's
+        // pass each frame held the frame up longer than drawing the UI directly.)
+        if (changing >= 2) return;
+        bool stale = !valid || hasher.Hash != drawnHash || w != width || h != height;
+        bool part = stale && !WholeRedraws && valid && w == width && h == height && target.Id != 0 && FindChanged(w, h);
+        if (stale) Redraw(host, w, h, whole: !part);
+        mode = Showing.Cached;
+    }
+
+    /// <summary>Draws the UI over the frame (looking at it first if <see cref="Prepare"/> was not called this frame).</summary>
+    public void Draw(GameHost host, int w, int h)
+    {
+        if (!prepared) Prepare(host, w, h);
+        prepared = false;
+        if (mode == Showing.Directly) direct.Draw(host);
+        else if (mode == Showing.Cached) Show();
     }
 
     const int FirstSteps = 3;
@@ -93,7 +130,6 @@ internal sealed class UiCache : IDisposable
                 Redraw(host, w, h);
                 break;
         }
-        direct.Draw(host);
     }
 
     void MakeTarget(int w, int h)
@@ -105,25 +141,111 @@ internal sealed class UiCache : IDisposable
         height = h;
     }
 
-    void Redraw(GameHost host, int w, int h)
+    void Redraw(GameHost host, int w, int h, bool whole = true)
     {
         if (w != width || h != height || target.Id == 0) MakeTarget(w, h);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
         // Colour blends as usual (and so ends up premultiplied); coverage adds up in alpha.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        direct.Draw(host);
+        if (whole)
+        {
+            Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+            direct.Draw(host);
+        }
+        else
+        {
+            // Only where the picture may differ: cleared and painted again by every call, clipped to
+            // the box, so each pixel in it comes out as a whole redraw would make it.
+            for (int i = 0; i < boxCount; i++)
+            {
+                var (x0, y0, x1, y1) = boxes[i];
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableScissorTest();
+                // The texture's rows run bottom up, the UI's top down.
+                Rlgl.Scissor(x0, height - y1, x1 - x0, y1 - y0);
+                Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+                boxPainter.Begin(hasher.Overflow ? null : hasher.Calls, x0, y0, x1, y1);
+                boxed.Draw(host);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+            }
+            PartRedraws++;
+        }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         drawnHash = hasher.Hash;
+        drawn.CopyFrom(hasher);
         valid = true;
         Redraws++;
         union.Build(hasher.Rects, w, h);
         shown.Clear();
         shown.AddRange(union.Result);
     }
+
+    const int MaxBoxes = 3;
+    /// <summary>Past this share of the window the parts are drawn again as a whole (one pass instead of several).</summary>
+    const float MaxPartShare = 0.4f;
+
+    /// <summary>
+    /// Where this frame's UI differs from the cached picture's, as up to <see cref="MaxBoxes"/>
+    /// boxes of whole pixels (nearby changes share one); false when it should be drawn again whole.
+    /// </summary>
+    bool FindChanged(int w, int h)
+    {
+        changed.Clear();
+        if (!hasher.Changed(drawn, changed)) return false;
+        boxCount = 0;
+        for (int i = 0; i < changed.Count; i++)
+        {
+            var (a, b, c, d) = changed[i];
+            int x0 = Math.Max(0, (int)MathF.Floor(a)), y0 = Math.Max(0, (int)MathF.Floor(b));
+            int x1 = Math.Min(w, (int)MathF.Ceiling(c)), y1 = Math.Min(h, (int)MathF.Ceiling(d));
+            if (x1 <= x0 || y1 <= y0) continue;
+            boxes[boxCount++] = (x0, y0, x1, y1);
+            if (boxCount > MaxBoxes) MergeCheapest();
+        }
+        // Boxes that overlap after merging would be painted twice: join them too.
+        for (bool again = true; again;)
+        {
+            again = false;
+            for (int i = 0; i < boxCount && !again; i++)
+                for (int j = i + 1; j < boxCount && !again; j++)
+                    if (Overlap(boxes[i], boxes[j])) { Merge(i, j); again = true; }
+        }
+        long area = 0;
+        for (int i = 0; i < boxCount; i++) area += Area(boxes[i]);
+        return area <= MaxPartShare * w * h;
+    }
+
+    /// <summary>Joins the two boxes whose shared bounding box adds the fewest pixels.</summary>
+    void MergeCheapest()
+    {
+        int bi = 0, bj = 1;
+        long best = long.MaxValue;
+        for (int i = 0; i < boxCount; i++)
+            for (int j = i + 1; j < boxCount; j++)
+            {
+                long grow = Area(Bounds(boxes[i], boxes[j])) - Area(boxes[i]) - Area(boxes[j]);
+                if (grow < best) { best = grow; bi = i; bj = j; }
+            }
+        Merge(bi, bj);
+    }
+
+    void Merge(int i, int j)
+    {
+        boxes[i] = Bounds(boxes[i], boxes[j]);
+        boxes[j] = boxes[--boxCount];
+    }
+
+    static (int, int, int, int) Bounds((int x0, int y0, int x1, int y1) a, (int x0, int y0, int x1, int y1) b) =>
+        (Math.Min(a.x0, b.x0), Math.Min(a.y0, b.y0), Math.Max(a.x1, b.x1), Math.Max(a.y1, b.y1));
+
+    static bool Overlap((int x0, int y0, int x1, int y1) a, (int x0, int y0, int x1, int y1) b) =>
+        a.x0 < b.x1 && b.x0 < a.x1 && a.y0 < b.y1 && b.y0 < a.y1;
+
+    static long Area((int x0, int y0, int x1, int y1) a) => (long)(a.x1 - a.x0) * (a.y1 - a.y0);
 
     void Show()
     {

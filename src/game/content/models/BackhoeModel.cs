@@ -126,7 +126,7 @@ public static class BackhoeModel
         ModelKit.Box(t, "Seat", new Vector3(0.52f, 0.16f, 0.5f), new Vector3(0f, 1.5f, -0.55f), pal.rubber);
         ModelKit.Box(t, "SeatBack", new Vector3(0.52f, 0.6f, 0.12f), new Vector3(0f, 1.85f, -0.82f), pal.rubber);
         ModelKit.Box(t, "Column", new Vector3(0.1f, 0.5f, 0.1f), new Vector3(0f, 1.45f, 0.28f), pal.darkSteel, new Vector3(-25f, 0f, 0f));
-        ModelKit.Part(t, "SteeringWheel", Mesh.Torus(0.17f, 0.02f, 20, 6), pal.rubber, new Vector3(0f, 1.72f, 0.18f), Quat.Euler(-60f, 0f, 0f));
+        ModelKit.Part(t, "SteeringWheel", Mesh.Torus(0.17f, 0.02f, ModelKit.RoundSegments(0.17f, 20), 6), pal.rubber, new Vector3(0f, 1.72f, 0.18f), Quat.Euler(-60f, 0f, 0f));
         ModelKit.Box(t, "RearConsoleL", new Vector3(0.2f, 0.5f, 0.25f), new Vector3(-0.5f, 1.35f, -1.1f), pal.darkSteel);
         ModelKit.Box(t, "RearConsoleR", new Vector3(0.2f, 0.5f, 0.25f), new Vector3(0.5f, 1.35f, -1.1f), pal.darkSteel);
         ModelKit.Box(t, "WorkLampBar", new Vector3(1.3f, 0.06f, 0.06f), new Vector3(0f, roof + 0.1f, front + 0.12f), pal.darkSteel);

@@ -46,7 +46,8 @@ public static class Decals
 
     /// <summary>
     /// <paramref name="text"/> in a blocky 5 by 7 letter face, <paramref name="height"/> tall,
-    /// centred on the origin. Letters the face lacks leave a gap.
+    /// centred on the origin. Letters the face lacks leave a gap. A run of pixels that starts and ends
+    /// in the same columns on the rows below is one rectangle down over them (a stroke, not a ladder).
     /// </summary>
     public static Mesh LetteringMesh(string text, float height, Color color) =>
         ModelKit.Shared(ModelKit.Key("lettering " + text, height, color.r, color.g, color.b), () =>
@@ -67,10 +68,17 @@ public static class Decals
                     for (int col = 0; col < line.Length;)
                     {
                         if (line[col] != '#') { col++; continue; }
-                        int end = col;
-                        while (end < line.Length && line[end] == '#') end++;
+                        int end = Run(line, col);
+                        // A run the row above has too was drawn with it; else reach down over the rows that repeat it.
+                        if (row > 0 && Run(glyph[row - 1], col) == end && (col == 0 || glyph[row - 1][col - 1] != '#'))
+                        {
+                            col = end;
+                            continue;
+                        }
+                        int last = row;
+                        while (last + 1 < PixelFont.Rows && Run(glyph[last + 1], col) == end && (col == 0 || glyph[last + 1][col - 1] != '#')) last++;
                         float left = gx + col * px, right = gx + end * px;
-                        float top = height * 0.5f - row * px, bottom = top - px;
+                        float top = height * 0.5f - row * px, bottom = height * 0.5f - (last + 1) * px;
                         b.Quad(new Vector3(left, bottom, 0f), new Vector3(left, top, 0f), new Vector3(right, top, 0f), new Vector3(right, bottom, 0f), normal);
                         col = end;
                     }
@@ -81,6 +89,14 @@ public static class Decals
 
     public static GameObject Lettering(Transform parent, string name, string text, float height, Vector3 position, Quaternion rotation, Color color, VehiclePalette pal) =>
         ModelKit.Part(parent, name, LetteringMesh(text, height, color), pal.decal, position, rotation);
+
+    /// <summary>Where the run of lit pixels from <paramref name="col"/> ends (col itself when that pixel is dark).</summary>
+    static int Run(string line, int col)
+    {
+        int end = col;
+        while (end < line.Length && line[end] == '#') end++;
+        return end;
+    }
 
     /// <summary>Keeps the part of a convex polygon where sign·(x + y) ≥ sign·c (one side of a 45 degree line).</summary>
     static int Clip(Span<Vector2> src, int n, Span<Vector2> dst, float c, float sign)

@@ -124,7 +124,8 @@ public static class ExcavatorModel
             float a = i * 360f / 11f;
             var rot = Quat.Euler(0f, 0f, a);
             var pos = Quat.Rotate(rot, new Vector3(0f, 0.31f, 0f));
-            ModelKit.Part(t, name + "Tooth" + i, ModelKit.BevelBoxMesh(new Vector3(0.1f, 0.1f, 0.2f), 0.02f), pal.steel, pos, rot);
+            // Plain blocks: the belt wraps their tips and ends, a chamfer on them would not be seen.
+            ModelKit.Part(t, name + "Tooth" + i, ModelKit.BoxMesh(new Vector3(0.1f, 0.1f, 0.2f)), pal.steel, pos, rot);
         }
         for (int i = 0; i < 6; i++)
         {

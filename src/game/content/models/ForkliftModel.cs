@@ -62,7 +62,7 @@ public static class ForkliftModel
         ModelKit.BevelBox(t, "SeatBack", new Vector3(0.46f, 0.5f, 0.1f), new Vector3(0f, 1.55f, -0.66f), pal.rubber, 0.04f);
         ModelKit.BevelBox(t, "Dash", new Vector3(0.7f, 0.3f, 0.22f), new Vector3(0f, 1.1f, 0.52f), pal.darkSteel, 0.03f);
         ModelKit.Box(t, "Column", new Vector3(0.07f, 0.45f, 0.07f), new Vector3(0f, 1.35f, 0.38f), pal.darkSteel, new Vector3(-28f, 0f, 0f));
-        ModelKit.Part(t, "SteeringWheel", Mesh.Torus(0.16f, 0.018f, 16, 6), pal.rubber, new Vector3(0f, 1.56f, 0.26f), Quat.Euler(-55f, 0f, 0f));
+        ModelKit.Part(t, "SteeringWheel", Mesh.Torus(0.16f, 0.018f, ModelKit.RoundSegments(0.16f, 16), 6), pal.rubber, new Vector3(0f, 1.56f, 0.26f), Quat.Euler(-55f, 0f, 0f));
         ModelKit.Box(t, "LeverA", new Vector3(0.03f, 0.22f, 0.03f), new Vector3(0.3f, 1.3f, 0.45f), pal.darkSteel);
         ModelKit.Box(t, "LeverB", new Vector3(0.03f, 0.22f, 0.03f), new Vector3(0.36f, 1.3f, 0.45f), pal.darkSteel);
         for (int s = -1; s <= 1; s += 2)

@@ -35,14 +35,20 @@ public static class Hydraulic
 
     /// <summary>
     /// A barrel of radius 1 along +Z from 0 to 1, a thicker collar at its open end (scaled to a ram's
-    /// radius and length: a cylinder stretched along its axis keeps its shading).
+    /// radius and length: a cylinder stretched along its axis keeps its shading). One turned outline,
+    /// so no cap is hidden inside the collar; eight sides, the outline the rams' sizes need.
     /// </summary>
-    public static Mesh UnitBarrel => ModelKit.Shared("ram barrel", () => Mesh.Combine(
-        (Mesh.Cylinder(1f, 1f, 10), AlongZ(0.5f)),
-        (Mesh.Cylinder(1.18f, 0.08f, 10), AlongZ(0.96f))));
+    public static Mesh UnitBarrel => ModelKit.Shared("ram barrel", () => LaidAlongZ(SmoothLathe.Build(
+        [new(0f, 0f), new(1f, 0f), new(1f, 0.92f), new(1.18f, 0.92f), new(1.18f, 1f), new(0f, 1f)], Sides, [0f, 0.1f, 0.8f, 0.85f, 0.9f, 1f])));
 
-    /// <summary>A rod of radius 0.5 along +Z from 0 to 1, to be scaled like the barrel.</summary>
-    public static Mesh UnitRod => ModelKit.Shared("ram rod", () => Mesh.Combine((Mesh.Cylinder(0.5f, 1f, 8), AlongZ(0.5f))));
+    /// <summary>
+    /// A rod of radius 0.5 along +Z from 0 to 1, to be scaled like the barrel; open at its far end,
+    /// which is always inside the barrel.
+    /// </summary>
+    public static Mesh UnitRod => ModelKit.Shared("ram rod", () => LaidAlongZ(SmoothLathe.Build(
+        [new(0f, 0f), new(0.5f, 0f), new(0.5f, 1f)], Sides, [0f, 0.1f, 1f])));
+
+    const int Sides = 8;
 
     /// <summary>
     /// The scale that makes <see cref="UnitBarrel"/> (or <see cref="UnitRod"/>, whose radius is half the
@@ -50,5 +56,16 @@ public static class Hydraulic
     /// </summary>
     public static Vector3 Scale(float radius, float length) => new(radius, radius, length);
 
-    static Matrix4x4 AlongZ(float z) => Matrix4x4.CreateFromQuaternion(ModelKit.AxisRotation(Axis.Z)) * Matrix4x4.CreateTranslation(0f, 0f, z);
+    /// <summary>A lathe's axis (its Y) made the Z axis, 0 staying 0 and 1 going to +Z.</summary>
+    static Mesh LaidAlongZ(Mesh lathe)
+    {
+        var swap = new Matrix4x4(
+            1f, 0f, 0f, 0f,
+            0f, 0f, 1f, 0f,
+            0f, 1f, 0f, 0f,
+            0f, 0f, 0f, 1f);
+        var m = Mesh.Combine((lathe, swap));
+        m.name = "ram";
+        return m;
+    }
 }

@@ -60,9 +60,18 @@ public static class ModelKit
 
     public static Mesh BoxMesh(Vector3 size) => SharedSolid(Key("box", size.X, size.Y, size.Z), () => Mesh.Box(size));
 
-    /// <summary>A box with its edges chamfered by <paramref name="bevel"/> metres (44 triangles).</summary>
+    /// <summary>
+    /// A box with its edges chamfered by <paramref name="bevel"/> metres (44 triangles); a chamfer
+    /// under <see cref="SmallestBevel"/> is left off (12 triangles).
+    /// </summary>
     public static Mesh BevelBoxMesh(Vector3 size, float bevel) =>
-        SharedSolid(Key("bevelbox", size.X, size.Y, size.Z, bevel), () => Mesh.Box(size, bevel));
+        bevel < SmallestBevel ? BoxMesh(size) : SharedSolid(Key("bevelbox", size.X, size.Y, size.Z, bevel), () => Mesh.Box(size, bevel));
+
+    /// <summary>
+    /// The narrowest chamfer worth its 32 triangles: a centimetre's edge is about a pixel from the
+    /// chase camera's nearest (5 m), so on handles, lenses and arms it only costs.
+    /// </summary>
+    public const float SmallestBevel = 0.011f;
 
     /// <summary>
     /// A cylinder mesh around the Y axis, with at most <paramref name="segments"/> sides and no
