@@ -527,7 +527,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             GpuDraw.Instanced(proxy ?? b.mesh, b.gpu, b.count);
             moverTriangles += (proxy ?? b.mesh).handle.TriangleCount * b.count;
         }
-        for (int i = 0; i < movers.Count; i++) moverTriangles += movers[i].DrawCasting(proxied ? proxies : null);
+        // Only what was collected for this frame (a frame that only draws the still layer collects nothing).
+        for (int i = 0; i < movers.Count; i++)
+            if (movers[i].lastUsedFrame == pass) moverTriangles += movers[i].DrawCasting(proxied ? proxies : null);
         sunShadows.MoverTriangles = moverTriangles;
         if (pass % 120 == 0) proxies.Evict(pass);
         Rlgl.DisableShader();
