@@ -16,7 +16,7 @@ internal static class RendererWarmUp
         typeof(GpuDraw), typeof(InstanceBuffer), typeof(LitShader), typeof(ShaderProgram), typeof(SunShadows), typeof(ShadowMap),
         typeof(SceneLighting), typeof(SkyDome), typeof(ParticlePass), typeof(LinePass), typeof(UiCache), typeof(UiHashPainter), typeof(UiBoxPainter),
         typeof(UiRenderer), typeof(RaylibUiPainter), typeof(FontSet), typeof(Frustum), typeof(CameraMath), typeof(MipChain),
-        typeof(UiSystem), typeof(Mesh), typeof(MeshBuilder), typeof(Transform), typeof(MeshLod), typeof(MeshLods),
+        typeof(UiSystem), typeof(Mesh), typeof(MeshBuilder), typeof(Transform), typeof(MeshLod), typeof(MeshLods), typeof(ShadowProxy), typeof(ShadowProxyCache),
     };
 
     public static Task Start() => Task.Run(() =>
