@@ -807,6 +807,16 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             if (onlyLamps && lampMask == 0) continue;
             b.Upload(pass);
             Blend(!Opaque(b));
+            if (lampMask != 0 && Pieces(b) is SurfacePieces lit)
+            {
+                // The lamps' pass over the ground: only its pieces in view (sorted so by this frame's
+                // opaque pass), as the rest has no pixel on the screen.
+                Use(m, textured, lampMask, b.still, shadowMode);
+                GpuDraw.Range(b.mesh, b.gpu, 0, lit.SeenIndices);
+                DrawCalls++;
+                Triangles += lit.SeenIndices / 3;
+                continue;
+            }
             if (lampMask == 0 && Pieces(b) is SurfacePieces split)
             {
                 bool reachable = frameShadows && shadowMode != ShadowMode.None && !sunShadows.Following && (Skip & RenderParts.ShadowReach) == 0;

@@ -82,6 +82,68 @@ public class SurfacePiecesTests
         }
     }
 
+    /// <summary>
+    /// A lamp over the ground draws the ground a second time where it reaches, but only the pieces in
+    /// view: the frame stays far under the whole ground's triangles, and the lamp's light is there.
+    /// </summary>
+    [DisplayFact]
+    public void LampPassDrawsOnlyTheGroundInView()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "siteworks-lamp-pieces-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        using var host = new GameHost(new GameHostOptions { Headless = false, QualityLevel = 1 });
+        try
+        {
+            using var window = new GameWindow(host, new WindowOptions { VSync = false, Width = 320, Height = 180 });
+            host.World.BeginBuild();
+            var cam = new GameObject("Cam").AddComponent<Camera>();
+            cam.transform.position = new Vector3(0f, 7f, -14f);
+            cam.transform.rotation = Quat.Euler(20f, 0f, 0f);
+            var sun = new GameObject("Sun");
+            sun.transform.rotation = Quat.Euler(40f, 150f, 0f);
+            RenderSettings.sun = sun.AddComponent<Light>(l => l.type = LightType.Directional);
+            var site = new GameObject("Site");
+            var ground = Primitives.Create("Ground", Mesh.Plane(400f, 400f, 48, 48), new Color(200, 170, 120), site.transform);
+            ground.GetComponent<MeshRenderer>()!.castShadows = false;
+            StaticBatching.Combine(site.transform);
+            var lamp = new GameObject("Lamp");
+            lamp.transform.position = new Vector3(0f, 1.5f, 0f);
+            lamp.AddComponent<Light>(l => { l.type = LightType.Point; l.range = 8f; l.intensity = 8f; l.color = new Color(40, 80, 255); });
+            host.World.EndBuild();
+
+            uint[] Shot(RenderParts skip, string name, out int triangles)
+            {
+                window.Renderer.Skip = skip;
+                for (int i = 0; i < 3; i++)
+                {
+                    window.BeginFrame();
+                    host.RunFrame(1f / 60f);
+                }
+                triangles = window.Renderer.Triangles;
+                string path = Path.Combine(dir, name + ".png");
+                window.SaveLastFrame(path);
+                return Pixels(path);
+            }
+
+            var lit = Shot(RenderParts.None, "lamp", out int triangles);
+            var unlit = Shot(RenderParts.Lamps, "no-lamp", out int baseTriangles);
+            int brighter = 0, most = 0;
+            for (int i = 0; i < lit.Length; i++)
+            {
+                int d = Apart(lit[i], unlit[i]);
+                most = Math.Max(most, d);
+                if (d > 10) brighter++;
+            }
+            Assert.True(brighter > 200, $"the lamp lights the ground: {brighter} pixels (at most {most} apart)");
+            // The ground in view, twice at most; never the whole ground again.
+            Assert.True(triangles <= 2 * baseTriangles && triangles - baseTriangles < 48 * 48 * 2, $"{baseTriangles} triangles without the lamp, {triangles} with it");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     static int Apart(uint x, uint y) =>
         Math.Max(Math.Abs((int)(x & 255) - (int)(y & 255)), Math.Max(Math.Abs((int)(x >> 8 & 255) - (int)(y >> 8 & 255)), Math.Abs((int)(x >> 16 & 255) - (int)(y >> 16 & 255))));
 
