@@ -35,7 +35,7 @@ internal static class MeshLod
         // found through a grid of cells twice as big, where only the eight cells nearest a place
         // can hold one within reach.
         var placeOf = new Dictionary<Vector3, int>(src.Length);
-        var cellOf = new int[src.Length];
+        var pointOf = new int[src.Length];
         var pointOfPlace = new List<int>(src.Length);
         var heads = new Dictionary<long, int>(src.Length);
         var seeds = new List<Vector3>();
@@ -48,7 +48,7 @@ internal static class MeshLod
             var p = src[i];
             if (placeOf.TryGetValue(p, out int place))
             {
-                cellOf[i] = pointOfPlace[place];
+                pointOf[i] = pointOfPlace[place];
                 continue;
             }
             var g = p / big;
@@ -75,12 +75,12 @@ internal static class MeshLod
             }
             placeOf[p] = pointOfPlace.Count;
             pointOfPlace.Add(found);
-            cellOf[i] = found;
+            pointOf[i] = found;
             sum[found] += p;
             count[found]++;
         }
 
-        // Corners of one cell that look alike become one.
+        // Corners of one point that look alike become one.
         var corner = new Dictionary<Corner, int>();
         var remap = new int[src.Length];
         Array.Fill(remap, -1);
@@ -93,8 +93,8 @@ internal static class MeshLod
         for (int t = 0; t < idx.Length; t += 3)
         {
             int a = idx[t], b = idx[t + 1], c = idx[t + 2];
-            int ca = cellOf[a], cb = cellOf[b], cc = cellOf[c];
-            if (ca == cb || cb == cc || ca == cc) continue;
+            int pa = pointOf[a], pb = pointOf[b], pc = pointOf[c];
+            if (pa == pb || pb == pc || pa == pc) continue;
             kept.Add(Corner(a));
             kept.Add(Corner(b));
             kept.Add(Corner(c));
@@ -106,13 +106,13 @@ internal static class MeshLod
         int Corner(int v)
         {
             if (remap[v] >= 0) return remap[v];
-            var key = new Corner(cellOf[v], nrm[v], uv[v], col?[v] ?? default, surf?[v] ?? default);
+            var key = new Corner(pointOf[v], nrm[v], uv[v], col?[v] ?? default, surf?[v] ?? default);
             if (!corner.TryGetValue(key, out int n))
             {
                 n = positions.Count;
                 corner[key] = n;
-                int c = cellOf[v];
-                positions.Add(sum[c] / count[c]);
+                int p = pointOf[v];
+                positions.Add(sum[p] / count[p]);
                 normals.Add(nrm[v]);
                 uvs.Add(uv[v]);
                 colors?.Add(col![v]);
@@ -125,5 +125,5 @@ internal static class MeshLod
 
     static long Key(int x, int y, int z) => ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
 
-    readonly record struct Corner(int cell, Vector3 normal, Vector2 uv, Color color, Vector2 surface);
+    readonly record struct Corner(int point, Vector3 normal, Vector2 uv, Color color, Vector2 surface);
 }

@@ -44,8 +44,9 @@ internal sealed class MeshLods
             JustBuilt = set.levels;
         }
         set.lastUsed = frame;
-        float pixel = distance * pixelSpan * PixelsPerCell;
+        // The cells are in metres: a part drawn scaled keeps its own mesh.
         if (scale < 0.8f || scale > 1.25f) return mesh;
+        float pixel = distance * pixelSpan * PixelsPerCell;
         for (int i = Cells.Length - 1; i >= 0; i--)
             if (Cells[i] <= pixel && set.levels[i] != null) return set.levels[i]!;
         return mesh;

@@ -422,16 +422,17 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 // Seen already; what is left is its own draw into the shadow map.
                 inView = false;
             }
+            var gpu = meshes.Get(mesh, pass);
             if (inView)
             {
                 // Big surfaces (the ground) go last so the depth test spares the pixels things stand on.
                 float order = radius > 40f ? 1e5f + dist : MathF.Max(0f, dist - radius);
-                queue.Add(meshes.Get(seenMesh, pass), mat, m, order, center, radius, ignoreMaterial: false, still: r.isStatic);
+                queue.Add(seenMesh == mesh ? gpu : meshes.Get(seenMesh, pass), mat, m, order, center, radius, ignoreMaterial: false, still: r.isStatic);
                 drawn++;
             }
             if (casts)
             {
-                shadowQueue.Add(meshes.Get(mesh, pass), mat, m, 0f, center, radius, ignoreMaterial: true);
+                shadowQueue.Add(gpu, mat, m, 0f, center, radius, ignoreMaterial: true);
                 if (fixedMap) AddMover(center, radius);
             }
         }
