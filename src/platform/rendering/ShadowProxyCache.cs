@@ -1,12 +1,11 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace SiteWorks.Platform;
 
 /// <summary>
 /// The shadow proxies of the moving casters, made once per mesh, version and grid (the grid's
-/// cell follows the map's texel) and kept on the GPU as positions only. A frame makes at most a
-/// couple of milliseconds of them; a mesh not made yet casts with its own triangles meanwhile. A
+/// cell follows the map's texel) and kept on the GPU as positions only. A frame makes a couple of
+/// milliseconds' worth of them at most; a mesh not made yet casts with its own triangles meanwhile. A
 /// mesh that keeps changing casts with its own triangles until it has stayed the same a while.
 /// Proxies not used for a minute are let go.
 /// </summary>
@@ -17,7 +16,12 @@ internal sealed unsafe class ShadowProxyCache : IDisposable
     /// <summary>Frames a changed mesh must stay the same before its proxy is made again.</summary>
     public const int SettleFrames = 30;
     const int EvictAfterFrames = 3600;
-    static readonly long BuildBudget = Stopwatch.Frequency / 500;
+    /// <summary>
+    /// Triangles of the meshes whose proxies a frame may make (about 2 ms of building; the first is
+    /// always made). Counted in work rather than time, so which frame casts through which proxy is the
+    /// same on every run, however busy the machine.
+    /// </summary>
+    const int BuildTriangles = 2500;
 
     sealed class Entry
     {
@@ -32,7 +36,7 @@ internal sealed unsafe class ShadowProxyCache : IDisposable
     readonly List<Mesh> stale = new();
     float cell;
     int frame;
-    long spent;
+    int spent;
 
     // The first proxy made compiles the code it runs, several milliseconds: done on a worker while the window opens.
     static ShadowProxyCache() => Task.Run(() => ShadowProxy.Build(Mesh.Sphere(1f, 12, 8), 0.1f));
@@ -76,14 +80,13 @@ internal sealed unsafe class ShadowProxyCache : IDisposable
             Drop(e);
         }
         if (e.built && e.cell == cell) return e;
-        if (frame - e.changedFrame < SettleFrames || spent >= BuildBudget) return null;
+        if (frame - e.changedFrame < SettleFrames || spent >= BuildTriangles) return null;
         Drop(e);
-        long start = Stopwatch.GetTimestamp();
         e.proxy = ShadowProxy.Build(mesh, cell);
         e.cell = cell;
         e.built = true;
         Builds++;
-        spent += Stopwatch.GetTimestamp() - start;
+        spent += mesh.triangleCount;
         return e;
     }
 
